@@ -1,0 +1,13 @@
+using Lagoon.Engine;
+
+namespace Lagoon.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        using var console = Log.AddSink(e => Console.WriteLine($"[{e.Level}] {e.Message}"));
+        Log.Info("Lagoon starting");
+        return 0;
+    }
+}
