@@ -5,5 +5,7 @@ public abstract class BaseSystem : BaseSystemCore
 
     protected sealed override void OnEnable() => base.OnEnable();
 
+    protected sealed override void Start() => base.Start();
+
     protected sealed override void OnDestroy() => base.OnDestroy();
 }

@@ -11,6 +11,8 @@ public abstract class BaseSystem<T0, T1> : BaseSystemCore<T0, T1>
 
     protected sealed override void OnEnable() => base.OnEnable();
 
+    protected sealed override void Start() => base.Start();
+
     protected sealed override void OnDestroy() => base.OnDestroy();
 
     protected sealed override void OnNewInfoAdded(InfoData infoData) => base.OnNewInfoAdded(infoData);

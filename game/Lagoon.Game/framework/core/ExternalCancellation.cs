@@ -21,11 +21,9 @@ internal static class ExternalCancellation
     static async ValueTask AttachCore(ValueTask step, CancellationToken token)
     {
         var source = new GameTaskCompletionSource();
-        await using (token.Register(static state => ((GameTaskCompletionSource)state!).TrySetCanceled(), source))
-        {
-            Relay(step, source).Forget();
-            await source.Task;
-        }
+        using var registration = token.Register(static state => ((GameTaskCompletionSource)state!).TrySetCanceled(), source);
+        Relay(step, source).Forget();
+        await source.Task;
     }
 
     static async ValueTask Relay(ValueTask step, GameTaskCompletionSource source)
