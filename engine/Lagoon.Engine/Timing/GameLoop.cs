@@ -64,6 +64,7 @@ public sealed class GameLoop
     public GameLoop(IFrameClock clock)
     {
         _clock = clock ?? throw new ArgumentNullException(nameof(clock));
+        GameThread.ClearContext();
         for (var i = 0; i < _handlers.Length; i++) _handlers[i] = [];
         if (clock is ManualClock manual) manual.Loop = this;
         Routines = new RoutineRunner(this);
@@ -156,6 +157,7 @@ public sealed class GameLoop
     {
         if (_ticking) throw new InvalidOperationException("A frame cannot start inside another frame");
         _ticking = true;
+        GameThread.ClearContext();
         try
         {
             _current = this;
