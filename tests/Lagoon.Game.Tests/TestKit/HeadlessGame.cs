@@ -19,7 +19,6 @@ public sealed class HeadlessGame : IDisposable
 
     public HeadlessGame(SettingsStore? store = null, TimeZoneInfo? zone = null, DateTime? utcNow = null)
     {
-        OnGameThread();
         StaticState.ResetAll();
         Clock = new ManualClock();
         Loop = new GameLoop(Clock);
@@ -37,25 +36,13 @@ public sealed class HeadlessGame : IDisposable
     public LogCapture Log { get; }
 
     /// <summary>Runs <paramref name="count"/> frames of 1/60 s.</summary>
-    public void Frames(int count = 1)
-    {
-        OnGameThread();
-        Clock.Frames(count);
-    }
+    public void Frames(int count = 1) => Clock.Frames(count);
 
     /// <summary>Runs one frame of <paramref name="seconds"/>.</summary>
-    public void Step(float seconds)
-    {
-        OnGameThread();
-        Clock.Step(seconds);
-    }
+    public void Step(float seconds) => Clock.Step(seconds);
 
     /// <summary>A new active object in the active scene with the given components, woken and enabled.</summary>
-    public GameObject Spawn(string name, params Type[] components)
-    {
-        OnGameThread();
-        return new GameObject(name, components);
-    }
+    public GameObject Spawn(string name, params Type[] components) => new(name, components);
 
     /// <summary>A new active object carrying one <typeparamref name="T"/>.</summary>
     public T Spawn<T>(string name) where T : Component => Spawn(name, typeof(T)).GetComponent<T>()!;
@@ -63,7 +50,6 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>A new object made inactive before any component is added, so nothing wakes yet.</summary>
     public GameObject SpawnInactive(string name)
     {
-        OnGameThread();
         var go = new GameObject(name);
         go.SetActive(false);
         return go;
@@ -71,15 +57,6 @@ public sealed class HeadlessGame : IDisposable
 
     /// <summary>Log lines at warning level or above.</summary>
     public IEnumerable<string> Problems => Log.AtLeast(LogLevel.Warning);
-
-    /// <summary>
-    /// The test runner puts its own synchronization context on the test's thread (after the test class is
-    /// made), which would carry routine continuations off to other threads. The game runs them inline.
-    /// </summary>
-    static void OnGameThread()
-    {
-        if (SynchronizationContext.Current is not null) SynchronizationContext.SetSynchronizationContext(null);
-    }
 
     public void Dispose()
     {

@@ -32,7 +32,7 @@ public abstract class BaseInfoCore<T> : BaseInfoCore where T : BaseInfoCore<T>
 
     protected override void OnEnable()
     {
-        ValueTask step;
+        GameTask step;
         try
         {
             step = OnInfoEnable();
@@ -77,14 +77,14 @@ public abstract class BaseInfoCore<T> : BaseInfoCore where T : BaseInfoCore<T>
     }
 
     /// <summary>The info's own enable step; it registers once the step succeeds. Completes at once unless overridden.</summary>
-    protected virtual ValueTask OnInfoEnable() => ValueTask.CompletedTask;
+    protected virtual GameTask OnInfoEnable() => GameTask.CompletedTask;
 
     /// <summary>Called once, when the component wakes, after the registry is known.</summary>
     protected virtual void OnCreate()
     {
     }
 
-    async ValueTask AwaitStep(ValueTask step, PendingStep pending)
+    async GameTask AwaitStep(GameTask step, PendingStep pending)
     {
         await step;
         if (pending.IsDisposed) return;

@@ -73,7 +73,7 @@ public abstract class BaseSystemCore : UpdatableBehaviour
     }
 
     /// <summary>The system's own enable step, run on every enable; completes at once unless overridden.</summary>
-    protected virtual ValueTask OnSystemEnable() => ValueTask.CompletedTask;
+    protected virtual GameTask OnSystemEnable() => GameTask.CompletedTask;
 
     /// <summary>Called once, when the component wakes, before the registry is known.</summary>
     protected virtual void OnCreate()
@@ -164,7 +164,7 @@ public abstract class BaseSystemCore : UpdatableBehaviour
         else if (IsActive(wait.Info)) DeliverRegistered(wait.Parameter, wait.Info);
     }
 
-    async ValueTask RunEnableStep(int session)
+    async GameTask RunEnableStep(int session)
     {
         await ExternalCancellation.Attach(OnSystemEnable(), MGame.CancellationToken);
         if (session == _session) _initialized.Value = true;

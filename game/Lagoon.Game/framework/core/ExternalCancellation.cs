@@ -6,19 +6,19 @@ using Lagoon.Engine.Async;
 /// </summary>
 internal static class ExternalCancellation
 {
-    public static ValueTask Attach(ValueTask step, CancellationToken token)
+    public static GameTask Attach(GameTask step, CancellationToken token)
     {
         if (!token.CanBeCanceled) return step;
         if (token.IsCancellationRequested)
         {
             step.Forget();
-            return ValueTask.FromCanceled(token);
+            return GameTask.FromCanceled(token);
         }
 
         return step.IsCompleted ? step : AttachCore(step, token);
     }
 
-    static async ValueTask AttachCore(ValueTask step, CancellationToken token)
+    static async GameTask AttachCore(GameTask step, CancellationToken token)
     {
         var source = new GameTaskCompletionSource();
         using var registration = token.Register(static state => ((GameTaskCompletionSource)state!).TrySetCanceled(), source);
@@ -26,7 +26,7 @@ internal static class ExternalCancellation
         await source.Task;
     }
 
-    static async ValueTask Relay(ValueTask step, GameTaskCompletionSource source)
+    static async GameTask Relay(GameTask step, GameTaskCompletionSource source)
     {
         try
         {

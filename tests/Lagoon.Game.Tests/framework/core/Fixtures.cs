@@ -34,7 +34,7 @@ public sealed class SlowInfo : BaseInfo<SlowInfo>
     public int EnableFrames = 1;
     public bool Fail;
 
-    protected override async ValueTask OnInfoEnable()
+    protected override async GameTask OnInfoEnable()
     {
         await GameTask.DelayFrame(EnableFrames);
         if (Fail) throw new InvalidOperationException("slow info failed");
@@ -50,7 +50,7 @@ public interface IStepSettings
 
 public static class Steps
 {
-    public static async ValueTask Run(IStepSettings settings)
+    public static async GameTask Run(IStepSettings settings)
     {
         if (settings.EnableFrames > 0) await GameTask.DelayFrame(settings.EnableFrames);
         if (settings.FailEnable) throw new InvalidOperationException("enable step failed");
@@ -63,7 +63,7 @@ public sealed class SysA : BaseSystem<InfoA>, IStepSettings
     public bool FailEnable { get; set; }
     public bool ThrowOnRegistered { get; set; }
 
-    protected override ValueTask OnSystemEnable() => Steps.Run(this);
+    protected override GameTask OnSystemEnable() => Steps.Run(this);
     protected override void OnSystemDisable() => Journal.Write($"{Name} off");
 
     protected override void OnInfoRegistered(InfoA info)
@@ -80,7 +80,7 @@ public sealed class SysAB : BaseSystem<InfoA, InfoB>, IStepSettings
     public int EnableFrames { get; set; }
     public bool FailEnable { get; set; }
 
-    protected override ValueTask OnSystemEnable() => Steps.Run(this);
+    protected override GameTask OnSystemEnable() => Steps.Run(this);
     protected override void OnSystemDisable() => Journal.Write($"{Name} off");
     protected override void OnInfoRegistered(InfoA info) => Journal.Registered(this, info);
     protected override void OnInfoRemoved(InfoA info) => Journal.Removed(this, info);
@@ -94,7 +94,7 @@ public sealed class SysC : BaseSystem<InfoC>, IStepSettings
     public int EnableFrames { get; set; }
     public bool FailEnable { get; set; }
 
-    protected override ValueTask OnSystemEnable() => Steps.Run(this);
+    protected override GameTask OnSystemEnable() => Steps.Run(this);
     protected override void OnSystemDisable() => Journal.Write($"{Name} off");
     protected override void OnInfoRegistered(InfoC info) => Journal.Registered(this, info);
     protected override void OnInfoRemoved(InfoC info) => Journal.Removed(this, info);
@@ -106,7 +106,7 @@ public sealed class SysCChild : BaseSystem<InfoCChild>, IStepSettings
     public int EnableFrames { get; set; }
     public bool FailEnable { get; set; }
 
-    protected override ValueTask OnSystemEnable() => Steps.Run(this);
+    protected override GameTask OnSystemEnable() => Steps.Run(this);
     protected override void OnSystemDisable() => Journal.Write($"{Name} off");
     protected override void OnInfoRegistered(InfoCChild info) => Journal.Registered(this, info);
     protected override void OnInfoRemoved(InfoCChild info) => Journal.Removed(this, info);
@@ -117,7 +117,7 @@ public sealed class SysABCDE : BaseSystem<InfoA, InfoB, InfoC, InfoD, InfoE>, IS
     public int EnableFrames { get; set; }
     public bool FailEnable { get; set; }
 
-    protected override ValueTask OnSystemEnable() => Steps.Run(this);
+    protected override GameTask OnSystemEnable() => Steps.Run(this);
     protected override void OnInfoRegistered(InfoA info) => Journal.Registered(this, info);
     protected override void OnInfoRegistered(InfoB info) => Journal.Registered(this, info);
     protected override void OnInfoRegistered(InfoC info) => Journal.Registered(this, info);
@@ -133,7 +133,7 @@ public sealed class SysTicking : BaseSystem<InfoA, InfoB>, ISystemWithUpdate, IS
     public int EnableFrames { get; set; }
     public bool FailEnable { get; set; }
 
-    protected override ValueTask OnSystemEnable() => Steps.Run(this);
+    protected override GameTask OnSystemEnable() => Steps.Run(this);
 
     protected override void OnUpdate(float dt, LinkedList<InfoA> info0LinkedList, LinkedList<InfoB> info1LinkedList) =>
         Journal.Write($"update {dt:0.####} {info0LinkedList.Count} {info1LinkedList.Count}");
