@@ -1,4 +1,5 @@
 using Lagoon.Engine;
+
 /// <summary>
 /// A system over the infos of class <typeparamref name="T0"/>. Once its enable step has succeeded it
 /// receives <c>OnInfoRegistered</c> for every registered info whose object is active in the hierarchy
