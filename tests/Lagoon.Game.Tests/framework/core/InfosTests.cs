@@ -165,4 +165,19 @@ public class InfosTests : IDisposable
         Assert.Equal([0, 1, 2], heard);
         Assert.False(a1.LifetimeDisposables.IsDisposed);
     }
+
+    [Fact]
+    public void A_clone_of_a_registered_info_registers_on_its_own()
+    {
+        var a1 = _game.Spawn<InfoA>("a1");
+        var system = _game.Spawn("S", typeof(SysA)).GetComponent<SysA>()!;
+
+        var copy = EngineObject.Instantiate(a1.GameObject).GetComponent<InfoA>()!;
+        copy.Enabled = false;
+
+        Assert.Equal([a1], Registry.GetInfosOfType<InfoA>());
+        Assert.NotSame(a1.LifetimeDisposables, copy.LifetimeDisposables);
+        Assert.Equal(["S+a1", "S+a1(Clone)", "S-a1(Clone)"], Journal.Lines);
+        Assert.True(system.Initialized.Value);
+    }
 }
