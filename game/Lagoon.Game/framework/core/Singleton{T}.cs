@@ -13,17 +13,14 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
     static readonly object m_Lock = new();
     static T? m_Instance;
 
-    static Singleton()
-    {
-        StaticState.Register(ResetStatics);
-        ApplicationQuit.Quitting += () => m_ShuttingDown = true;
-    }
+    static Singleton() => StaticState.Register(ResetStatics);
 
     public static T? Instance
     {
         get
         {
-            if (m_ShuttingDown)
+            // A quit also counts for a class that had no instance yet: nothing new is made while the game shuts down.
+            if (m_ShuttingDown || Application.IsQuitting)
             {
                 Log.Warning($"[Singleton] Instance '{typeof(T).FullName}' already destroyed. Returning null.");
                 return null;
@@ -52,6 +49,8 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
     }
 
     protected override void OnDestroy() => m_ShuttingDown = true;
+
+    protected override void OnApplicationQuit() => m_ShuttingDown = true;
 
     static void ResetStatics()
     {

@@ -16,14 +16,7 @@ public class UpdateProvider : Behaviour
     Action? _onLateUpdate;
     [NonSerialized] bool _alive;
 
-    static UpdateProvider()
-    {
-        StaticState.Register(() => _curMgr = null);
-        ApplicationQuit.Quitting += () =>
-        {
-            if (_curMgr is not null) _curMgr._alive = false;
-        };
-    }
+    static UpdateProvider() => StaticState.Register(() => _curMgr = null);
 
     /// <summary>Raised every frame with the frame's scaled delta time in seconds.</summary>
     public event Action<float>? OnUpdate
@@ -94,6 +87,8 @@ public class UpdateProvider : Behaviour
     protected override void LateUpdate() => _onLateUpdate?.Invoke();
 
     protected override void OnDestroy() => _alive = false;
+
+    protected override void OnApplicationQuit() => _alive = false;
 
     static bool Contains(Delegate? subscribed, Delegate action)
     {

@@ -1,3 +1,4 @@
+using Lagoon.Engine.Core;
 using Lagoon.Engine.Scenes;
 using Lagoon.Game.Tests.TestKit;
 
@@ -62,7 +63,7 @@ public class SingletonTests : IDisposable
     {
         var before = Singleton<Infos>.Instance;
 
-        ApplicationQuit.Notify();
+        Application.NotifyQuitting();
 
         Assert.NotNull(before);
         Assert.Null(Singleton<Infos>.Instance);
@@ -72,7 +73,7 @@ public class SingletonTests : IDisposable
     [Fact]
     public void Infos_that_wake_after_the_shut_down_hold_no_registry_and_do_not_fail()
     {
-        ApplicationQuit.Notify();
+        Application.NotifyQuitting();
 
         var a1 = _game.Spawn<InfoA>("a1");
         a1.Enabled = false;
@@ -84,7 +85,7 @@ public class SingletonTests : IDisposable
     [Fact]
     public void A_new_boot_hands_out_an_instance_again()
     {
-        ApplicationQuit.Notify();
+        Application.NotifyQuitting();
         Assert.Null(Singleton<Infos>.Instance);
 
         using var again = new HeadlessGame();

@@ -1,3 +1,4 @@
+using Lagoon.Engine.Core;
 using Lagoon.Engine.Scenes;
 using Lagoon.Game.Tests.TestKit;
 
@@ -110,7 +111,7 @@ public class UpdateProviderTests : IDisposable
         Assert.Empty(Journal.Lines);
 
         var other = _game.Spawn("other", typeof(SysTicking));
-        ApplicationQuit.Notify();
+        Application.NotifyQuitting();
         Assert.False(UpdateProvider.IsAlive);
         EngineObject.DestroyImmediate(other);
         Assert.Empty(_game.Problems);
