@@ -1,4 +1,5 @@
-using System.Globalization;
+using Lagoon.Engine.Core;
+using Lagoon.Engine.Platform;
 
 namespace Lagoon.Engine.Localization;
 
@@ -11,10 +12,15 @@ public sealed class LocalizationSettings
     readonly List<StringTable> _available;
     StringTable? _selected;
 
+    static LocalizationSettings() => StaticState.Register(static () => Current = null);
+
+    /// <summary>The localization every localized text of the interface reads; none until the game sets one up.</summary>
+    public static LocalizationSettings? Current { get; set; }
+
     public LocalizationSettings(IEnumerable<StringTable> tables, string? cultureName = null)
     {
         _available = [.. tables];
-        _selected = Match(_available, cultureName ?? CultureInfo.CurrentCulture.Name) ?? (_available.Count > 0 ? _available[0] : null);
+        _selected = Match(_available, cultureName ?? DeviceInfo.CultureName) ?? (_available.Count > 0 ? _available[0] : null);
     }
 
     public IReadOnlyList<StringTable> AvailableLocales => _available;

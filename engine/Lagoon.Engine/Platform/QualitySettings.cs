@@ -1,9 +1,16 @@
+using Lagoon.Engine.Core;
+
 namespace Lagoon.Engine.Platform;
 
 /// <summary>The engine's named quality levels and the one in use.</summary>
 public sealed class QualitySettings
 {
     readonly string[] _names;
+
+    static QualitySettings() => StaticState.Register(static () => Current = null);
+
+    /// <summary>The quality levels the renderer follows; none until the game sets them up.</summary>
+    public static QualitySettings? Current { get; set; }
 
     public QualitySettings(params string[] names)
     {
