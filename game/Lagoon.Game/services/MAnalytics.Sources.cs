@@ -1,3 +1,4 @@
+using Lagoon.Engine.Platform;
 using Lagoon.Engine.Timing;
 
 namespace _Tamsel._Infrastructure._Managers;
@@ -20,4 +21,14 @@ public partial class MAnalytics
     int ActiveBuildingCount() => _mGame is not null && ActiveBuildingsSource is { } count ? count() : -1;
 
     float OutfitBuff() => OutfitBuffSource?.Invoke() ?? 1f;
+
+    // Until the platform services are handed over there are no remote values.
+    sealed class NoRemoteValues : IRemoteConfigService
+    {
+        public static readonly NoRemoteValues Instance = new();
+        public RemoteFetchStatus LastFetchStatus => RemoteFetchStatus.NoFetchYet;
+        public Task<bool> ActivateAsync() => Task.FromResult(false);
+        public Task<bool> FetchAndActivateAsync() => Task.FromResult(false);
+        public RemoteConfigValue GetValue(string key) => RemoteConfigValue.Empty;
+    }
 }

@@ -31,10 +31,10 @@ public partial class MAnalytics : Behaviour
     DateTime _loadTime = DateTime.MaxValue;
     MGame? _mGame;
 
-    IAnalyticsService _analytics = null!;
-    IRemoteConfigService _remoteConfig = null!;
-    IAttributionService _attribution = null!;
-    IReachabilityService _reachability = null!;
+    IAnalyticsService? _analytics;
+    IRemoteConfigService _remoteConfig = NoRemoteValues.Instance;
+    IAttributionService? _attribution;
+    IReachabilityService _reachability = new OfflineReachabilityService();
     PlatformSettings _settings = new();
 
     /// <summary>The device's permanent identifier; empty until the reporter has woken.</summary>
@@ -70,6 +70,11 @@ public partial class MAnalytics : Behaviour
     /// <summary>Starts the services when the reporter wakes.</summary>
     protected override void Awake()
     {
+        if (_analytics is null)
+        {
+            Log.Error("[MAnalytics] woke without its platform services; nothing is reported this run");
+            return;
+        }
         _analytics.SetAnalyticsCollectionEnabled(true);
 
         var guid = PrefsManager.GetString(GuidKey, "");
@@ -95,6 +100,7 @@ public partial class MAnalytics : Behaviour
 
     void InitializeAttribution(string guid)
     {
+        if (_attribution is null) return;
         _attribution.Init(_settings.AttributionDeveloperKey, _settings.AppId);
         _attribution.Start();
         _attribution.SetCustomerUserId(guid);
@@ -103,6 +109,7 @@ public partial class MAnalytics : Behaviour
 
     void InitializeAnalytics(string guid)
     {
+        if (_analytics is null) return;
         _analytics.SetSessionTimeoutDuration(TimeSpan.FromMinutes(2));
         _analytics.SetUserId(guid);
         SendUserProps();
@@ -128,10 +135,10 @@ public partial class MAnalytics : Behaviour
     void SendAnalyticsEvent(AnalyticsEvent evt)
     {
         AddCommonEventParameters(evt);
-        _analytics.LogEvent(evt.Name, evt.Parameters);
+        _analytics?.LogEvent(evt.Name, evt.Parameters);
     }
 
-    void SendAttributionEvent(string name) => _attribution.SendEvent(name);
+    void SendAttributionEvent(string name) => _attribution?.SendEvent(name);
 
     AnalyticsEvent AddCommonEventParameters(AnalyticsEvent evt)
     {
@@ -150,6 +157,7 @@ public partial class MAnalytics : Behaviour
 
     void SendUserProps()
     {
+        if (_analytics is null) return;
         _analytics.SetUserProperty("time_in_game", AnalyticsEvent.Text(TimeInGame));
         _analytics.SetUserProperty("level_id", AnalyticsEvent.Text(GameStats.LevelNumber));
         _analytics.SetUserProperty("current_session_duration", AnalyticsEvent.Text(UnscaledTime));

@@ -166,6 +166,17 @@ public class AnalyticsTests
         Assert.Equal(11, props.Count);
     }
 
+    [Fact]
+    public void WokenWithoutItsServicesItSaysSoOnceAndReportsNothing()
+    {
+        using var rig = new StartupRig();
+        var lone = new Lagoon.Engine.Scenes.GameObject("Lone").AddComponent<MAnalytics>();
+        lone.OnLevelStart(0);
+        rig.Frames(2);
+        Assert.False(lone.AnalyticsReady);
+        Assert.Single(rig.Log.AtLeast(LogLevel.Error), m => m.Contains("without its platform services"));
+    }
+
     static string Param(System.Text.Json.JsonElement evt, string name) =>
         StartupRig.Parameters(evt).Single(p => p.Key == name).Value;
 }
