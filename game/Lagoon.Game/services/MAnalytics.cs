@@ -90,7 +90,7 @@ public partial class MAnalytics : Behaviour
         _analytics.CheckAndFixDependenciesAsync().ContinueWith(task =>
         {
             var status = task.IsCompletedSuccessfully ? task.Result : DependencyStatus.UnavailableOther;
-            MainThread.Run(() =>
+            OnMainThread(() =>
             {
                 if (status == DependencyStatus.Available) InitializeAnalytics(guid);
                 else Log.Error($"[MAnalytics] Could not resolve all analytics dependencies: {status}");
@@ -129,7 +129,14 @@ public partial class MAnalytics : Behaviour
 
     // Finished means ended in any way; the listener applies whatever the service then holds.
     void RaiseConfigLoadedWhenDone(Task task) =>
-        task.ContinueWith(_ => MainThread.Run(() => ConfigLoaded?.Invoke()), TaskContinuationOptions.ExecuteSynchronously);
+        task.ContinueWith(_ => OnMainThread(() => ConfigLoaded?.Invoke()), TaskContinuationOptions.ExecuteSynchronously);
+
+    // Service answers come back to the game's thread; a failing handler is logged, not lost in a task.
+    static void OnMainThread(Action action) => MainThread.Run(() =>
+    {
+        try { action(); }
+        catch (Exception e) { Log.Exception(e, "[MAnalytics] handling a service answer"); }
+    });
 
     /// <summary>Sends an event: the common parameters are added, then it goes to the service.</summary>
     void SendAnalyticsEvent(AnalyticsEvent evt)

@@ -184,6 +184,16 @@ public class RemoteConfigTests
     }
 
     [Fact]
+    public void AListenerThatFailsIsLoggedAndTheValuesStayApplied()
+    {
+        using var rig = new StartupRig(remoteConfigJson: """{ "visitor_speed": 6 }""").Boot();
+        rig.RemoteConfig.ConfigUpdated += () => throw new InvalidOperationException("listener broke");
+        rig.Frames(3);
+        Assert.Equal(6.0, rig.RemoteConfig.GetDoubleValue("visitor_speed"));
+        Assert.Contains(rig.Log.AtLeast(LogLevel.Error), m => m.Contains("listener broke"));
+    }
+
+    [Fact]
     public void AdPacingFollowsTheRemoteConfigurationNotTheAsset()
     {
         using var rig = new StartupRig(remoteConfigJson: """{ "skip_after_any_rewarded": 80 }""").Boot();
