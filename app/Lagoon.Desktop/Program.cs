@@ -8,6 +8,6 @@ public static class Program
     {
         using var console = Log.AddSink(e => Console.WriteLine($"[{e.Level}] {e.Message}"));
         Log.Info("Lagoon starting");
-        return 0;
+        return WindowRunner.Run(WindowRunSettings.FromArgs(args), TestScene.Start);
     }
 }
