@@ -33,6 +33,11 @@ internal sealed class TestScene : Behaviour
     static readonly Color[] Skin = [Color.FromHex("#F2C7A0"), Color.FromHex("#D9A47A"), Color.FromHex("#A8704A"), Color.FromHex("#F5D5B8")];
 
     static readonly Color TitleInk = Color.FromHex("#2E4057");
+    static readonly Color TitlePanel = new(1f, 1f, 1f, 0.92f);
+    static readonly Color PillColor = Color.FromHex("#00000066");
+    static readonly Color CoinRim = Color.FromHex("#E9A51F");
+    static readonly Color CoinFace = Color.FromHex("#FFC93C");
+    static readonly Color CoinShine = Color.FromHex("#FFE28A");
 
     FontCache? _fonts;
     Camera _camera = null!;
@@ -46,7 +51,7 @@ internal sealed class TestScene : Behaviour
     /// <summary>Registers the park as the main scene and loads it.</summary>
     public static void Start(WindowRunner runner)
     {
-        SceneManager.Register(1, "test-park", _ => Build(runner.Fonts));
+        SceneManager.Register(1, "test-park", _ => runner.AddOverlay(Build(runner.Fonts).DrawOverlay));
         SceneManager.LoadScene(1);
     }
 
@@ -240,14 +245,14 @@ internal sealed class TestScene : Behaviour
     /// <summary>The HUD: money at the top, the park's title in the middle of the bottom.</summary>
     internal void DrawOverlay(int width, int height)
     {
-        if (_fonts is null) return;
+        if (_fonts is null || IsDestroyed) return;
         var (x, y, w, h) = MoneyPill;
-        Draw2D.RoundedRect(x, y, w, h, h / 2f, new Color(0f, 0f, 0f, 0.4f));
+        Draw2D.RoundedRect(x, y, w, h, h / 2f, PillColor);
         var coinX = x + h / 2f;
         var coinY = y + h / 2f;
-        Draw2D.Circle(coinX, coinY, h * 0.36f, Color.FromHex("#E9A51F"));
-        Draw2D.Circle(coinX, coinY, h * 0.30f, Color.FromHex("#FFC93C"));
-        Draw2D.Circle(coinX - h * 0.08f, coinY - h * 0.09f, h * 0.09f, Color.FromHex("#FFE28A"));
+        Draw2D.Circle(coinX, coinY, h * 0.36f, CoinRim);
+        Draw2D.Circle(coinX, coinY, h * 0.30f, CoinFace);
+        Draw2D.Circle(coinX - h * 0.08f, coinY - h * 0.09f, h * 0.09f, CoinShine);
         var bold = _fonts.Bold(34);
         Span<char> text = stackalloc char[16];
         var n = MoneyFormat.Short(_money, text);
@@ -258,13 +263,17 @@ internal sealed class TestScene : Behaviour
         var size = titleFace.Measure(title, 40);
         var tx = (width - size.x) / 2f;
         var ty = height - 150f;
-        Draw2D.RoundedRect(tx - 28, ty - 12, size.x + 56, 40 + 24, 32, new Color(1f, 1f, 1f, 0.92f));
+        Draw2D.RoundedRect(tx - 28, ty - 12, size.x + 56, 40 + 24, 32, TitlePanel);
         titleFace.Draw(title, tx, ty, 40, TitleInk);
 
         if (_clicks > 0)
         {
             var face = _fonts.Regular(22);
-            var clicksText = _clicks == 1 ? "1 click" : $"{_clicks} clicks";
+            Span<char> line = stackalloc char[24];
+            _clicks.TryFormat(line, out var len, provider: System.Globalization.CultureInfo.InvariantCulture);
+            var word = _clicks == 1 ? " click" : " clicks";
+            word.AsSpan().CopyTo(line[len..]);
+            var clicksText = line[..(len + word.Length)];
             var s = face.Measure(clicksText, 22);
             face.Draw(clicksText, (width - s.x) / 2f, ty + 62, 22, TitleInk);
         }

@@ -50,6 +50,7 @@ internal sealed class WindowRunner : IDisposable
     SceneRenderer? _renderer;
     AudioPlayer? _audio;
     GameLoop? _loop;
+    readonly List<Action<int, int>> _overlays = [];
     InputState _input;
     int _frame;
 
@@ -128,10 +129,16 @@ internal sealed class WindowRunner : IDisposable
         GameInput.Apply(_input);
     }
 
+    /// <summary>Adds something drawn flat over the scene each frame (window pixels from the top-left), in the order added.</summary>
+    public void AddOverlay(Action<int, int> draw) => _overlays.Add(draw);
+
     void DrawOverlays()
     {
-        var scene = EngineObject.FindObjectOfType<TestScene>();
-        scene?.DrawOverlay(Screen.Width, Screen.Height);
+        foreach (var draw in _overlays)
+        {
+            try { draw(Screen.Width, Screen.Height); }
+            catch (Exception e) { Log.Exception(e, "Overlay drawing failed"); }
+        }
     }
 
     void OnMinimized(bool minimized)

@@ -19,16 +19,12 @@ public sealed class SceneRenderer : IDisposable
         public float Distance;
     }
 
-    sealed class FarToNear : IComparer<Transparent>
+    // Cached so sorting does not allocate a delegate each frame.
+    static readonly Comparison<Transparent> FarToNear = (a, b) =>
     {
-        public int Compare(Transparent a, Transparent b)
-        {
-            var d = b.Distance.CompareTo(a.Distance);
-            return d != 0 ? d : a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
-        }
-    }
-
-    static readonly FarToNear Order = new();
+        var d = b.Distance.CompareTo(a.Distance);
+        return d != 0 ? d : a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
+    };
     static readonly Color NoCameraColor = new(0.61f, 0.87f, 0.96f, 1f);
 
     readonly MeshDrawer _drawer = new();
@@ -77,7 +73,7 @@ public sealed class SceneRenderer : IDisposable
         }
         if (transparentCount > 0)
         {
-            Array.Sort(_transparent, 0, transparentCount, Order);
+            _transparent.AsSpan(0, transparentCount).Sort(FarToNear);
             _drawer.SetTransparent(true);
             for (var i = 0; i < transparentCount; i++) Draw(_transparent[i].Renderer);
             _drawer.SetTransparent(false);
@@ -123,8 +119,9 @@ public sealed class SceneRenderer : IDisposable
         var all = Camera.AllEnabled;
         if (_cameras.Length < all.Count) _cameras = new Camera[all.Count * 2];
         var n = 0;
-        foreach (var c in all)
+        for (var i = 0; i < all.Count; i++)
         {
+            var c = all[i];
             // Insertion keeps equal depths in the order they were enabled.
             var j = n++;
             while (j > 0 && _cameras[j - 1].Depth > c.Depth)
