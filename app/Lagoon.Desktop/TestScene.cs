@@ -33,6 +33,8 @@ internal sealed class TestScene : Behaviour
     static readonly Color[] Skin = [Color.FromHex("#F2C7A0"), Color.FromHex("#D9A47A"), Color.FromHex("#A8704A"), Color.FromHex("#F5D5B8")];
 
     static readonly Color TitleInk = Color.FromHex("#2E4057");
+    static readonly Color TipInk = Color.FromHex("#FFD23F");
+    static readonly Color TipOutline = Color.FromHex("#5B3A0A");
     static readonly Color TitlePanel = new(1f, 1f, 1f, 0.92f);
     static readonly Color PillColor = Color.FromHex("#00000066");
     static readonly Color CoinRim = Color.FromHex("#E9A51F");
@@ -44,6 +46,8 @@ internal sealed class TestScene : Behaviour
     MeshRenderer _water = null!;
     MeshRenderer _deep = null!;
     int _poolColor;
+    Vector3 _tipAt;
+    float _tipAge = float.MaxValue;
     int _visitors;
     int _clicks;
     double _money = 12_300;
@@ -134,6 +138,13 @@ internal sealed class TestScene : Behaviour
             DeepColors[0].WithAlpha(0.9f));
         _deep.SharedMaterial!.MainTexture = Texture.SoftDisc;
         _deep.SharedMaterial.Unlit = true;
+
+        (float X, float Z, float Phase)[] ripples = [(-1.6f, 0.7f, 0f), (1.4f, -0.6f, 0.35f), (0.4f, 1.1f, 0.7f)];
+        foreach (var (x, z, phase) in ripples)
+        {
+            var ripple = Child(pool.Transform, "Ripple", new Vector3(x, 0.086f + phase * 0.001f, z));
+            ripple.AddComponent<PoolRipple>().Phase = phase;
+        }
     }
 
     void Palm(Transform root, Vector3 at, float turn)
@@ -225,6 +236,7 @@ internal sealed class TestScene : Behaviour
     protected override void Update()
     {
         _money += Time.DeltaTime * 15.0;
+        _tipAge += Time.DeltaTime;
         if (!GameInput.MouseDown) return;
 
         _clicks++;
@@ -239,7 +251,23 @@ internal sealed class TestScene : Behaviour
         {
             var hit = ray.Origin + ray.Direction * (-ray.Origin.y / ray.Direction.y);
             AddVisitor(Transform, hit + new Vector3(-1f, 0f, 0f), 1f, 0f, 0.8f);
+            _tipAt = hit + new Vector3(0f, 1.2f, 0f);
+            _tipAge = 0f;
         }
+    }
+
+    /// <summary>The tip a click pays, rising from where it landed and fading out.</summary>
+    void DrawTip(int height)
+    {
+        const float Life = 1.4f;
+        if (_tipAge >= Life) return;
+        var t = _tipAge / Life;
+        var p = _camera.WorldToScreenPoint(_tipAt + new Vector3(0f, t * 1.5f, 0f));
+        var alpha = 1f - t * t;
+        var face = _fonts!.Bold(36);
+        var size = face.Measure("+250", 36);
+        face.DrawOutlined("+250", p.x - size.x / 2f, height - p.y - size.y / 2f, 36,
+            TipInk.WithAlpha(alpha), TipOutline.WithAlpha(alpha * 0.85f), 2.5f);
     }
 
     /// <summary>The HUD: money at the top, the park's title in the middle of the bottom.</summary>
@@ -257,6 +285,8 @@ internal sealed class TestScene : Behaviour
         Span<char> text = stackalloc char[16];
         var n = MoneyFormat.Short(_money, text);
         bold.Draw(text[..n], x + h + 6, y + (h - 34) / 2f - 2, 34, Color.White);
+
+        DrawTip(height);
 
         var title = "Sunny Lagoon";
         var titleFace = _fonts.Bold(40);
