@@ -35,6 +35,7 @@ internal sealed class TestScene : Behaviour
     static readonly Color TitleInk = Color.FromHex("#2E4057");
     static readonly Color TipInk = Color.FromHex("#FFD23F");
     static readonly Color TipOutline = Color.FromHex("#5B3A0A");
+    static readonly Color TitleShadow = new(0.18f, 0.2f, 0.3f, 0.28f);
     static readonly Color TitlePanel = new(1f, 1f, 1f, 0.92f);
     static readonly Color PillColor = Color.FromHex("#00000066");
     static readonly Color CoinRim = Color.FromHex("#E9A51F");
@@ -293,6 +294,7 @@ internal sealed class TestScene : Behaviour
         var size = titleFace.Measure(title, 40);
         var tx = (width - size.x) / 2f;
         var ty = height - 150f;
+        Draw2D.RoundedRect(tx - 28, ty - 6, size.x + 56, 40 + 24, 32, TitleShadow, softness: 14f);
         Draw2D.RoundedRect(tx - 28, ty - 12, size.x + 56, 40 + 24, 32, TitlePanel);
         titleFace.Draw(title, tx, ty, 40, TitleInk);
 

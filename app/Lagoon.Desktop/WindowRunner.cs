@@ -107,7 +107,7 @@ internal sealed class WindowRunner : IDisposable
             _audio!.Update(stepped ? loop.UnscaledDeltaTime : 0f);
 
             BeginDrawing();
-            _renderer!.Render();
+            _renderer!.Render(Screen.Width, Screen.Height);
             DrawOverlays();
             var last = stepped && _settings.Frames is { } n && _frame + 1 >= n;
             if (last && _settings.Screenshot is { } shot) Screenshot.Capture(shot);
@@ -168,6 +168,7 @@ internal sealed class WindowRunner : IDisposable
     {
         _audio?.Dispose();
         _renderer?.Dispose();
+        Draw2D.Release();
         _fonts?.Dispose();
         _window.Dispose();
     }
