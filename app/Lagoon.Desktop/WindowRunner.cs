@@ -1,5 +1,6 @@
 using Lagoon.Engine;
 using Lagoon.Engine.Audio;
+using Lagoon.Engine.Core;
 using Lagoon.Engine.Input;
 using Lagoon.Engine.Raylib;
 using Lagoon.Engine.Rendering;
@@ -9,32 +10,6 @@ using static Raylib_cs.Raylib;
 
 namespace Lagoon.Desktop;
 
-/// <summary>What the window run needs from the command line.</summary>
-internal sealed record WindowRunSettings(int Width, int Height, int? Frames, string? Screenshot, string? Script)
-{
-    public static WindowRunSettings FromArgs(string[] args)
-    {
-        int width = Screen.DefaultWidth, height = Screen.DefaultHeight;
-        int? frames = null;
-        string? screenshot = null, script = null;
-        for (var i = 0; i + 1 < args.Length; i++)
-        {
-            switch (args[i])
-            {
-                case "--frames": frames = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
-                case "--screenshot": screenshot = args[++i]; break;
-                case "--script": script = args[++i]; break;
-                case "--size":
-                    var parts = args[++i].Split('x');
-                    width = int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture);
-                    height = int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
-                    break;
-            }
-        }
-        return new WindowRunSettings(width, height, frames, screenshot, script);
-    }
-}
-
 /// <summary>
 /// Runs the game in the native window: each frame feeds input to the engine, steps the frame loop, plays
 /// audio, draws the scene and the overlays and presents. Minimised, the loop stops stepping; closing (or the
@@ -42,7 +17,7 @@ internal sealed record WindowRunSettings(int Width, int Height, int? Frames, str
 /// </summary>
 internal sealed class WindowRunner : IDisposable
 {
-    readonly WindowRunSettings _settings;
+    readonly DesktopOptions _settings;
     readonly RaylibWindow _window = new();
     readonly IFrameClock _clock;
     readonly ScriptedInput? _script;
@@ -54,7 +29,7 @@ internal sealed class WindowRunner : IDisposable
     InputState _input;
     int _frame;
 
-    WindowRunner(WindowRunSettings settings)
+    WindowRunner(DesktopOptions settings)
     {
         _settings = settings;
         // --frames runs on fixed 1/60 s steps so what is drawn does not depend on the machine's speed.
@@ -65,12 +40,19 @@ internal sealed class WindowRunner : IDisposable
     public AudioPlayer Audio => _audio ?? throw new InvalidOperationException("the window is not open");
     public FontCache Fonts => _fonts ?? throw new InvalidOperationException("the window is not open");
 
-    public static int Run(WindowRunSettings settings, Action<WindowRunner> startScene)
+    /// <summary>True when a window can be shown (an X or Wayland display on Linux; always elsewhere).</summary>
+    public static bool HasDisplay() =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Opens the window, lets <paramref name="startScene"/> load the first scene, and runs until closed or <paramref name="stop"/>.</summary>
+    public static int Run(DesktopOptions options, Action<WindowRunner> startScene, CancellationToken stop = default)
     {
-        using var runner = new WindowRunner(settings);
+        using var runner = new WindowRunner(options);
         if (!runner.Open()) return 1;
         startScene(runner);
-        return runner.Loop();
+        return runner.Loop(stop);
     }
 
     bool Open()
@@ -97,18 +79,21 @@ internal sealed class WindowRunner : IDisposable
         return true;
     }
 
-    int Loop()
+    int Loop(CancellationToken stop)
     {
         var loop = _loop!;
-        while (!_window.CloseRequested)
+        while (!_window.CloseRequested && !stop.IsCancellationRequested)
         {
             var stepped = !_window.IsMinimized;
             if (stepped) loop.Tick();
             _audio!.Update(stepped ? loop.UnscaledDeltaTime : 0f);
 
             BeginDrawing();
-            _renderer!.Render(Screen.Width, Screen.Height);
-            DrawOverlays();
+            if (stepped)
+            {
+                _renderer!.Render(Screen.Width, Screen.Height);
+                DrawOverlays();
+            }
             var last = stepped && _settings.Frames is { } n && _frame + 1 >= n;
             if (last && _settings.Screenshot is { } shot) Screenshot.Capture(shot);
             EndDrawing();
@@ -145,22 +130,22 @@ internal sealed class WindowRunner : IDisposable
     {
         Log.Info(minimized ? "Window: minimised, pausing" : "Window: restored, resuming");
         if (!minimized && _clock is WindowClock clock) clock.Restart();
-        ApplicationEvents.ReportPause(minimized);
+        Application.NotifyPause(minimized);
     }
 
     void OnFocus(bool focused)
     {
         if (!focused) RaylibInput.ReleaseAll(ref _input);
-        ApplicationEvents.ReportFocus(focused);
+        Application.NotifyFocus(focused);
     }
 
-    /// <summary>Closing: the game hears it is paused and unfocused, then every scene object is destroyed so their flushes run.</summary>
+    /// <summary>Closing: the game hears it is paused, unfocused and quitting, then every scene is destroyed so their flushes run.</summary>
     void Shutdown()
     {
-        ApplicationEvents.ReportPause(true);
-        ApplicationEvents.ReportFocus(false);
-        foreach (var t in EngineObject.FindObjectsOfType<Transform>(includeInactive: true))
-            if (t.Parent is null && !t.IsDestroyed) EngineObject.DestroyImmediate(t.GameObject);
+        Application.NotifyPause(true);
+        Application.NotifyFocus(false);
+        Application.NotifyQuitting();
+        SceneManager.UnloadAll();
         Log.Info($"Window: closed after {_frame} frames");
     }
 
