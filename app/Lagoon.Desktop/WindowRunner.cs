@@ -17,7 +17,7 @@ namespace Lagoon.Desktop;
 /// </summary>
 internal sealed class WindowRunner : IDisposable
 {
-    readonly DesktopOptions _settings;
+    readonly DesktopOptions _options;
     readonly RaylibWindow _window = new();
     readonly IFrameClock _clock;
     readonly ScriptedInput? _script;
@@ -27,15 +27,18 @@ internal sealed class WindowRunner : IDisposable
     GameLoop? _loop;
     readonly List<Action<int, int>> _overlays = [];
     InputState _input;
+    bool _letGo;
     int _frame;
 
-    WindowRunner(DesktopOptions settings)
+    WindowRunner(DesktopOptions options)
     {
-        _settings = settings;
+        _options = options;
         // --frames runs on fixed 1/60 s steps so what is drawn does not depend on the machine's speed.
-        _clock = settings.Frames is not null ? new FixedStepClock() : new WindowClock();
-        _script = settings.Script is { } path ? ScriptedInput.Load(path) : null;
+        _clock = options.Frames is not null ? new FixedStepClock() : new WindowClock();
+        _script = options.Script is { } path ? ScriptedInput.Load(path) : null;
     }
+
+    public DesktopOptions Options => _options;
 
     public AudioPlayer Audio => _audio ?? throw new InvalidOperationException("the window is not open");
     public FontCache Fonts => _fonts ?? throw new InvalidOperationException("the window is not open");
@@ -59,7 +62,7 @@ internal sealed class WindowRunner : IDisposable
     {
         try
         {
-            _window.Open(_settings.Width, _settings.Height, "Lagoon", _settings.Frames is not null ? 0 : 60);
+            _window.Open(_options.Width, _options.Height, "Lagoon", _options.Frames is not null ? 0 : 60);
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {
@@ -94,8 +97,8 @@ internal sealed class WindowRunner : IDisposable
                 _renderer!.Render(Screen.Width, Screen.Height);
                 DrawOverlays();
             }
-            var last = stepped && _settings.Frames is { } n && _frame + 1 >= n;
-            if (last && _settings.Screenshot is { } shot) Screenshot.Capture(shot);
+            var last = stepped && _options.Frames is { } n && _frame + 1 >= n;
+            if (last && _options.Screenshot is { } shot) Screenshot.Capture(shot);
             EndDrawing();
             _window.Poll();
 
@@ -109,8 +112,14 @@ internal sealed class WindowRunner : IDisposable
     void ReadInput()
     {
         _input = _input.Carried();
+        if (_letGo)
+        {
+            // Lost focus: whatever was held is released this frame, so the game sees the touch end.
+            RaylibInput.ReleaseAll(ref _input);
+            _letGo = false;
+        }
         if (_script is not null) _script.Apply(_frame, ref _input, Screen.Height);
-        else if (_window.IsFocused) RaylibInput.Read(ref _input, Screen.Height);
+        else RaylibInput.Read(ref _input, Screen.Height);
         GameInput.Apply(_input);
     }
 
@@ -135,7 +144,7 @@ internal sealed class WindowRunner : IDisposable
 
     void OnFocus(bool focused)
     {
-        if (!focused) RaylibInput.ReleaseAll(ref _input);
+        if (!focused && _script is null) _letGo = true;
         Application.NotifyFocus(focused);
     }
 
