@@ -1,3 +1,4 @@
+using Lagoon.Engine;
 using Lagoon.Engine.Input;
 using Lagoon.Engine.Mathematics;
 using Lagoon.Engine.Raylib;
@@ -233,6 +234,11 @@ internal sealed class TestScene : Behaviour
         r.SharedMaterial = new Material(name, color);
         return r;
     }
+
+    // Said out loud so a run's log shows the closing order.
+    protected override void OnApplicationPause(bool paused) => Log.Info(paused ? "Test park: paused" : "Test park: resumed");
+    protected override void OnApplicationFocus(bool focused) => Log.Info(focused ? "Test park: focused" : "Test park: focus lost");
+    protected override void OnDestroy() => Log.Info("Test park: destroyed");
 
     protected override void Update()
     {
