@@ -38,7 +38,7 @@ public static class Program
             stop.Cancel();
         };
         if (WindowRunner.HasDisplay()) return WindowRunner.Run(options, TestScene.Start, stop.Token);
-        Log.Info("No display: running headless");
+        Log.Info("No display: running headless (no window, no screenshot)");
         HeadlessRunner.Run(options, stop.Token);
         return 0;
     }

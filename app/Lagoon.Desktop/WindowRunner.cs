@@ -70,7 +70,6 @@ internal sealed class WindowRunner : IDisposable
             return false;
         }
         Screen.SetSize(_window.Width, _window.Height);
-        _window.Resized += (w, h) => Screen.SetSize(w, h);
         _window.MinimizedChanged += OnMinimized;
         _window.FocusChanged += OnFocus;
 
@@ -88,6 +87,8 @@ internal sealed class WindowRunner : IDisposable
         while (!_window.CloseRequested && !stop.IsCancellationRequested)
         {
             var stepped = !_window.IsMinimized;
+            // Cheap, and raises Screen.Resized only on a change, so a missed resize event cannot leave it stale.
+            Screen.SetSize(_window.Width, _window.Height);
             if (stepped) loop.Tick();
             _audio!.Update(stepped ? loop.UnscaledDeltaTime : 0f);
 
