@@ -18,6 +18,7 @@ internal sealed class TestScene : Behaviour
     /// <summary>The money pill, in window pixels from the top-left (x, y, width, height).</summary>
     internal static readonly (int X, int Y, int W, int H) MoneyPill = (16, 16, 232, 60);
 
+    /// <summary>The water after the first click (the second of the pool colours).</summary>
     internal static readonly (byte R, byte G, byte B) ClickedPoolRgb = (0x4C, 0xD3, 0xA5);
 
     static readonly Color SandColor = Color.FromHex("#F3E3B5");
