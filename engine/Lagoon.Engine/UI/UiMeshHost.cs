@@ -1,0 +1,28 @@
+using Lagoon.Engine.Scenes;
+
+namespace Lagoon.Engine.UI;
+
+/// <summary>
+/// Hosts a scene-object hierarchy (mesh renderers: a spinning 3D star, a character preview) inside the UI. The
+/// objects under it live in the canvas's space, so one unit is one canvas unit scaled by their transforms, and they
+/// are drawn at this element's place in the draw order, over what is drawn before it. The park's camera does not
+/// draw them.
+/// </summary>
+public sealed class UiMeshHost : Graphic
+{
+    public UiMeshHost() => RaycastTarget = false;
+
+    /// <summary>Clear depth before drawing, so the hosted meshes never sink into earlier hosted meshes.</summary>
+    public bool ClearDepth { get; set; } = true;
+
+    /// <summary>True when <paramref name="t"/> lies under an active host (so the park's pass should skip it).</summary>
+    public static bool IsHosted(Transform t)
+    {
+        for (var node = t.Parent; node is not null; node = node.Parent)
+        {
+            var host = node.GameObject.GetComponent<UiMeshHost>();
+            if (host is not null) return true;
+        }
+        return false;
+    }
+}
