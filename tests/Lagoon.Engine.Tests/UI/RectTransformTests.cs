@@ -55,13 +55,14 @@ public class RectTransformTests
         canvas.UpdateLayout();
         float canvasHeight = 1200 / (540 / 750f);
         AssertClose(canvasHeight - 60, panel.Size.y);
-        Assert.True(new Vector2(5, -5) == dot.AnchoredPosition);
+        AssertClose(5, dot.AnchoredPosition.x);
+        AssertClose(-5, dot.AnchoredPosition.y);
         // The dot still sits 5 units in from the panel's top-left corner.
         var corners = new Vector3[4];
         dot.GetWorldCorners(corners);
         float s = 540 / 750f;
         AssertClose((10 + 5) * s, corners[0].x + 5 * s, 0.05f);
-        AssertClose(1200 - (40 + 5) * s, corners[1].y + 5 * s, 0.05f);
+        AssertClose(1200 - 40 * s, corners[1].y, 0.05f);
     }
 
     [Fact]

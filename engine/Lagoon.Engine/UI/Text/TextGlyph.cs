@@ -16,6 +16,8 @@ public struct TextGlyph
     public float X;
     public float Baseline;
     public float Advance;
+    /// <summary>Room a space tag put before this glyph.</summary>
+    public float SpaceBefore;
     /// <summary>Font size in canvas units.</summary>
     public float Size;
     /// <summary>Ascent and descent of this glyph's face at its size (for sprites: the box above / below the baseline).</summary>

@@ -84,15 +84,14 @@ public sealed class TextLayout
         int lineStart = 0;
         int lastBreak = -1; // glyph index that starts the next line if we break at the last space
         int charIndex = 0;
+        float pendingSpace = 0;
 
         foreach (var e in elements)
         {
             if (e.Kind == RichTextElementKind.Space)
             {
                 // A space tag widens the next glyph's start; carry it on the previous glyph's advance.
-                float em = e.SpaceInEms ? e.SpaceWidth * labelSize : e.SpaceWidth * fit;
-                if (_glyphs.Count > lineStart) { var g = _glyphs[^1]; g.Advance += em; _glyphs[^1] = g; }
-                x += em;
+                pendingSpace += e.SpaceInEms ? e.SpaceWidth * labelSize : e.SpaceWidth * fit;
                 continue;
             }
 
@@ -111,7 +110,9 @@ public sealed class TextLayout
                 Ascent = m.Ascent * gs,
                 Descent = m.Descent * gs,
                 Visible = !char.IsWhiteSpace(e.Character),
+                SpaceBefore = pendingSpace,
             };
+            pendingSpace = 0;
             if (glyph.IsSprite)
             {
                 float h = (m.Ascent + m.Descent) * gs;
@@ -132,7 +133,7 @@ public sealed class TextLayout
             }
 
             bool isSpace = e.Character == ' ' && !glyph.IsSprite;
-            if (!isSpace && x + glyph.Advance > wrapWidth + Epsilon && _glyphs.Count > lineStart)
+            if (!isSpace && x + glyph.SpaceBefore + glyph.Advance > wrapWidth + Epsilon && _glyphs.Count > lineStart)
             {
                 int breakAt = lastBreak > lineStart ? lastBreak : _glyphs.Count;
                 if (breakAt == _glyphs.Count) brokeWord = lastBreak <= lineStart || brokeWord;
@@ -140,11 +141,11 @@ public sealed class TextLayout
                 lineStart = breakAt;
                 lastBreak = -1;
                 x = 0;
-                for (int i = breakAt; i < _glyphs.Count; i++) x += _glyphs[i].Advance;
+                for (int i = breakAt; i < _glyphs.Count; i++) x += _glyphs[i].SpaceBefore + _glyphs[i].Advance;
             }
 
             _glyphs.Add(glyph);
-            x += glyph.Advance;
+            x += glyph.SpaceBefore + glyph.Advance;
             if (isSpace) lastBreak = _glyphs.Count;
         }
         EndLine(lineStart, _glyphs.Count);
@@ -163,8 +164,8 @@ public sealed class TextLayout
                 g.Line = _lines.Count;
                 _glyphs[i] = g;
                 bool blank = g.Character is ' ' or '\n' && !g.IsSprite;
-                width += g.Advance;
-                trailing = blank ? trailing + g.Advance : 0;
+                width += g.SpaceBefore + g.Advance;
+                trailing = blank ? trailing + g.SpaceBefore + g.Advance : 0;
                 lineHeight = Math.Max(lineHeight, font.Metrics(g.Bold).LineHeight * g.Size);
             }
             if (lineHeight == 0) lineHeight = font.Metrics(labelBold).LineHeight * labelSize;
@@ -225,10 +226,10 @@ public sealed class TextLayout
         while (cut > line.FirstGlyph && width + dots > limit + Epsilon)
         {
             cut--;
-            width -= _glyphs[cut].Advance;
+            width -= _glyphs[cut].SpaceBefore + _glyphs[cut].Advance;
             Hide(cut);
         }
-        while (cut > line.FirstGlyph && _glyphs[cut - 1].Character == ' ') { cut--; width -= _glyphs[cut].Advance; Hide(cut); }
+        while (cut > line.FirstGlyph && _glyphs[cut - 1].Character == ' ') { cut--; width -= _glyphs[cut].SpaceBefore + _glyphs[cut].Advance; Hide(cut); }
         _glyphs.Add(new TextGlyph
         {
             CharIndex = -1, Character = Ellipsis, Size = size, Bold = s.Bold, Color = last.CharIndex >= 0 && end > line.FirstGlyph ? last.Color : s.Color,
@@ -285,6 +286,7 @@ public sealed class TextLayout
             for (int g = line.FirstGlyph; g < line.FirstGlyph + line.GlyphCount; g++)
             {
                 var glyph = _glyphs[g];
+                x += glyph.SpaceBefore;
                 glyph.X = x;
                 glyph.Baseline = baseline;
                 _glyphs[g] = glyph;
