@@ -8,6 +8,7 @@ public static class Program
     {
         using var console = Log.AddSink(e => Console.WriteLine($"[{e.Level}] {e.Message}"));
         Log.Info("Lagoon starting");
+        if (UiGallery.TryRun(args, out var galleryExit)) return galleryExit;
         return 0;
     }
 }

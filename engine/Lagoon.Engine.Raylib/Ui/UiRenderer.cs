@@ -136,8 +136,7 @@ public sealed class UiRenderer : IDisposable
             case ImageType.Filled:
                 img.BuildFill(_fan);
                 if (_fan.Count < 3) return;
-                Rlgl.SetTexture(texId);
-                Rlgl.Begin(DrawMode.Triangles);
+                BeginTextured(DrawMode.Triangles, texId);
                 SetColor(color);
                 for (int i = 1; i + 1 < _fan.Count; i++)
                 {
@@ -197,8 +196,7 @@ public sealed class UiRenderer : IDisposable
         // With flipV the caller passes (vTop, vBottom) as (v0, v1); otherwise v0 belongs to y0 and v1 to y1.
         float vBottom = flipV ? v1 : v0, vTop = flipV ? v0 : v1;
         var tl = f.Map(x0, y1); var bl = f.Map(x0, y0); var br = f.Map(x1, y0); var tr = f.Map(x1, y1);
-        Rlgl.SetTexture(texId);
-        Rlgl.Begin(DrawMode.Quads);
+        BeginTextured(DrawMode.Quads, texId);
         SetColor(color);
         Rlgl.TexCoord2f(u0, vTop); Rlgl.Vertex2f(tl.X, tl.Y);
         Rlgl.TexCoord2f(u0, vBottom); Rlgl.Vertex2f(bl.X, bl.Y);
@@ -206,6 +204,18 @@ public sealed class UiRenderer : IDisposable
         Rlgl.TexCoord2f(u1, vTop); Rlgl.Vertex2f(tr.X, tr.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// Opens a primitive on a texture. The mode goes first: rlgl starts a draw call on its default texture when the
+    /// mode changes, which would drop a texture bound just before; and a texture change opens a draw call in quad
+    /// mode, so anything but quads starts from a flushed batch.
+    /// </summary>
+    static void BeginTextured(DrawMode mode, uint texture)
+    {
+        if (mode != DrawMode.Quads) Rlgl.DrawRenderBatchActive();
+        Rlgl.Begin(mode);
+        Rlgl.SetTexture(texture);
     }
 
     static void SetColor(Color c) =>
@@ -241,8 +251,7 @@ public sealed class UiRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         _rounded.Begin(half, new SVector4(radii.x, radii.y, radii.z, radii.w), falloffPx, img.BorderWidth * scale, img.Inverted);
         var tl = f.Map(x0, y1); var bl = f.Map(x0, y0); var br = f.Map(x1, y0); var tr = f.Map(x1, y1);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Quads);
+        BeginTextured(DrawMode.Quads, Rlgl.GetTextureIdDefault());
         SetColor(color);
         Rlgl.TexCoord2f((x0 - cx) * sx, (y1 - cy) * sy); Rlgl.Vertex2f(tl.X, tl.Y);
         Rlgl.TexCoord2f((x0 - cx) * sx, (y0 - cy) * sy); Rlgl.Vertex2f(bl.X, bl.Y);
@@ -319,8 +328,7 @@ public sealed class UiRenderer : IDisposable
                 var p = f.Map(left, top);
                 float sx = MathF.Round(p.X), sy = MathF.Round(p.Y);
                 float pw = w * f.ScaleX, ph = h * f.ScaleY;
-                Rlgl.SetTexture(font.Texture.Id);
-                Rlgl.Begin(DrawMode.Quads);
+                BeginTextured(DrawMode.Quads, font.Texture.Id);
                 SetColor(color);
                 Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(sx, sy);
                 Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(sx, sy + ph);

@@ -1,0 +1,425 @@
+using Lagoon.Engine.Mathematics;
+using Lagoon.Engine.Scenes;
+using Lagoon.Engine.UI;
+using Lagoon.Engine.UI.Layout;
+using Lagoon.Engine.UI.Text;
+
+namespace Lagoon.Desktop;
+
+/// <summary>
+/// The "ui-gallery" scene: one canvas showing every UI element in the game's look, for screenshots and by-eye checks.
+/// </summary>
+public static class UiGallery
+{
+    public const string SceneName = "ui-gallery";
+
+    static readonly Color White = Color.White;
+    static readonly Color Ink = Color.FromHex("#3A4A5C");
+    static readonly Color Green = Color.FromHex("#5BD16E");
+    static readonly Color Blue = Color.FromHex("#4DA3FF");
+    static readonly Color Violet = Color.FromHex("#B07CFF");
+    static readonly Color Grey = Color.FromHex("#B8C2CC");
+    static readonly Color Coral = Color.FromHex("#FF7A6B");
+    static readonly Color Gold = Color.FromHex("#FFD23F");
+
+    /// <summary>
+    /// Runs the gallery in its own window when the arguments ask for it (until the window runner starts scenes
+    /// by name): "--scene ui-gallery", optionally "--frames N", "--screenshot FILE" and "--size WxH".
+    /// </summary>
+    public static bool TryRun(string[] args, out int exitCode)
+    {
+        exitCode = 0;
+        int at = Array.IndexOf(args, "--scene");
+        if (at < 0 || at + 1 >= args.Length || args[at + 1] != SceneName) return false;
+        int frames = -1, width = 540, height = 960;
+        string? screenshot = null;
+        for (int i = 0; i + 1 < args.Length; i++)
+        {
+            if (args[i] == "--frames" && int.TryParse(args[i + 1], out var f) && f > 0) frames = f;
+            else if (args[i] == "--screenshot") screenshot = args[i + 1];
+            else if (args[i] == "--size")
+            {
+                var parts = args[i + 1].Split('x');
+                if (parts.Length == 2 && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) && w > 0 && h > 0)
+                    (width, height) = (w, h);
+            }
+        }
+        exitCode = RunWindow(frames, screenshot, width, height);
+        return true;
+    }
+
+    static int RunWindow(int frames, string? screenshot, int width, int height)
+    {
+        using var window = new Lagoon.Engine.Raylib.RaylibWindow();
+        window.Open(width, height, "Lagoon - UI gallery", 60);
+        Screen.SetSize(window.Width, window.Height);
+        string data = Path.Combine(AppContext.BaseDirectory, "data");
+        using var renderer = new Lagoon.Engine.Raylib.Ui.UiRenderer(data);
+        var canvas = Build();
+        var events = Lagoon.Engine.UI.Events.UiEventSystem.Current;
+        int frame = 0;
+        while (!window.CloseRequested && (frames < 0 || frame < frames))
+        {
+            frame++;
+            Screen.SetSize(window.Width, window.Height);
+            var m = Raylib_cs.Raylib.GetMousePosition();
+            events.Process(new Lagoon.Engine.UI.Events.PointerInput(new Vector2(m.X, window.Height - m.Y),
+                Raylib_cs.Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left),
+                Raylib_cs.Raylib.IsMouseButtonReleased(Raylib_cs.MouseButton.Left),
+                Raylib_cs.Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left),
+                Raylib_cs.Raylib.GetMouseWheelMove()));
+            Raylib_cs.Raylib.BeginDrawing();
+            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(158, 216, 240, 255));
+            renderer.Draw(window.Width, window.Height);
+            if (screenshot is not null && frame == frames) Lagoon.Engine.Raylib.Screenshot.Capture(screenshot);
+            Raylib_cs.Raylib.EndDrawing();
+        }
+        _ = canvas;
+        return 0;
+    }
+
+    /// <summary>Builds the gallery canvas (750 x 1334 reference, matched on width) and returns it.</summary>
+    public static Canvas Build()
+    {
+        var root = new GameObject("UI Gallery", typeof(RectTransform));
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(750, 1334);
+        scaler.MatchWidthOrHeight = 0;
+        var canvas = root.AddComponent<Canvas>();
+        var rt = (RectTransform)root.Transform;
+
+        var sky = Stretch(Element("Backdrop", rt)).GameObject.AddComponent<Image>();
+        sky.Color = Color.FromHex("#9ED8F0");
+        sky.RaycastTarget = false;
+        var sand = Element("Sand", rt);
+        sand.AnchorMin = Vector2.Zero;
+        sand.AnchorMax = new Vector2(1, 0.42f);
+        sand.SizeDelta = Vector2.Zero;
+        var sandImage = sand.GameObject.AddComponent<RoundedImage>();
+        sandImage.Color = Color.FromHex("#F3E3B5");
+        sandImage.CornerRadii = new Vector4(160, 160, 0, 0);
+        sandImage.RaycastTarget = false;
+
+        BuildHud(rt);
+        BuildBuildingPanel(rt);
+        BuildButtonPanel(rt);
+        BuildScrollPanel(rt);
+        return canvas;
+    }
+
+    static void BuildHud(RectTransform root)
+    {
+        Counter(root, "Money", UiSprites.Coin, "12.3K", new Vector2(30, -26));
+        var gem = Counter(root, "Gems", UiSprites.Gem, "25", new Vector2(-30, -26));
+        gem.AnchorMin = gem.AnchorMax = gem.Pivot = new Vector2(1, 1);
+        gem.AnchoredPosition = new Vector2(-30, -26);
+    }
+
+    static RectTransform Counter(RectTransform parent, string name, Sprite icon, string value, Vector2 position)
+    {
+        var pill = Element(name, parent, new Vector2(300, 76));
+        pill.AnchorMin = pill.AnchorMax = pill.Pivot = new Vector2(0, 1);
+        pill.AnchoredPosition = position;
+        var bg = pill.GameObject.AddComponent<RoundedImage>();
+        bg.Color = new Color(0, 0, 0, 0.4f);
+        bg.CornerRadius = 38;
+
+        var iconRt = Element("Icon", pill, new Vector2(70, 70));
+        iconRt.AnchorMin = iconRt.AnchorMax = new Vector2(0, 0.5f);
+        iconRt.AnchoredPosition = new Vector2(42, 0);
+        iconRt.GameObject.AddComponent<Image>().Sprite = icon;
+
+        var label = Text(pill, value, 40, White, bold: true);
+        label.HorizontalAlignment = HorizontalAlignment.Left;
+        Stretch(label.RectTransform, left: 92, right: 16);
+        return pill;
+    }
+
+    static void BuildBuildingPanel(RectTransform root)
+    {
+        var panel = Panel(root, "Building window", new Vector2(690, 640), -140, Coral, "Bar  -  Level 12");
+        var body = Element("Body", panel, new Vector2(0, 0));
+        Stretch(body, left: 40, right: 40, top: 130, bottom: 36);
+
+        var income = Text(body, "Income  <b>1.05K</b> <sprite name=coin>  per visit", 34, Ink);
+        income.SpriteSource = UiSprites.Find;
+        income.HorizontalAlignment = HorizontalAlignment.Left;
+        TopRow(income.RectTransform, 0, 50);
+
+        var service = Text(body, "Service  <color=#4DA3FF><b>2.5s</b></color>  <size=80%>(<color=#5BD16E>-0.5s</color> next)</size>", 34, Ink);
+        service.HorizontalAlignment = HorizontalAlignment.Left;
+        TopRow(service.RectTransform, 60, 50);
+
+        // Progress bar: a track with a rounded fill riding on its anchors, and its count.
+        var track = Element("Progress", body, new Vector2(0, 44));
+        TopRow(track, 136, 44);
+        track.OffsetMax = new Vector2(-130, track.OffsetMax.y);
+        var trackImage = track.GameObject.AddComponent<RoundedImage>();
+        trackImage.Color = Color.FromHex("#E3E9EF");
+        trackImage.CornerRadius = 22;
+        var fill = Element("Fill", track);
+        fill.AnchorMin = Vector2.Zero;
+        fill.AnchorMax = new Vector2(0.62f, 1);
+        fill.SizeDelta = Vector2.Zero;
+        var fillImage = fill.GameObject.AddComponent<RoundedImage>();
+        fillImage.Color = Gold;
+        fillImage.CornerRadius = 22;
+        var count = Text(track, "62%", 28, Ink, bold: true);
+        Stretch(count.RectTransform);
+
+        // A radial fill on the star sprite, with a soft glow behind it.
+        var starHolder = Element("Star", body, new Vector2(110, 110));
+        starHolder.AnchorMin = starHolder.AnchorMax = new Vector2(1, 1);
+        starHolder.Pivot = new Vector2(1, 1);
+        starHolder.AnchoredPosition = new Vector2(0, -100);
+        var glow = Stretch(Element("Glow", starHolder)).GameObject.AddComponent<RoundedImage>();
+        glow.Color = new Color(1, 0.85f, 0.3f, 0.55f);
+        glow.CornerRadius = 55;
+        glow.FalloffDistance = 40;
+        var starBack = Stretch(Element("Back", starHolder)).GameObject.AddComponent<Image>();
+        starBack.Sprite = UiSprites.Star;
+        starBack.Color = new Color(0.3f, 0.35f, 0.45f, 0.35f);
+        var star = Stretch(Element("Fill", starHolder)).GameObject.AddComponent<Image>();
+        star.Sprite = UiSprites.Star;
+        star.Type = ImageType.Filled;
+        star.FillMethod = FillMethod.Radial360;
+        star.FillOrigin = 2;
+        star.FillAmount = 0.7f;
+
+        // Toggle with its caption.
+        var music = Text(body, "Music", 34, Ink);
+        music.HorizontalAlignment = HorizontalAlignment.Left;
+        TopRow(music.RectTransform, 214, 60);
+        var toggle = ToggleSwitch(body, on: true);
+        toggle.AnchorMin = toggle.AnchorMax = toggle.Pivot = new Vector2(1, 1);
+        toggle.AnchoredPosition = new Vector2(0, -214);
+        var sound = Text(body, "Sound", 34, Ink);
+        sound.HorizontalAlignment = HorizontalAlignment.Left;
+        TopRow(sound.RectTransform, 284, 60);
+        var toggle2 = ToggleSwitch(body, on: false);
+        toggle2.AnchorMin = toggle2.AnchorMax = toggle2.Pivot = new Vector2(1, 1);
+        toggle2.AnchoredPosition = new Vector2(0, -284);
+
+        var upgrade = PillButton(body, "UPGRADE  2.13K", Green, new Vector2(420, 100), null);
+        upgrade.AnchorMin = upgrade.AnchorMax = new Vector2(0.5f, 0);
+        upgrade.Pivot = new Vector2(0.5f, 0);
+        upgrade.AnchoredPosition = new Vector2(0, 6);
+
+        // A floating income label as it shows over the park.
+        var income2 = Text(panel, "+1.05K", 46, Gold, bold: true);
+        income2.OutlineColor = Color.FromHex("#5A3A10");
+        income2.OutlineWidth = 2.5f;
+        income2.RectTransform.AnchorMin = income2.RectTransform.AnchorMax = new Vector2(1, 1);
+        income2.RectTransform.SizeDelta = new Vector2(220, 60);
+        income2.RectTransform.AnchoredPosition = new Vector2(-130, -55);
+        income2.RectTransform.LocalRotation = Quaternion.Euler(0, 0, 8);
+    }
+
+    static void BuildButtonPanel(RectTransform root)
+    {
+        var panel = Panel(root, "Buttons", new Vector2(690, 170), -810, null, null);
+        var row = Stretch(Element("Row", panel), left: 24, right: 24, top: 30, bottom: 38);
+        var group = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        group.Spacing = 16;
+        group.ChildForceExpandWidth = true;
+        group.ChildControlWidth = true;
+        group.ChildControlHeight = true;
+        PillButton(row, "OK", Blue, new Vector2(180, 96), null);
+        PillButton(row, "FREE", Violet, new Vector2(180, 96), UiSprites.Film);
+        var locked = PillButton(row, "9.9M", Grey, new Vector2(180, 96), UiSprites.Lock);
+        locked.GameObject.GetComponent<Button>()!.Interactable = false;
+    }
+
+    static void BuildScrollPanel(RectTransform root)
+    {
+        var panel = Panel(root, "Shop", new Vector2(690, 330), -1000, Blue, null, header: 0);
+        var viewport = Stretch(Element("Viewport", panel), left: 20, right: 20, top: 20, bottom: 20);
+        viewport.GameObject.AddComponent<RectMask>();
+        var vpImage = viewport.GameObject.AddComponent<Image>();
+        vpImage.Color = new Color(1, 1, 1, 0);
+        var scroll = panel.GameObject.AddComponent<ScrollRect>();
+        scroll.Viewport = viewport;
+        scroll.Vertical = true;
+        scroll.Horizontal = false;
+
+        var content = Element("Content", viewport, new Vector2(0, 0));
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = Vector2.Zero;
+        content.AnchoredPosition = Vector2.Zero;
+        var list = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        list.Spacing = 12;
+        list.ChildForceExpandHeight = false;
+        list.Padding = new RectOffset(0, 0, 0, 0);
+        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        scroll.Content = content;
+
+        string[] names = ["Pool", "Slide", "Bar", "Shower", "Sun deck", "Ice cream"];
+        Sprite[] icons = [UiSprites.Gem, UiSprites.Star, UiSprites.Coin, UiSprites.Gem, UiSprites.Star, UiSprites.Coin];
+        for (int i = 0; i < names.Length; i++)
+        {
+            var item = Element(names[i], content, new Vector2(0, 96));
+            var le = item.GameObject.AddComponent<LayoutElement>();
+            le.PreferredHeight = 96;
+            var bg = item.GameObject.AddComponent<RoundedImage>();
+            bg.Color = Color.FromHex(i % 2 == 0 ? "#F2F6FA" : "#E8F1FA");
+            bg.CornerRadius = 22;
+            var icon = Element("Icon", item, new Vector2(64, 64));
+            icon.AnchorMin = icon.AnchorMax = new Vector2(0, 0.5f);
+            icon.AnchoredPosition = new Vector2(52, 0);
+            icon.GameObject.AddComponent<Image>().Sprite = icons[i];
+            var label = Text(item, $"{names[i]}  <color=#8A99AB><size=80%>Lv {i + 3}</size></color>", 32, Ink, bold: true);
+            label.HorizontalAlignment = HorizontalAlignment.Left;
+            Stretch(label.RectTransform, left: 100, right: 200);
+            var buy = PillButton(item, $"{(i + 1) * 150}", Green, new Vector2(170, 66), UiSprites.Coin, lip: 4, fontSize: 28);
+            buy.AnchorMin = buy.AnchorMax = new Vector2(1, 0.5f);
+            buy.Pivot = new Vector2(1, 0.5f);
+            buy.AnchoredPosition = new Vector2(-16, 2);
+        }
+        LayoutRebuilder.ForceRebuildLayoutImmediate(panel);
+        scroll.VerticalNormalizedPosition = 0.7f;
+    }
+
+    // ---- pieces
+
+    static RectTransform Panel(RectTransform root, string name, Vector2 size, float top, Color? headerColor, string? title, float header = 110)
+    {
+        var holder = Element(name, root, size);
+        holder.AnchorMin = holder.AnchorMax = new Vector2(0.5f, 1);
+        holder.Pivot = new Vector2(0.5f, 1);
+        holder.AnchoredPosition = new Vector2(0, top);
+
+        var shadow = Element("Shadow", holder);
+        Stretch(shadow, left: -6, right: -6, top: 4, bottom: -22);
+        var shadowImage = shadow.GameObject.AddComponent<RoundedImage>();
+        shadowImage.Color = new Color(0.05f, 0.15f, 0.3f, 0.28f);
+        shadowImage.CornerRadius = 34;
+        shadowImage.FalloffDistance = 30;
+        shadowImage.RaycastTarget = false;
+
+        var face = Stretch(Element("Face", holder)).GameObject.AddComponent<RoundedImage>();
+        face.Color = White;
+        face.CornerRadius = 28;
+
+        if (headerColor is { } hc && header > 0)
+        {
+            var band = Element("Header", holder);
+            band.AnchorMin = new Vector2(0, 1);
+            band.AnchorMax = new Vector2(1, 1);
+            band.Pivot = new Vector2(0.5f, 1);
+            band.SizeDelta = new Vector2(0, header);
+            band.AnchoredPosition = Vector2.Zero;
+            var bandImage = band.GameObject.AddComponent<RoundedImage>();
+            bandImage.Color = hc;
+            bandImage.CornerRadii = new Vector4(28, 28, 0, 0);
+            if (title is not null)
+            {
+                var t = Text(band, title, 44, White, bold: true);
+                t.HorizontalAlignment = HorizontalAlignment.Left;
+                Stretch(t.RectTransform, left: 40, right: 40);
+            }
+        }
+        return holder;
+    }
+
+    static RectTransform PillButton(RectTransform parent, string text, Color color, Vector2 size, Sprite? icon, float lip = 6, float fontSize = 38)
+    {
+        var root = Element(text, parent, size);
+        var le = root.GameObject.AddComponent<LayoutElement>();
+        le.PreferredWidth = size.x;
+        le.PreferredHeight = size.y;
+        var hit = root.GameObject.AddComponent<Image>();
+        hit.Color = new Color(1, 1, 1, 0);
+        var button = root.GameObject.AddComponent<Button>();
+        button.Transition = SelectableTransition.Scale;
+
+        var lipRt = Stretch(Element("Lip", root), top: lip);
+        var lipImage = lipRt.GameObject.AddComponent<RoundedImage>();
+        lipImage.Color = new Color(color.r * 0.78f, color.g * 0.78f, color.b * 0.78f, 1);
+        lipImage.CornerRadius = size.y * 0.5f;
+        lipImage.RaycastTarget = false;
+
+        var faceRt = Stretch(Element("Face", root), bottom: lip);
+        var face = faceRt.GameObject.AddComponent<RoundedImage>();
+        face.Color = color;
+        face.CornerRadius = (size.y - lip) * 0.5f;
+        face.RaycastTarget = false;
+
+        string caption = icon is null ? text : $"<sprite name={icon.Name}> {text}";
+        var label = Text(faceRt, caption, fontSize, White, bold: true);
+        label.SpriteSource = UiSprites.Find;
+        Stretch(label.RectTransform, left: 10, right: 10);
+        return root;
+    }
+
+    static RectTransform ToggleSwitch(RectTransform parent, bool on)
+    {
+        var root = Element("Toggle", parent, new Vector2(120, 60));
+        var track = root.GameObject.AddComponent<RoundedImage>();
+        track.Color = on ? Green : Grey;
+        track.CornerRadius = 30;
+        var toggle = root.GameObject.AddComponent<Toggle>();
+        toggle.TargetGraphic = track;
+        toggle.Transition = SelectableTransition.None;
+
+        var knobRt = Element("Knob", root, new Vector2(48, 48));
+        knobRt.AnchorMin = knobRt.AnchorMax = new Vector2(on ? 1 : 0, 0.5f);
+        knobRt.AnchoredPosition = new Vector2(on ? -30 : 30, 0);
+        var knob = knobRt.GameObject.AddComponent<RoundedImage>();
+        knob.Color = White;
+        knob.CornerRadius = 24;
+        knob.RaycastTarget = false;
+        toggle.SetIsOnWithoutNotify(on);
+        toggle.OnValueChanged.AddListener(value =>
+        {
+            track.Color = value ? Green : Grey;
+            knobRt.AnchorMin = knobRt.AnchorMax = new Vector2(value ? 1 : 0, 0.5f);
+            knobRt.AnchoredPosition = new Vector2(value ? -30 : 30, 0);
+        });
+        return root;
+    }
+
+    static Label Text(RectTransform parent, string text, float size, Color color, bool bold = false)
+    {
+        var rt = Element("Text", parent, new Vector2(0, 0));
+        Stretch(rt);
+        var label = rt.GameObject.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = color;
+        label.Bold = bold;
+        label.RaycastTarget = false;
+        label.Wrap = false;
+        return label;
+    }
+
+    static void TopRow(RectTransform rt, float top, float height)
+    {
+        rt.AnchorMin = new Vector2(0, 1);
+        rt.AnchorMax = new Vector2(1, 1);
+        rt.Pivot = new Vector2(0.5f, 1);
+        rt.SizeDelta = new Vector2(0, height);
+        rt.AnchoredPosition = new Vector2(0, -top);
+    }
+
+    static RectTransform Element(string name, RectTransform parent, Vector2? size = null)
+    {
+        var go = new GameObject(name, typeof(RectTransform));
+        var rt = (RectTransform)go.Transform;
+        rt.SetParent(parent, false);
+        rt.SizeDelta = size ?? new Vector2(100, 100);
+        rt.AnchoredPosition = Vector2.Zero;
+        return rt;
+    }
+
+    static RectTransform Stretch(RectTransform rt, float left = 0, float right = 0, float top = 0, float bottom = 0)
+    {
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.OffsetMin = new Vector2(left, bottom);
+        rt.OffsetMax = new Vector2(-right, -top);
+        return rt;
+    }
+}
