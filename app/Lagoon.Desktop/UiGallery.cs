@@ -81,7 +81,7 @@ public static class UiGallery
     /// <summary>Builds the gallery canvas (750 x 1334 reference, matched on width) and returns it.</summary>
     public static Canvas Build()
     {
-        var root = new GameObject("UI Gallery", typeof(RectTransform));
+        var root = RectTransform.Create("UI Gallery").GameObject;
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(750, 1334);
         scaler.MatchWidthOrHeight = 0;
@@ -405,9 +405,7 @@ public static class UiGallery
 
     static RectTransform Element(string name, RectTransform parent, Vector2? size = null)
     {
-        var go = new GameObject(name, typeof(RectTransform));
-        var rt = (RectTransform)go.Transform;
-        rt.SetParent(parent, false);
+        var rt = RectTransform.Create(name, parent);
         rt.SizeDelta = size ?? new Vector2(100, 100);
         rt.AnchoredPosition = Vector2.Zero;
         return rt;

@@ -58,7 +58,7 @@ public sealed class Canvas : Behaviour
         return found;
     }
 
-    protected override void OnEnable()
+    protected internal override void OnEnable()
     {
         _enableOrder = ++_enableCounter;
         if (!Active.Contains(this)) Active.Add(this);
@@ -66,7 +66,7 @@ public sealed class Canvas : Behaviour
         UpdateLayout();
     }
 
-    protected override void OnDisable()
+    protected internal override void OnDisable()
     {
         Active.Remove(this);
     }

@@ -18,6 +18,10 @@ public class RectTransform : Transform
     Transform? _refParent;
     bool _refValid;
 
+    /// <summary>A new scene object with a rect transform, under <paramref name="parent"/> (or a root of the current scene).</summary>
+    public static RectTransform Create(string name, Transform? parent = null) =>
+        (RectTransform)new GameObject(name, parent, [typeof(RectTransform)]).Transform;
+
     /// <summary>Bumped whenever this rect's size or placement inside its parent may have changed.</summary>
     public int Version { get; private set; }
 

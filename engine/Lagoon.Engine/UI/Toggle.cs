@@ -37,7 +37,7 @@ public class Toggle : Selectable, IPointerClickHandler
         IsOn = !_isOn;
     }
 
-    protected override void OnEnable()
+    protected internal override void OnEnable()
     {
         base.OnEnable();
         ShowState();

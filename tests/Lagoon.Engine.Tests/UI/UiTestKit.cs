@@ -2,6 +2,7 @@ using Lagoon.Engine.Mathematics;
 using Lagoon.Engine.Scenes;
 using Lagoon.Engine.UI;
 using Lagoon.Engine.UI.Events;
+using Lagoon.Engine.Timing;
 
 namespace Lagoon.Engine.Tests.UI;
 
@@ -10,24 +11,28 @@ internal sealed class UiTestKit : IDisposable
 {
     public UiTestKit(int width = 540, int height = 960)
     {
+        Lagoon.Engine.Core.StaticState.ResetAll();
         Reset();
+        Clock = new ManualClock();
+        Loop = new GameLoop(Clock);
+        UiSystem.Install(Loop);
+        SceneManager.Register(0, "ui-test", _ => { });
+        SceneManager.LoadScene(0);
         Screen.SetSize(width, height);
         Events = new UiEventSystem();
         UiEventSystem.Current = Events;
     }
 
     public UiEventSystem Events { get; }
+    public ManualClock Clock { get; }
+    public GameLoop Loop { get; }
 
-    public static void Reset()
-    {
-        Screen.Reset();
-        Lagoon.Engine.UI.Canvas.ResetAll();
-    }
+    public static void Reset() => UiSystem.ResetStatics();
 
     /// <summary>A screen-space canvas with the game's reference resolution and the given match.</summary>
     public Lagoon.Engine.UI.Canvas Canvas(float match = 0f, string name = "Canvas")
     {
-        var go = new GameObject(name, typeof(RectTransform));
+        var go = RectTransform.Create(name).GameObject;
         var scaler = go.AddComponent<CanvasScaler>();
         scaler.MatchWidthOrHeight = match;
         var canvas = go.AddComponent<Lagoon.Engine.UI.Canvas>();
@@ -37,9 +42,7 @@ internal sealed class UiTestKit : IDisposable
 
     public static RectTransform Element(string name, Transform parent, Vector2? size = null)
     {
-        var go = new GameObject(name, typeof(RectTransform));
-        var rt = (RectTransform)go.Transform;
-        rt.SetParent(parent, false);
+        var rt = RectTransform.Create(name, parent);
         rt.SizeDelta = size ?? new Vector2(100, 100);
         rt.AnchoredPosition = Vector2.Zero;
         return rt;
@@ -54,5 +57,9 @@ internal sealed class UiTestKit : IDisposable
         Events.Process(new PointerInput(screen, Pressed: false, Released: true, Held: false));
     }
 
-    public void Dispose() => Reset();
+    public void Dispose()
+    {
+        Reset();
+        Lagoon.Engine.Core.StaticState.ResetAll();
+    }
 }
