@@ -137,9 +137,9 @@ public static class UiGallery
 
     static void BuildBuildingPanel(RectTransform root)
     {
-        var panel = Panel(root, "Building window", new Vector2(690, 640), -140, Coral, "Bar  -  Level 12");
+        var panel = Panel(root, "Building window", new Vector2(690, 600), -128, Coral, "Bar  -  Level 12");
         var body = Element("Body", panel, new Vector2(0, 0));
-        Stretch(body, left: 40, right: 40, top: 130, bottom: 36);
+        Stretch(body, left: 40, right: 40, top: 126, bottom: 30);
 
         var income = Text(body, "Income  <b>1.05K</b> <sprite name=coin>  per visit", 34, Ink);
         income.SpriteSource = UiSprites.Find;
@@ -189,16 +189,16 @@ public static class UiGallery
         // Toggle with its caption.
         var music = Text(body, "Music", 34, Ink);
         music.HorizontalAlignment = HorizontalAlignment.Left;
-        TopRow(music.RectTransform, 214, 60);
+        TopRow(music.RectTransform, 204, 60);
         var toggle = ToggleSwitch(body, on: true);
         toggle.AnchorMin = toggle.AnchorMax = toggle.Pivot = new Vector2(1, 1);
-        toggle.AnchoredPosition = new Vector2(0, -214);
+        toggle.AnchoredPosition = new Vector2(0, -204);
         var sound = Text(body, "Sound", 34, Ink);
         sound.HorizontalAlignment = HorizontalAlignment.Left;
-        TopRow(sound.RectTransform, 284, 60);
+        TopRow(sound.RectTransform, 270, 60);
         var toggle2 = ToggleSwitch(body, on: false);
         toggle2.AnchorMin = toggle2.AnchorMax = toggle2.Pivot = new Vector2(1, 1);
-        toggle2.AnchoredPosition = new Vector2(0, -284);
+        toggle2.AnchoredPosition = new Vector2(0, -270);
 
         var upgrade = PillButton(body, "UPGRADE  2.13K", Green, new Vector2(420, 100), null);
         upgrade.AnchorMin = upgrade.AnchorMax = new Vector2(0.5f, 0);
@@ -217,8 +217,8 @@ public static class UiGallery
 
     static void BuildButtonPanel(RectTransform root)
     {
-        var panel = Panel(root, "Buttons", new Vector2(690, 170), -810, null, null);
-        var row = Stretch(Element("Row", panel), left: 24, right: 24, top: 30, bottom: 38);
+        var panel = Panel(root, "Buttons", new Vector2(690, 330), -748, null, null);
+        var row = Stretch(Element("Row", panel), left: 24, right: 24, top: 26, bottom: 208);
         var group = row.GameObject.AddComponent<HorizontalLayoutGroup>();
         group.Spacing = 16;
         group.ChildForceExpandWidth = true;
@@ -228,11 +228,61 @@ public static class UiGallery
         PillButton(row, "FREE", Violet, new Vector2(180, 96), UiSprites.Film);
         var locked = PillButton(row, "9.9M", Grey, new Vector2(180, 96), UiSprites.Lock);
         locked.GameObject.GetComponent<Button>()!.Interactable = false;
+
+        var shelf = Stretch(Element("Shelf", panel), left: 24, right: 24, top: 146, bottom: 26);
+        var shelfGroup = shelf.GameObject.AddComponent<HorizontalLayoutGroup>();
+        shelfGroup.Spacing = 16;
+        shelfGroup.ChildControlWidth = shelfGroup.ChildControlHeight = true;
+        shelfGroup.ChildForceExpandWidth = shelfGroup.ChildForceExpandHeight = true;
+
+        // A radial timer: a plain-colour pie over its track, with the time left.
+        var timer = Element("Timer", shelf);
+        var dial = Element("Dial", timer, new Vector2(104, 104));
+        dial.AnchorMin = dial.AnchorMax = new Vector2(0.5f, 1);
+        dial.Pivot = new Vector2(0.5f, 1);
+        dial.AnchoredPosition = new Vector2(0, -6);
+        var timerTrack = Stretch(Element("Track", dial)).GameObject.AddComponent<RoundedImage>();
+        timerTrack.Color = Color.FromHex("#E3E9EF");
+        timerTrack.CornerRadius = 52;
+        var pie = Stretch(Element("Pie", dial), left: 8, right: 8, top: 8, bottom: 8).GameObject.AddComponent<Image>();
+        pie.Sprite = UiSprites.Coin;
+        pie.Type = ImageType.Filled;
+        pie.FillMethod = FillMethod.Radial360;
+        pie.FillOrigin = 2;
+        pie.FillAmount = 0.65f;
+        var left = Text(timer, "0:39", 28, Ink, bold: true);
+        TopRow(left.RectTransform, 118, 36);
+
+        // A nine-slice card stretched wide.
+        var card = Element("Card", shelf);
+        var sliced = Stretch(Element("Frame", card), top: 8, bottom: 8).GameObject.AddComponent<Image>();
+        sliced.Sprite = UiSprites.Frame;
+        sliced.Type = ImageType.Sliced;
+        sliced.PixelsPerUnitMultiplier = 1.3f;
+        var cardText = Text(card, "<color=#2F86E0><b>Sliced</b></color>\n<size=75%>any size</size>", 30, Ink);
+        Stretch(cardText.RectTransform);
+
+        // A tutorial spotlight: the dark surround with a soft hole, clipped to its card.
+        var spot = Element("Spotlight", shelf);
+        var spotClip = Stretch(Element("Clip", spot), top: 8, bottom: 8);
+        spotClip.GameObject.AddComponent<RectMask>();
+        var spotBack = Stretch(Element("Back", spotClip)).GameObject.AddComponent<RoundedImage>();
+        spotBack.Color = Color.FromHex("#FFE9A8");
+        spotBack.CornerRadius = 24;
+        var spotIcon = Element("Icon", spotClip, new Vector2(70, 70));
+        spotIcon.GameObject.AddComponent<Image>().Sprite = UiSprites.Gem;
+        var hole = Element("Hole", spotClip, new Vector2(96, 96));
+        var holeImage = hole.GameObject.AddComponent<RoundedImage>();
+        holeImage.Inverted = true;
+        holeImage.CornerRadius = 48;
+        holeImage.FalloffDistance = 36;
+        holeImage.Color = new Color(0, 0, 0, 0.6f);
+        holeImage.RaycastTarget = false;
     }
 
     static void BuildScrollPanel(RectTransform root)
     {
-        var panel = Panel(root, "Shop", new Vector2(690, 330), -1000, Blue, null, header: 0);
+        var panel = Panel(root, "Shop", new Vector2(690, 232), -1098, Blue, null, header: 0);
         var viewport = Stretch(Element("Viewport", panel), left: 20, right: 20, top: 20, bottom: 20);
         viewport.GameObject.AddComponent<RectMask>();
         var vpImage = viewport.GameObject.AddComponent<Image>();
@@ -278,7 +328,7 @@ public static class UiGallery
             buy.AnchoredPosition = new Vector2(-16, 2);
         }
         LayoutRebuilder.ForceRebuildLayoutImmediate(panel);
-        scroll.VerticalNormalizedPosition = 0.7f;
+        scroll.VerticalNormalizedPosition = 1f;
     }
 
     // ---- pieces

@@ -8,7 +8,7 @@ namespace Lagoon.Engine.Raylib.Ui;
 /// </summary>
 public static class UiIconPainter
 {
-    public static readonly string[] Names = ["coin", "gem", "star", "film", "lock", "check", "arrow", "plus"];
+    public static readonly string[] Names = ["coin", "gem", "star", "film", "lock", "check", "arrow", "plus", "frame"];
 
     /// <summary>Paints icon <paramref name="name"/> at <paramref name="size"/> pixels; null for an unknown name.</summary>
     public static byte[]? Paint(string name, int size)
@@ -24,6 +24,7 @@ public static class UiIconPainter
             case "check": Check(p); break;
             case "arrow": Arrow(p); break;
             case "plus": Plus(p); break;
+            case "frame": Frame(p); break;
             default: return null;
         }
         return p.ToRgba();
@@ -116,6 +117,16 @@ public static class UiIconPainter
         var white = new Vector4(1, 1, 1, 1);
         p.Fill(q => Math.Min(Box(q, new(0.5f, 0.5f), new(0.34f, 0.09f), 0.08f), Box(q, new(0.5f, 0.5f), new(0.09f, 0.34f), 0.08f)), white);
     }
+
+    /// <summary>A nine-slice card: a rounded square with a coloured rim and a light inner edge; borders of 40 of 128 pixels.</summary>
+    static void Frame(Painter p)
+    {
+        p.Fill(q => Box(q, new(0.5f, 0.5f), new(0.48f, 0.48f), 0.25f), Hex(0x2F86E0));
+        p.Fill(q => Box(q, new(0.5f, 0.47f), new(0.40f, 0.39f), 0.18f), Hex(0xEAF4FF));
+        p.Fill(q => Box(q, new(0.5f, 0.5f), new(0.40f, 0.37f), 0.18f), White);
+    }
+
+    static readonly Vector4 White = new(1, 1, 1, 1);
 
     static Vector4 Hex(uint rgb) => new((rgb >> 16 & 0xFF) / 255f, (rgb >> 8 & 0xFF) / 255f, (rgb & 0xFF) / 255f, 1f);
 
