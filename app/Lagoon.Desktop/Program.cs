@@ -8,7 +8,13 @@ public static class Program
     {
         using var console = Log.AddSink(e => Console.WriteLine($"[{e.Level}] {e.Message}"));
         Log.Info("Lagoon starting");
-        if (UiGallery.TryRun(args, out var galleryExit)) return galleryExit;
-        return 0;
+        Action<WindowRunner> start = SceneArg(args) == UiGallery.SceneName ? UiGallery.Start : TestScene.Start;
+        return WindowRunner.Run(WindowRunSettings.FromArgs(args), start);
+    }
+
+    static string? SceneArg(string[] args)
+    {
+        int at = Array.IndexOf(args, "--scene");
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
     }
 }

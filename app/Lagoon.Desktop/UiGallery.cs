@@ -9,7 +9,7 @@ namespace Lagoon.Desktop;
 /// <summary>
 /// The "ui-gallery" scene: one canvas showing every UI element in the game's look, for screenshots and by-eye checks.
 /// </summary>
-public static class UiGallery
+internal static class UiGallery
 {
     public const string SceneName = "ui-gallery";
 
@@ -22,61 +22,8 @@ public static class UiGallery
     static readonly Color Coral = Color.FromHex("#FF7A6B");
     static readonly Color Gold = Color.FromHex("#FFD23F");
 
-    /// <summary>
-    /// Runs the gallery in its own window when the arguments ask for it (until the window runner starts scenes
-    /// by name): "--scene ui-gallery", optionally "--frames N", "--screenshot FILE" and "--size WxH".
-    /// </summary>
-    public static bool TryRun(string[] args, out int exitCode)
-    {
-        exitCode = 0;
-        int at = Array.IndexOf(args, "--scene");
-        if (at < 0 || at + 1 >= args.Length || args[at + 1] != SceneName) return false;
-        int frames = -1, width = 540, height = 960;
-        string? screenshot = null;
-        for (int i = 0; i + 1 < args.Length; i++)
-        {
-            if (args[i] == "--frames" && int.TryParse(args[i + 1], out var f) && f > 0) frames = f;
-            else if (args[i] == "--screenshot") screenshot = args[i + 1];
-            else if (args[i] == "--size")
-            {
-                var parts = args[i + 1].Split('x');
-                if (parts.Length == 2 && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) && w > 0 && h > 0)
-                    (width, height) = (w, h);
-            }
-        }
-        exitCode = RunWindow(frames, screenshot, width, height);
-        return true;
-    }
-
-    static int RunWindow(int frames, string? screenshot, int width, int height)
-    {
-        using var window = new Lagoon.Engine.Raylib.RaylibWindow();
-        window.Open(width, height, "Lagoon - UI gallery", 60);
-        Screen.SetSize(window.Width, window.Height);
-        string data = Path.Combine(AppContext.BaseDirectory, "data");
-        using var renderer = new Lagoon.Engine.Raylib.Ui.UiRenderer(data);
-        var canvas = Build();
-        var events = Lagoon.Engine.UI.Events.UiEventSystem.Current;
-        int frame = 0;
-        while (!window.CloseRequested && (frames < 0 || frame < frames))
-        {
-            frame++;
-            Screen.SetSize(window.Width, window.Height);
-            var m = Raylib_cs.Raylib.GetMousePosition();
-            events.Process(new Lagoon.Engine.UI.Events.PointerInput(new Vector2(m.X, window.Height - m.Y),
-                Raylib_cs.Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left),
-                Raylib_cs.Raylib.IsMouseButtonReleased(Raylib_cs.MouseButton.Left),
-                Raylib_cs.Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left),
-                Raylib_cs.Raylib.GetMouseWheelMove()));
-            Raylib_cs.Raylib.BeginDrawing();
-            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(158, 216, 240, 255));
-            renderer.Draw(window.Width, window.Height);
-            if (screenshot is not null && frame == frames) Lagoon.Engine.Raylib.Screenshot.Capture(screenshot);
-            Raylib_cs.Raylib.EndDrawing();
-        }
-        _ = canvas;
-        return 0;
-    }
+    /// <summary>Starts the gallery in the window (the start scene for "--scene ui-gallery").</summary>
+    public static void Start(WindowRunner runner) => Build();
 
     /// <summary>Builds the gallery canvas (750 x 1334 reference, matched on width) and returns it.</summary>
     public static Canvas Build()

@@ -1,6 +1,7 @@
-using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using Color = Lagoon.Engine.Mathematics.Color;
+using Vector2 = Lagoon.Engine.Mathematics.Vector2;
 
 namespace Lagoon.Engine.Raylib;
 
@@ -64,17 +65,18 @@ public sealed unsafe class FontFace : IDisposable
         return new Vector2(widest, size + (lines - 1) * size * 1.2f);
     }
 
-    /// <summary>Draws text with its top-left corner at <paramref name="position"/> (screen pixels, y down).</summary>
-    public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Color color, float spacing = 0f)
+    /// <summary>Draws text with its top-left corner at (<paramref name="x"/>, <paramref name="y"/>), window pixels from the top-left.</summary>
+    public void Draw(ReadOnlySpan<char> text, float x, float y, float size, Color color, float spacing = 0f)
     {
         var count = ToCodepoints(text);
-        var p = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
+        // Whole pixels keep glyph texels on screen pixels.
+        var p = new System.Numerics.Vector2(MathF.Round(x), MathF.Round(y));
         fixed (int* cps = _codepoints)
-            DrawTextCodepoints(Font, cps, count, p, size, spacing, color);
+            DrawTextCodepoints(Font, cps, count, p, size, spacing, color.ToRaylib());
     }
 
     /// <summary>Draws text with a solid outline of <paramref name="outline"/> pixels behind it.</summary>
-    public void DrawOutlined(ReadOnlySpan<char> text, Vector2 position, float size, Color color, Color outlineColor, float outline, float spacing = 0f)
+    public void DrawOutlined(ReadOnlySpan<char> text, float x, float y, float size, Color color, Color outlineColor, float outline, float spacing = 0f)
     {
         if (outline > 0f)
         {
@@ -82,10 +84,10 @@ public sealed unsafe class FontFace : IDisposable
             for (var k = 0; k < Steps; k++)
             {
                 var a = k * MathF.Tau / Steps;
-                Draw(text, position + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, size, outlineColor, spacing);
+                Draw(text, x + MathF.Cos(a) * outline, y + MathF.Sin(a) * outline, size, outlineColor, spacing);
             }
         }
-        Draw(text, position, size, color, spacing);
+        Draw(text, x, y, size, color, spacing);
     }
 
     int ToCodepoints(ReadOnlySpan<char> text)

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Lagoon.Engine.Rendering;
+using PrimitiveKind = Lagoon.Engine.Rendering.PrimitiveKind;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

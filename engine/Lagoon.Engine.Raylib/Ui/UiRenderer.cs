@@ -26,12 +26,14 @@ public sealed class UiRenderer : IDisposable
     readonly Stack<ScissorBox> _clips = new();
     int _screenHeight;
 
-    /// <summary>Draws the scene objects a <see cref="UiMeshHost"/> holds; the window sets it (it owns mesh drawing).</summary>
-    public Action<UiMeshHost, Canvas>? DrawHostedMeshes { get; set; }
+    readonly UiMeshPass? _meshes;
+    int _screenWidth;
 
     /// <param name="dataRoot">The data folder, where fonts/ and images/ live.</param>
-    public UiRenderer(string dataRoot)
+    /// <param name="scene">The park's renderer, whose mesh drawing the UI's hosted meshes share; without it they are not drawn.</param>
+    public UiRenderer(string dataRoot, SceneRenderer? scene = null)
     {
+        if (scene is not null) _meshes = new UiMeshPass(scene);
         _fonts = new UiFontCache(dataRoot);
         _textures = new UiTextureCache(dataRoot);
         _rounded = new RoundedRectShader();
@@ -66,6 +68,7 @@ public sealed class UiRenderer : IDisposable
     public void Draw(int screenWidth, int screenHeight)
     {
         _screenHeight = screenHeight;
+        _screenWidth = screenWidth;
         _fonts.NextFrame();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -113,7 +116,7 @@ public sealed class UiRenderer : IDisposable
             case Label label: DrawLabel(label, frame, color.a); break;
             case UiMeshHost host:
                 Rlgl.DrawRenderBatchActive();
-                DrawHostedMeshes?.Invoke(host, canvas);
+                _meshes?.Draw(host, canvas, _screenWidth, _screenHeight);
                 Rlgl.DisableBackfaceCulling();
                 Rlgl.DisableDepthTest();
                 break;
@@ -373,6 +376,7 @@ public sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
+        _meshes?.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
         _rounded.Dispose();

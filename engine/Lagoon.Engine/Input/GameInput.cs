@@ -1,3 +1,5 @@
+using Lagoon.Engine.Mathematics;
+
 namespace Lagoon.Engine.Input;
 
 /// <summary>
@@ -16,6 +18,9 @@ public static class GameInput
 
     /// <summary>Forgets everything (new boot, or the window lost focus while a button was down).</summary>
     public static void Reset() => _state = default;
+
+    /// <summary>The pointer in screen pixels (z is 0), ready for a camera's screen-point methods.</summary>
+    public static Vector3 MousePosition => new(_state.MouseX, _state.MouseY, 0f);
 
     public static float MouseX => _state.MouseX;
     public static float MouseY => _state.MouseY;

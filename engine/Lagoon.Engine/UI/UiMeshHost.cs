@@ -10,7 +10,22 @@ namespace Lagoon.Engine.UI;
 /// </summary>
 public sealed class UiMeshHost : Graphic
 {
+    /// <summary>The layer hosted objects are put on; cameras that draw the park leave it out of their culling mask.</summary>
+    public const int Layer = 5;
+
     public UiMeshHost() => RaycastTarget = false;
+
+    /// <summary>Hosted objects go on the UI layer so the park's cameras skip them.</summary>
+    protected internal override void OnEnable() => SetLayer(Transform);
+
+    static void SetLayer(Transform t)
+    {
+        t.GameObject.Layer = Layer;
+        for (int i = 0; i < t.ChildCount; i++) SetLayer(t.GetChild(i));
+    }
+
+    /// <summary>Puts objects added after the host was enabled on the UI layer too.</summary>
+    public void RefreshLayers() => SetLayer(Transform);
 
     /// <summary>Clear depth before drawing, so the hosted meshes never sink into earlier hosted meshes.</summary>
     public bool ClearDepth { get; set; } = true;

@@ -1,6 +1,7 @@
 using Lagoon.Engine.Core;
 using Lagoon.Engine.Input;
 using Lagoon.Engine.Mathematics;
+using Lagoon.Engine.Rendering;
 using Lagoon.Engine.Timing;
 using Lagoon.Engine.UI.Events;
 
@@ -45,8 +46,10 @@ public static class UiSystem
             if (canvases[i].IsActiveAndEnabled) canvases[i].UpdateLayout();
     }
 
-    /// <summary>The window's resize hook: the screen takes the new size (its listeners, such as the game's window
-    /// manager, recompute the scaler's match) and the canvases rescale at once.</summary>
+    /// <summary>
+    /// The resize hook: the screen takes the new size (its listeners, such as the game's window manager, compute the
+    /// scaler's match again) and the canvases rescale at once rather than at the end of the frame.
+    /// </summary>
     public static void OnScreenResized(int width, int height)
     {
         Screen.SetSize(width, height);
@@ -56,7 +59,7 @@ public static class UiSystem
     /// <summary>Forgets canvases, listeners and pointer state; every boot does this.</summary>
     public static void ResetStatics()
     {
-        Screen.Reset();
+        ScreenSafeArea.Reset();
         Canvas.ResetAll();
         UiEventSystem.Current = new UiEventSystem();
     }

@@ -1,3 +1,4 @@
+using Lagoon.Engine.Rendering;
 using Lagoon.Engine.UI;
 
 namespace Lagoon.Engine.Tests.UI;

@@ -1,4 +1,5 @@
 using Lagoon.Engine.Mathematics;
+using Lagoon.Engine.Rendering;
 using Lagoon.Engine.UI;
 
 namespace Lagoon.Engine.Tests.UI;

@@ -1,4 +1,5 @@
 using Lagoon.Engine.Mathematics;
+using Lagoon.Engine.Rendering;
 using Lagoon.Engine.Scenes;
 using Lagoon.Engine.UI;
 using Lagoon.Engine.UI.Events;
