@@ -1,4 +1,6 @@
 using Lagoon.Engine.Mathematics;
+using Lagoon.Engine.Rendering;
+using Lagoon.Engine.Timing;
 using Lagoon.Engine.Scenes;
 using Lagoon.Engine.UI;
 using Lagoon.Engine.UI.Layout;
@@ -35,22 +37,15 @@ internal static class UiGallery
         var canvas = root.AddComponent<Canvas>();
         var rt = (RectTransform)root.Transform;
 
-        var sky = Stretch(Element("Backdrop", rt)).GameObject.AddComponent<Image>();
-        sky.Color = Color.FromHex("#9ED8F0");
-        sky.RaycastTarget = false;
-        var sand = Element("Sand", rt);
-        sand.AnchorMin = Vector2.Zero;
-        sand.AnchorMax = new Vector2(1, 0.42f);
-        sand.SizeDelta = Vector2.Zero;
-        var sandImage = sand.GameObject.AddComponent<RoundedImage>();
-        sandImage.Color = Color.FromHex("#F3E3B5");
-        sandImage.CornerRadii = new Vector4(160, 160, 0, 0);
-        sandImage.RaycastTarget = false;
+        var park = BuildPark();
+        canvas.SortingOrder = 10;
 
         BuildHud(rt);
         BuildBuildingPanel(rt);
         BuildButtonPanel(rt);
         BuildScrollPanel(rt);
+        BuildSettingsCard(rt);
+        BuildWorldLabels(rt, park);
         return canvas;
     }
 
@@ -84,9 +79,9 @@ internal static class UiGallery
 
     static void BuildBuildingPanel(RectTransform root)
     {
-        var panel = Panel(root, "Building window", new Vector2(690, 600), -128, Coral, "Bar  -  Level 12");
+        var panel = Panel(root, "Building window", new Vector2(690, 468), -124, Coral, "Bar  -  Level 12");
         var body = Element("Body", panel, new Vector2(0, 0));
-        Stretch(body, left: 40, right: 40, top: 126, bottom: 30);
+        Stretch(body, left: 40, right: 40, top: 122, bottom: 26);
 
         var income = Text(body, "Income  <b>1.05K</b> <sprite name=coin>  per visit", 34, Ink);
         income.SpriteSource = UiSprites.Find;
@@ -133,38 +128,24 @@ internal static class UiGallery
         star.FillOrigin = 2;
         star.FillAmount = 0.7f;
 
-        // Toggle with its caption.
-        var music = Text(body, "Music", 34, Ink);
-        music.HorizontalAlignment = HorizontalAlignment.Left;
-        TopRow(music.RectTransform, 204, 60);
-        var toggle = ToggleSwitch(body, on: true);
-        toggle.AnchorMin = toggle.AnchorMax = toggle.Pivot = new Vector2(1, 1);
-        toggle.AnchoredPosition = new Vector2(0, -204);
-        var sound = Text(body, "Sound", 34, Ink);
-        sound.HorizontalAlignment = HorizontalAlignment.Left;
-        TopRow(sound.RectTransform, 270, 60);
-        var toggle2 = ToggleSwitch(body, on: false);
-        toggle2.AnchorMin = toggle2.AnchorMax = toggle2.Pivot = new Vector2(1, 1);
-        toggle2.AnchoredPosition = new Vector2(0, -270);
-
         var upgrade = PillButton(body, "UPGRADE  2.13K", Green, new Vector2(420, 100), null);
         upgrade.AnchorMin = upgrade.AnchorMax = new Vector2(0.5f, 0);
         upgrade.Pivot = new Vector2(0.5f, 0);
         upgrade.AnchoredPosition = new Vector2(0, 6);
 
-        // A floating income label as it shows over the park.
-        var income2 = Text(panel, "+1.05K", 46, Gold, bold: true);
-        income2.OutlineColor = Color.FromHex("#5A3A10");
-        income2.OutlineWidth = 2.5f;
-        income2.RectTransform.AnchorMin = income2.RectTransform.AnchorMax = new Vector2(1, 1);
-        income2.RectTransform.SizeDelta = new Vector2(220, 60);
-        income2.RectTransform.AnchoredPosition = new Vector2(-130, -55);
-        income2.RectTransform.LocalRotation = Quaternion.Euler(0, 0, 8);
+        // A reward label tilted over the header.
+        var bonus = Text(panel, "x2 BOOST", 40, Gold, bold: true);
+        bonus.OutlineColor = Color.FromHex("#5A3A10");
+        bonus.OutlineWidth = 2.5f;
+        bonus.RectTransform.AnchorMin = bonus.RectTransform.AnchorMax = new Vector2(1, 1);
+        bonus.RectTransform.SizeDelta = new Vector2(220, 60);
+        bonus.RectTransform.AnchoredPosition = new Vector2(-130, -50);
+        bonus.RectTransform.LocalRotation = Quaternion.Euler(0, 0, 8);
     }
 
     static void BuildButtonPanel(RectTransform root)
     {
-        var panel = Panel(root, "Buttons", new Vector2(690, 330), -748, null, null);
+        var panel = Panel(root, "Buttons", new Vector2(690, 330), -612, null, null);
         var row = Stretch(Element("Row", panel), left: 24, right: 24, top: 26, bottom: 208);
         var group = row.GameObject.AddComponent<HorizontalLayoutGroup>();
         group.Spacing = 16;
@@ -225,11 +206,29 @@ internal static class UiGallery
         holeImage.FalloffDistance = 36;
         holeImage.Color = new Color(0, 0, 0, 0.6f);
         holeImage.RaycastTarget = false;
+
+        // A 3D gem spinning inside the UI.
+        var model = Element("Model", shelf);
+        var modelBack = Stretch(Element("Back", model), top: 8, bottom: 8).GameObject.AddComponent<RoundedImage>();
+        modelBack.Color = Color.FromHex("#F3EAFE");
+        modelBack.CornerRadius = 24;
+        var hostRt = Element("Host", model, new Vector2(10, 10));
+        var host = hostRt.GameObject.AddComponent<UiMeshHost>();
+        var gem = new GameObject("Gem", hostRt, typeof(MeshRenderer), typeof(Spin));
+        gem.Transform.LocalPosition = new Vector3(0, 0, -80);
+        gem.Transform.LocalScale = new Vector3(62, 62, 62);
+        gem.Transform.LocalRotation = Quaternion.Euler(35, 45, 0);
+        var gemRenderer = gem.GetComponent<MeshRenderer>()!;
+        gemRenderer.Primitive = PrimitiveKind.Box;
+        gemRenderer.Material.Color = Color.FromHex("#E56BFA");
+        host.RefreshLayers();
     }
 
     static void BuildScrollPanel(RectTransform root)
     {
-        var panel = Panel(root, "Shop", new Vector2(690, 232), -1098, Blue, null, header: 0);
+        var panel = Panel(root, "Shop", new Vector2(400, 370), -960, Blue, null, header: 0);
+        panel.AnchorMin = panel.AnchorMax = panel.Pivot = new Vector2(0, 1);
+        panel.AnchoredPosition = new Vector2(30, -960);
         var viewport = Stretch(Element("Viewport", panel), left: 20, right: 20, top: 20, bottom: 20);
         viewport.GameObject.AddComponent<RectMask>();
         var vpImage = viewport.GameObject.AddComponent<Image>();
@@ -264,18 +263,128 @@ internal static class UiGallery
             bg.CornerRadius = 22;
             var icon = Element("Icon", item, new Vector2(64, 64));
             icon.AnchorMin = icon.AnchorMax = new Vector2(0, 0.5f);
-            icon.AnchoredPosition = new Vector2(52, 0);
+            icon.AnchoredPosition = new Vector2(48, 0);
             icon.GameObject.AddComponent<Image>().Sprite = icons[i];
-            var label = Text(item, $"{names[i]}  <color=#8A99AB><size=80%>Lv {i + 3}</size></color>", 32, Ink, bold: true);
+            var label = Text(item, $"{names[i]}\n<color=#8A99AB><size=75%>Lv {i + 3}</size></color>", 30, Ink, bold: true);
             label.HorizontalAlignment = HorizontalAlignment.Left;
-            Stretch(label.RectTransform, left: 100, right: 200);
-            var buy = PillButton(item, $"{(i + 1) * 150}", Green, new Vector2(170, 66), UiSprites.Coin, lip: 4, fontSize: 28);
+            Stretch(label.RectTransform, left: 92, right: 120);
+            var buy = PillButton(item, $"{(i + 1) * 150}", Green, new Vector2(112, 62), null, lip: 4, fontSize: 28);
             buy.AnchorMin = buy.AnchorMax = new Vector2(1, 0.5f);
             buy.Pivot = new Vector2(1, 0.5f);
             buy.AnchoredPosition = new Vector2(-16, 2);
         }
         LayoutRebuilder.ForceRebuildLayoutImmediate(panel);
         scroll.VerticalNormalizedPosition = 1f;
+    }
+
+    static void BuildSettingsCard(RectTransform root)
+    {
+        var panel = Panel(root, "Settings", new Vector2(270, 176), -960, Violet, "Settings", header: 60);
+        panel.AnchorMin = panel.AnchorMax = panel.Pivot = new Vector2(1, 1);
+        panel.AnchoredPosition = new Vector2(-30, -960);
+        var title = panel.Find("Header/Text")?.GameObject.GetComponent<Label>();
+        if (title is not null) { title.FontSize = 32; }
+        string[] captions = ["Music", "Sound"];
+        for (int i = 0; i < 2; i++)
+        {
+            var caption = Text(panel, captions[i], 30, Ink);
+            caption.HorizontalAlignment = HorizontalAlignment.Left;
+            TopRow(caption.RectTransform, 66 + i * 52, 52);
+            caption.RectTransform.OffsetMin = new Vector2(24, caption.RectTransform.OffsetMin.y);
+            var toggle = ToggleSwitch(panel, on: i == 0);
+            toggle.AnchorMin = toggle.AnchorMax = toggle.Pivot = new Vector2(1, 1);
+            toggle.SizeDelta = new Vector2(100, 50);
+            toggle.AnchoredPosition = new Vector2(-20, -67 - i * 52);
+        }
+    }
+
+    /// <summary>A name plate on a world-space canvas over the pool, and an income label that follows the snack bar.</summary>
+    static void BuildWorldLabels(RectTransform overlay, Park park)
+    {
+        var plateRoot = RectTransform.Create("Bar plate");
+        var plateCanvas = plateRoot.GameObject.AddComponent<Canvas>();
+        plateCanvas.RenderMode = CanvasRenderMode.WorldSpace;
+        plateCanvas.WorldCamera = park.Camera;
+        plateRoot.SizeDelta = new Vector2(230, 70);
+        plateRoot.Position = park.Bar + new Vector3(0, 2.9f, 0);
+        plateRoot.Rotation = park.Camera.Transform.Rotation;
+        plateRoot.LocalScale = new Vector3(0.016f, 0.016f, 0.016f);
+        var plate = Stretch(Element("Plate", plateRoot)).GameObject.AddComponent<RoundedImage>();
+        plate.Color = new Color(0, 0, 0, 0.45f);
+        plate.CornerRadius = 35;
+        var name = Text(plateRoot, "<sprite name=star> <color=#FFD23F>Lv 12</color>", 40, White, bold: true);
+        name.SpriteSource = UiSprites.Find;
+        Stretch(name.RectTransform);
+
+        var income = Text(overlay, "+1.05K", 40, Gold, bold: true);
+        income.OutlineColor = Color.FromHex("#5A3A10");
+        income.OutlineWidth = 2.5f;
+        var rt = income.RectTransform;
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = new Vector2(240, 60);
+        var follower = rt.GameObject.AddComponent<WorldFollower>();
+        follower.Camera = park.Camera;
+        follower.WorldOffset = park.Bar + new Vector3(0, 4.3f, 0);
+        follower.Follow();
+    }
+
+    readonly record struct Park(Camera Camera, Vector3 Pool, Vector3 Bar);
+
+    /// <summary>A small island behind the interface so the UI is seen over the park, as in the game.</summary>
+    static Park BuildPark()
+    {
+        var root = new GameObject("Park").Transform;
+        var camObject = new GameObject("Camera", root, typeof(Camera));
+        camObject.Transform.Rotation = Quaternion.Euler(50f, 45f, 0f);
+        var pool = At(-2.6f, 0.4f);
+        var bar = At(1.6f, -0.6f);
+        var camera = camObject.GetComponent<Camera>()!;
+        camera.Orthographic = true;
+        camera.OrthographicSize = 13f;
+        // Slide the view so the snack bar sits in the free corner below the settings card.
+        camObject.Transform.Position = bar - camObject.Transform.Forward * 40f;
+        var onScreen = camera.WorldToScreenPoint(bar);
+        var wanted = new Vector2(Screen.Width * 0.80f, Screen.Height * 0.025f);
+        float metresPerPixel = 2f * camera.OrthographicSize / Screen.Height;
+        camObject.Transform.Position -= (camObject.Transform.Right * (wanted.x - onScreen.x) + camObject.Transform.Up * (wanted.y - onScreen.y)) * metresPerPixel;
+        camera.NearClipPlane = 1f;
+        camera.FarClipPlane = 100f;
+        camera.BackgroundColor = Color.FromHex("#9CDDF5");
+        camera.CullingMask = ~(1 << UiMeshHost.Layer);
+        var sun = new GameObject("Sun", root, typeof(Light));
+        sun.Transform.Rotation = Quaternion.Euler(55f, 105f, 0f);
+        sun.GetComponent<Light>()!.Color = Color.FromHex("#FFF1D6");
+
+        Shape(root, PrimitiveKind.Box, new Vector3(0, -0.32f, 0), new Vector3(27, 0.6f, 27), Color.FromHex("#FBF3DC"));
+        Shape(root, PrimitiveKind.Box, new Vector3(0, -0.25f, 0), new Vector3(26, 0.5f, 26), Color.FromHex("#F3E3B5"));
+        Shape(root, PrimitiveKind.Box, pool + new Vector3(0, 0.09f, 0), new Vector3(6.2f, 0.18f, 4.6f), Color.White);
+        Shape(root, PrimitiveKind.Box, pool + new Vector3(0, 0.12f, 0), new Vector3(5.4f, 0.08f, 3.8f), Color.FromHex("#38C6E8"));
+        Shape(root, PrimitiveKind.Box, bar + new Vector3(0, 0.9f, 0), new Vector3(2.6f, 1.8f, 2.2f), Color.FromHex("#F7F3EA"));
+        Shape(root, PrimitiveKind.Box, bar + new Vector3(0, 1.95f, 0), new Vector3(3.0f, 0.3f, 2.6f), Coral);
+        Shape(root, PrimitiveKind.Cylinder, At(3.6f, 1.6f, 0.012f), new Vector3(2.6f, 0.02f, 2.0f), Color.FromHex("#8FD16A"));
+        return new Park(camera, pool, bar);
+
+        static Vector3 At(float u, float v, float y = 0f)
+        {
+            const float K = 0.70710678f;
+            return new Vector3(K * (u + v), y, K * (v - u));
+        }
+    }
+
+    static void Shape(Transform root, PrimitiveKind kind, Vector3 at, Vector3 size, Color color)
+    {
+        var go = new GameObject(kind.ToString(), root, typeof(MeshRenderer));
+        go.Transform.Position = at;
+        go.Transform.LocalScale = size;
+        var r = go.GetComponent<MeshRenderer>()!;
+        r.Primitive = kind;
+        r.Material.Color = color;
+    }
+
+    /// <summary>Turns the 3D gem in the gallery.</summary>
+    sealed class Spin : Behaviour
+    {
+        protected override void Update() => Transform.Rotate(new Vector3(0, 60f * Time.DeltaTime, 0), Space.World);
     }
 
     // ---- pieces

@@ -73,8 +73,10 @@ public sealed class UiRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        foreach (var canvas in Canvas.InDrawOrder)
+        var canvases = Canvas.InDrawOrder;
+        for (int i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             if (!canvas.IsActiveAndEnabled) continue;
             canvas.UpdateLayout();
             DrawNode(canvas, canvas.Transform, 1f);
