@@ -24,8 +24,8 @@ public static class UiCoordinates
     /// <summary>Where a world point appears on the canvas, through <paramref name="camera"/>.</summary>
     public static Vector2 WorldToCanvasCentred(Camera camera, Vector3 world, Canvas canvas)
     {
-        var s = camera.WorldToScreenPoint(world);
-        return ScreenToCanvasCentred(canvas, new Vector2(s.x, s.y));
+        var v = camera.WorldToViewportPoint(world);
+        return ViewportToCanvasCentred(canvas, new Vector2(v.x, v.y));
     }
 
     /// <summary>A canvas position (relative to the centre) as a screen point in pixels.</summary>
