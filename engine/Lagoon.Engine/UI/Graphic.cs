@@ -1,4 +1,5 @@
 using Lagoon.Engine.Mathematics;
+using Lagoon.Engine.Rendering;
 using Lagoon.Engine.Scenes;
 
 namespace Lagoon.Engine.UI;
@@ -16,6 +17,9 @@ public abstract class Graphic : Behaviour
 
     /// <summary>The colour it is drawn with before canvas groups: the colour times the tint.</summary>
     public Color DrawColor => new(Color.r * TintColor.r, Color.g * TintColor.g, Color.b * TintColor.b, Color.a * TintColor.a);
+
+    /// <summary>A material for the graphic, for game code that swaps them; the UI renderer draws without it.</summary>
+    public virtual Material? Material { get; set; }
 
     /// <summary>Whether the pointer can hit this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;

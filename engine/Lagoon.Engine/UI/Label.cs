@@ -13,7 +13,7 @@ public class Label : Graphic
     readonly TextLayout _layout = new();
     string _text = "";
     bool _dirtyText = true, _dirtyLayout = true;
-    Vector2 _laidOutSize;
+    Rect _laidOutRect;
     UiFont _font = UiFont.Default;
     float _fontSize = 36, _minSize = 10, _maxSize = 72, _lineSpacing;
     bool _bold, _wrap = true, _autoSize, _richText = true;
@@ -21,6 +21,7 @@ public class Label : Graphic
     VerticalAlignment _vAlign = VerticalAlignment.Middle;
     TextOverflow _overflow;
     Color _laidOutColor;
+    Func<string, Sprite?>? _spriteSource;
     readonly Func<string, float> _spriteAspect;
 
     public Label() => _spriteAspect = SpriteAspect;
@@ -47,7 +48,7 @@ public class Label : Graphic
     public float OutlineWidth { get; set; }
 
     /// <summary>Names the pictures of inline sprite tags.</summary>
-    public Func<string, Sprite?>? SpriteSource { get; set; }
+    public Func<string, Sprite?>? SpriteSource { get => _spriteSource; set { _spriteSource = value; _dirtyLayout = true; } }
 
     /// <summary>The laid-out glyphs for the current text and rect.</summary>
     public TextLayout Layout { get { EnsureLayout(); return _layout; } }
@@ -106,11 +107,10 @@ public class Label : Graphic
     {
         EnsureParsed();
         var r = RectTransform.Rect;
-        var size = new Vector2(r.width, r.height);
-        if (!_dirtyLayout && size == _laidOutSize && Color == _laidOutColor) return;
+        if (!_dirtyLayout && r.Equals(_laidOutRect) && Color.Equals(_laidOutColor)) return;
         var s = Settings();
         _layout.Build(_elements, s, r.x, r.y, r.width, r.height, _spriteAspect);
-        _laidOutSize = size;
+        _laidOutRect = r;
         _laidOutColor = Color;
         _dirtyLayout = false;
     }
@@ -122,7 +122,7 @@ public class Label : Graphic
         MaxSize = _maxSize, LineSpacing = _lineSpacing,
     };
 
-    float SpriteAspect(string name) => SpriteSource?.Invoke(name)?.Aspect ?? 1f;
+    float SpriteAspect(string name) => _spriteSource?.Invoke(name)?.Aspect ?? 1f;
 
     void Set<T>(ref T field, T value)
     {

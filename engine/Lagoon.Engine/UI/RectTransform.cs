@@ -22,9 +22,6 @@ public class RectTransform : Transform
     public static RectTransform Create(string name, Transform? parent = null) =>
         (RectTransform)new GameObject(name, parent, [typeof(RectTransform)]).Transform;
 
-    /// <summary>Bumped whenever this rect's size or placement inside its parent may have changed.</summary>
-    public int Version { get; private set; }
-
     public Vector2 AnchorMin { get => _anchorMin; set => SetShape(value, _anchorMax, _pivot, _sizeDelta); }
     public Vector2 AnchorMax { get => _anchorMax; set => SetShape(_anchorMin, value, _pivot, _sizeDelta); }
     public Vector2 Pivot { get => _pivot; set => SetShape(_anchorMin, _anchorMax, value, _sizeDelta); }
@@ -44,7 +41,6 @@ public class RectTransform : Transform
             var r = AnchorReference();
             var lp = LocalPosition;
             LocalPosition = new Vector3(r.x + value.x, r.y + value.y, lp.z);
-            Version++;
         }
     }
 
@@ -56,7 +52,6 @@ public class RectTransform : Transform
         {
             var r = AnchorReference();
             LocalPosition = new Vector3(r.x + value.x, r.y + value.y, value.z);
-            Version++;
         }
     }
 
@@ -203,7 +198,6 @@ public class RectTransform : Transform
     /// <summary>After this rect changed, children keep their anchored positions against the new rect.</summary>
     internal void ChildrenFollowParent()
     {
-        Version++;
         for (int i = 0; i < ChildCount; i++)
         {
             if (GetChild(i) is RectTransform child) child.FollowParent();

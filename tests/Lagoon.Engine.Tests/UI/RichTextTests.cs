@@ -124,4 +124,20 @@ public class RichTextTests
         Assert.Equal(new Color(1, 1, 1, 0.5f), glyphs[0].Color);
         Assert.Equal(new Color(0, 1, 0, 0.5f), glyphs[1].Color);
     }
+
+    [Fact]
+    public void Glyphs_follow_the_rect_when_only_its_pivot_moves()
+    {
+        using var kit = new UiTestKit();
+        var canvas = kit.Canvas();
+        var label = UiTestKit.Add<Label>("L", canvas.Transform, new Vector2(200, 50));
+        label.FontSize = 20;
+        label.HorizontalAlignment = HorizontalAlignment.Left;
+        label.Text = "abc";
+        Assert.True(label.TryGetCharacterPosition(0, out var before));
+        label.RectTransform.Pivot = new Vector2(0, 0);
+        Assert.True(label.TryGetCharacterPosition(0, out var after));
+        Assert.Equal(before.x + 100, after.x, 3);
+        Assert.Equal(before.y + 25, after.y, 3);
+    }
 }
