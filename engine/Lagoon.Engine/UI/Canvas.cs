@@ -13,6 +13,8 @@ namespace Lagoon.Engine.UI;
 public sealed class Canvas : Behaviour
 {
     static readonly List<Canvas> Active = [];
+
+    static Canvas() => UiSystem.EnsureRegistered();
     static int _enableCounter;
     static bool _orderDirty;
     int _enableOrder;

@@ -107,7 +107,6 @@ public static class FillGeometry
         float dir = Math.Sign(sweepDeg);
 
         // Square corners the sweep passes, in sweep order.
-        Span<float> cornerAngles = stackalloc float[4];
         Span<Vector2> corners = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)];
         int n = 0;
         Span<Vector2> passed = stackalloc Vector2[4];
@@ -129,7 +128,6 @@ public static class FillGeometry
             }
         for (int i = 0; i < n; i++) fan.Add(passed[i]);
         fan.Add(Edge(hub, end));
-        _ = cornerAngles;
     }
 
     static float Repeat(float v, float length) => v - MathF.Floor(v / length) * length;

@@ -84,15 +84,10 @@ public class Label : Graphic
     public override Vector2 PreferredSize(float availableWidth)
     {
         EnsureParsed();
-        var s = Settings();
-        return _layout.Measure(_elements, s, availableWidth, _spriteAspect) is var v ? KeepLayoutFresh(v) : v;
-    }
-
-    Vector2 KeepLayoutFresh(Vector2 v)
-    {
+        var size = _layout.Measure(_elements, Settings(), availableWidth, _spriteAspect);
         // Measuring reuses the layout's buffers; lay out again on the next read.
         _dirtyLayout = true;
-        return v;
+        return size;
     }
 
     void EnsureParsed()

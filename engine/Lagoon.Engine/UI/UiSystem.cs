@@ -20,11 +20,18 @@ public static class UiSystem
     public const int LayoutOrder = 1000;
 
     static readonly Action ResetAction = ResetStatics;
+    static int _registered;
+
+    /// <summary>Makes every boot's static reset forget the UI's state too; called when the UI's statics are first used.</summary>
+    internal static void EnsureRegistered()
+    {
+        if (Interlocked.Exchange(ref _registered, 1) == 0) StaticState.Register(ResetAction);
+    }
 
     /// <summary>Hooks the UI into <paramref name="loop"/>; dispose the result to unhook.</summary>
     public static IDisposable Install(GameLoop loop)
     {
-        StaticState.Register(ResetAction);
+        EnsureRegistered();
         var input = loop.AddPhaseHandler(FramePhase.Input, ProcessPointer, InputOrder);
         var layout = loop.AddPhaseHandler(FramePhase.LateUpdate, LayOutCanvases, LayoutOrder);
         return new Hooks(input, layout);

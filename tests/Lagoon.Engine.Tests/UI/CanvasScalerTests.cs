@@ -32,4 +32,17 @@ public class CanvasScalerTests
         Assert.Equal(1000 / 1334f, canvas.ScaleFactor, 4);
         Assert.Equal(1334f, canvas.RectTransform.Size.y, 2);
     }
+
+    [Fact]
+    public void A_boot_reset_forgets_canvases_pointer_state_and_the_safe_area()
+    {
+        using var kit = new UiTestKit();
+        kit.Canvas();
+        ScreenSafeArea.Set(new Lagoon.Engine.Mathematics.Rect(0, 40, 540, 880));
+        var events = Lagoon.Engine.UI.Events.UiEventSystem.Current;
+        Lagoon.Engine.Core.StaticState.ResetAll();
+        Assert.Empty(Canvas.InDrawOrder);
+        Assert.NotSame(events, Lagoon.Engine.UI.Events.UiEventSystem.Current);
+        Assert.Equal(new Lagoon.Engine.Mathematics.Rect(0, 0, Screen.Width, Screen.Height), ScreenSafeArea.Rect);
+    }
 }

@@ -22,6 +22,8 @@ public sealed class UiEventSystem
     static readonly Action<IEndDragHandler, PointerEventData> EndDragCall = static (h, e) => h.OnEndDrag(e);
     static readonly Action<IScrollHandler, PointerEventData> ScrollCall = static (h, e) => h.OnScroll(e);
 
+    static UiEventSystem() => UiSystem.EnsureRegistered();
+
     readonly PointerEventData _data = new();
     readonly List<GameObject> _hovered = [];
     bool _hasPosition;
