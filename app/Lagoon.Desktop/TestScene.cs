@@ -33,12 +33,22 @@ internal sealed class TestScene : Behaviour
     static readonly Color[] Skin = [Color.FromHex("#F2C7A0"), Color.FromHex("#D9A47A"), Color.FromHex("#A8704A"), Color.FromHex("#F5D5B8")];
 
     static readonly Color TitleInk = Color.FromHex("#2E4057");
+    static readonly Color TipInk = Color.FromHex("#FFD23F");
+    static readonly Color TipOutline = Color.FromHex("#5B3A0A");
+    static readonly Color TitleShadow = new(0.18f, 0.2f, 0.3f, 0.28f);
+    static readonly Color TitlePanel = new(1f, 1f, 1f, 0.92f);
+    static readonly Color PillColor = Color.FromHex("#00000066");
+    static readonly Color CoinRim = Color.FromHex("#E9A51F");
+    static readonly Color CoinFace = Color.FromHex("#FFC93C");
+    static readonly Color CoinShine = Color.FromHex("#FFE28A");
 
     FontCache? _fonts;
     Camera _camera = null!;
     MeshRenderer _water = null!;
     MeshRenderer _deep = null!;
     int _poolColor;
+    Vector3 _tipAt;
+    float _tipAge = float.MaxValue;
     int _visitors;
     int _clicks;
     double _money = 12_300;
@@ -46,7 +56,7 @@ internal sealed class TestScene : Behaviour
     /// <summary>Registers the park as the main scene and loads it.</summary>
     public static void Start(WindowRunner runner)
     {
-        SceneManager.Register(1, "test-park", _ => Build(runner.Fonts));
+        SceneManager.Register(1, "test-park", _ => runner.AddOverlay(Build(runner.Fonts).DrawOverlay));
         SceneManager.LoadScene(1);
     }
 
@@ -129,6 +139,13 @@ internal sealed class TestScene : Behaviour
             DeepColors[0].WithAlpha(0.9f));
         _deep.SharedMaterial!.MainTexture = Texture.SoftDisc;
         _deep.SharedMaterial.Unlit = true;
+
+        (float X, float Z, float Phase)[] ripples = [(-1.6f, 0.7f, 0f), (1.4f, -0.6f, 0.35f), (0.4f, 1.1f, 0.7f)];
+        foreach (var (x, z, phase) in ripples)
+        {
+            var ripple = Child(pool.Transform, "Ripple", new Vector3(x, 0.086f + phase * 0.001f, z));
+            ripple.AddComponent<PoolRipple>().Phase = phase;
+        }
     }
 
     void Palm(Transform root, Vector3 at, float turn)
@@ -220,6 +237,7 @@ internal sealed class TestScene : Behaviour
     protected override void Update()
     {
         _money += Time.DeltaTime * 15.0;
+        _tipAge += Time.DeltaTime;
         if (!GameInput.MouseDown) return;
 
         _clicks++;
@@ -234,37 +252,60 @@ internal sealed class TestScene : Behaviour
         {
             var hit = ray.Origin + ray.Direction * (-ray.Origin.y / ray.Direction.y);
             AddVisitor(Transform, hit + new Vector3(-1f, 0f, 0f), 1f, 0f, 0.8f);
+            _tipAt = hit + new Vector3(0f, 1.2f, 0f);
+            _tipAge = 0f;
         }
+    }
+
+    /// <summary>The tip a click pays, rising from where it landed and fading out.</summary>
+    void DrawTip(int height)
+    {
+        const float Life = 1.4f;
+        if (_tipAge >= Life) return;
+        var t = _tipAge / Life;
+        var p = _camera.WorldToScreenPoint(_tipAt + new Vector3(0f, t * 1.5f, 0f));
+        var alpha = 1f - t * t;
+        var face = _fonts!.Bold(36);
+        var size = face.Measure("+250", 36);
+        face.DrawOutlined("+250", p.x - size.x / 2f, height - p.y - size.y / 2f, 36,
+            TipInk.WithAlpha(alpha), TipOutline.WithAlpha(alpha * 0.85f), 2.5f);
     }
 
     /// <summary>The HUD: money at the top, the park's title in the middle of the bottom.</summary>
     internal void DrawOverlay(int width, int height)
     {
-        if (_fonts is null) return;
+        if (_fonts is null || IsDestroyed) return;
         var (x, y, w, h) = MoneyPill;
-        Draw2D.RoundedRect(x, y, w, h, h / 2f, new Color(0f, 0f, 0f, 0.4f));
+        Draw2D.RoundedRect(x, y, w, h, h / 2f, PillColor);
         var coinX = x + h / 2f;
         var coinY = y + h / 2f;
-        Draw2D.Circle(coinX, coinY, h * 0.36f, Color.FromHex("#E9A51F"));
-        Draw2D.Circle(coinX, coinY, h * 0.30f, Color.FromHex("#FFC93C"));
-        Draw2D.Circle(coinX - h * 0.08f, coinY - h * 0.09f, h * 0.09f, Color.FromHex("#FFE28A"));
+        Draw2D.Circle(coinX, coinY, h * 0.36f, CoinRim);
+        Draw2D.Circle(coinX, coinY, h * 0.30f, CoinFace);
+        Draw2D.Circle(coinX - h * 0.08f, coinY - h * 0.09f, h * 0.09f, CoinShine);
         var bold = _fonts.Bold(34);
         Span<char> text = stackalloc char[16];
         var n = MoneyFormat.Short(_money, text);
         bold.Draw(text[..n], x + h + 6, y + (h - 34) / 2f - 2, 34, Color.White);
+
+        DrawTip(height);
 
         var title = "Sunny Lagoon";
         var titleFace = _fonts.Bold(40);
         var size = titleFace.Measure(title, 40);
         var tx = (width - size.x) / 2f;
         var ty = height - 150f;
-        Draw2D.RoundedRect(tx - 28, ty - 12, size.x + 56, 40 + 24, 32, new Color(1f, 1f, 1f, 0.92f));
+        Draw2D.RoundedRect(tx - 28, ty - 6, size.x + 56, 40 + 24, 32, TitleShadow, softness: 14f);
+        Draw2D.RoundedRect(tx - 28, ty - 12, size.x + 56, 40 + 24, 32, TitlePanel);
         titleFace.Draw(title, tx, ty, 40, TitleInk);
 
         if (_clicks > 0)
         {
             var face = _fonts.Regular(22);
-            var clicksText = _clicks == 1 ? "1 click" : $"{_clicks} clicks";
+            Span<char> line = stackalloc char[24];
+            _clicks.TryFormat(line, out var len, provider: System.Globalization.CultureInfo.InvariantCulture);
+            var word = _clicks == 1 ? " click" : " clicks";
+            word.AsSpan().CopyTo(line[len..]);
+            var clicksText = line[..(len + word.Length)];
             var s = face.Measure(clicksText, 22);
             face.Draw(clicksText, (width - s.x) / 2f, ty + 62, 22, TitleInk);
         }

@@ -51,6 +51,7 @@ internal sealed class WindowRunner : IDisposable
     Lagoon.Engine.Raylib.Ui.UiRenderer? _ui;
     AudioPlayer? _audio;
     GameLoop? _loop;
+    readonly List<Action<int, int>> _overlays = [];
     InputState _input;
     int _frame;
 
@@ -109,7 +110,7 @@ internal sealed class WindowRunner : IDisposable
             _audio!.Update(stepped ? loop.UnscaledDeltaTime : 0f);
 
             BeginDrawing();
-            _renderer!.Render();
+            _renderer!.Render(Screen.Width, Screen.Height);
             DrawOverlays();
             var last = stepped && _settings.Frames is { } n && _frame + 1 >= n;
             if (last && _settings.Screenshot is { } shot) Screenshot.Capture(shot);
@@ -131,10 +132,16 @@ internal sealed class WindowRunner : IDisposable
         GameInput.Apply(_input);
     }
 
+    /// <summary>Adds something drawn flat over the scene each frame (window pixels from the top-left), in the order added.</summary>
+    public void AddOverlay(Action<int, int> draw) => _overlays.Add(draw);
+
     void DrawOverlays()
     {
-        var scene = EngineObject.FindObjectOfType<TestScene>();
-        scene?.DrawOverlay(Screen.Width, Screen.Height);
+        foreach (var draw in _overlays)
+        {
+            try { draw(Screen.Width, Screen.Height); }
+            catch (Exception e) { Log.Exception(e, "Overlay drawing failed"); }
+        }
         _ui?.Draw(Screen.Width, Screen.Height);
     }
 
@@ -166,6 +173,7 @@ internal sealed class WindowRunner : IDisposable
         _audio?.Dispose();
         _ui?.Dispose();
         _renderer?.Dispose();
+        Draw2D.Release();
         _fonts?.Dispose();
         _window.Dispose();
     }

@@ -14,12 +14,18 @@ public sealed class FontCache : IDisposable
     readonly Dictionary<(string Path, int Size), FontFace> _faces = [];
     readonly HashSet<string> _broken = new(StringComparer.Ordinal);
 
-    public FontCache(string fontsDirectory) => FontsDirectory = fontsDirectory;
+    public FontCache(string fontsDirectory)
+    {
+        FontsDirectory = fontsDirectory;
+        BoldPath = Path.Combine(fontsDirectory, "Quicksand-Bold.ttf");
+        RegularPath = Path.Combine(fontsDirectory, "Quicksand-Regular.ttf");
+    }
 
     public string FontsDirectory { get; }
 
-    public string BoldPath => Path.Combine(FontsDirectory, "Quicksand-Bold.ttf");
-    public string RegularPath => Path.Combine(FontsDirectory, "Quicksand-Regular.ttf");
+    /// <summary>The game's bold face (numbers, titles, buttons).</summary>
+    public string BoldPath { get; }
+    public string RegularPath { get; }
 
     public FontFace Bold(float pixelSize) => Get(BoldPath, pixelSize);
     public FontFace Regular(float pixelSize) => Get(RegularPath, pixelSize);

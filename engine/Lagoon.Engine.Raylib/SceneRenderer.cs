@@ -1,15 +1,19 @@
 using Lagoon.Engine.Mathematics;
 using Lagoon.Engine.Rendering;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
-using NMatrix = System.Numerics.Matrix4x4;
+using Color = Lagoon.Engine.Mathematics.Color;
 using NVector3 = System.Numerics.Vector3;
+using RColor = Raylib_cs.Color;
 
 namespace Lagoon.Engine.Raylib;
 
 /// <summary>
 /// Draws every enabled mesh renderer through each enabled camera (lowest depth first, which also clears the
 /// screen): solid surfaces first, then see-through ones far to near, under one directional light and the
-/// scene's ambient. Steady-state frames allocate nothing.
+/// scene's ambient. The scene is drawn at <see cref="Supersampling"/> times the window's size and filtered
+/// down, which smooths edges where no multisampling is offered (virtual screens, software GL).
+/// Steady-state frames allocate nothing.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -19,16 +23,12 @@ public sealed class SceneRenderer : IDisposable
         public float Distance;
     }
 
-    sealed class FarToNear : IComparer<Transparent>
+    // Cached so sorting does not allocate a delegate each frame.
+    static readonly Comparison<Transparent> FarToNear = (a, b) =>
     {
-        public int Compare(Transparent a, Transparent b)
-        {
-            var d = b.Distance.CompareTo(a.Distance);
-            return d != 0 ? d : a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
-        }
-    }
-
-    static readonly FarToNear Order = new();
+        var d = b.Distance.CompareTo(a.Distance);
+        return d != 0 ? d : a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
+    };
     static readonly Color NoCameraColor = new(0.61f, 0.87f, 0.96f, 1f);
 
     readonly MeshDrawer _drawer = new();
@@ -36,11 +36,38 @@ public sealed class SceneRenderer : IDisposable
     readonly RuntimeMeshCache _meshes = new();
     Transparent[] _transparent = new Transparent[64];
     Camera[] _cameras = new Camera[4];
+    RenderTexture2D _target;
+    bool _hasTarget;
+
+    /// <summary>1 draws straight to the window; 2 draws four samples a pixel.</summary>
+    public int Supersampling { get; set; } = 2;
 
     public MeshDrawer Drawer => _drawer;
     public TextureCache Textures => _textures;
 
-    public void Render()
+    /// <summary>Draws the scene over the whole window (call between BeginDrawing and the overlays).</summary>
+    public void Render(int width, int height)
+    {
+        var scale = Math.Clamp(Supersampling, 1, 4);
+        if (scale == 1 || !EnsureTarget(width * scale, height * scale))
+        {
+            RenderCameras();
+            return;
+        }
+        BeginTextureMode(_target);
+        RenderCameras();
+        EndTextureMode();
+        // Render textures are stored bottom-up, hence the negative source height. Copied without blending:
+        // see-through draws leave the target's alpha below one, and the window must not show through.
+        var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        DrawTexturePro(_target.Texture, source, new Rectangle(0, 0, width, height), System.Numerics.Vector2.Zero, 0f, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    void RenderCameras()
     {
         var count = SortedCameras();
         if (count == 0)
@@ -52,6 +79,22 @@ public sealed class SceneRenderer : IDisposable
         SetLight();
         for (var i = 0; i < count; i++) Render(_cameras[i]);
         Array.Clear(_cameras, 0, count);
+    }
+
+    bool EnsureTarget(int width, int height)
+    {
+        if (_hasTarget && _target.Texture.Width == width && _target.Texture.Height == height) return true;
+        if (_hasTarget) UnloadRenderTexture(_target);
+        _target = LoadRenderTexture(width, height);
+        _hasTarget = IsRenderTextureValid(_target);
+        if (!_hasTarget)
+        {
+            Log.Warning($"Renderer: no {width}x{height} render target; drawing without supersampling");
+            Supersampling = 1;
+            return false;
+        }
+        SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        return true;
     }
 
     void Render(Camera camera)
@@ -77,7 +120,7 @@ public sealed class SceneRenderer : IDisposable
         }
         if (transparentCount > 0)
         {
-            Array.Sort(_transparent, 0, transparentCount, Order);
+            _transparent.AsSpan(0, transparentCount).Sort(FarToNear);
             _drawer.SetTransparent(true);
             for (var i = 0; i < transparentCount; i++) Draw(_transparent[i].Renderer);
             _drawer.SetTransparent(false);
@@ -123,8 +166,9 @@ public sealed class SceneRenderer : IDisposable
         var all = Camera.AllEnabled;
         if (_cameras.Length < all.Count) _cameras = new Camera[all.Count * 2];
         var n = 0;
-        foreach (var c in all)
+        for (var i = 0; i < all.Count; i++)
         {
+            var c = all[i];
             // Insertion keeps equal depths in the order they were enabled.
             var j = n++;
             while (j > 0 && _cameras[j - 1].Depth > c.Depth)
@@ -139,6 +183,8 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        if (_hasTarget) UnloadRenderTexture(_target);
+        _hasTarget = false;
         _meshes.Dispose();
         _textures.Dispose();
         _drawer.Dispose();

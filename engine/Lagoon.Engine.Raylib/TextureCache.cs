@@ -43,38 +43,43 @@ public sealed class TextureCache : IDisposable
         return t;
     }
 
-    static Texture2D? Builtin(Texture texture)
+    static Texture2D? Builtin(Texture texture) => texture.Path switch
     {
-        switch (texture.Path)
+        "builtin:soft-disc" => Radial(d => Smooth((1f - d) / 0.6f)),
+        "builtin:soft-ring" => Radial(d => Smooth(1f - MathF.Abs(d - 0.8f) / 0.16f)),
+        _ => Missing(texture),
+    };
+
+    static Texture2D? Missing(Texture texture)
+    {
+        Log.Warning($"Textures: no built-in picture called {texture.Path}");
+        return null;
+    }
+
+    static float Smooth(float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+
+    /// <summary>A white picture whose alpha depends on the distance from its centre (1 at the edge's midpoints).</summary>
+    static unsafe Texture2D Radial(Func<float, float> alphaAtDistance)
+    {
+        const int Size = 128;
+        var image = GenImageColor(Size, Size, new RColor(255, 255, 255, 0));
+        var pixels = (RColor*)image.Data;
+        for (var y = 0; y < Size; y++)
+        for (var x = 0; x < Size; x++)
         {
-            case "builtin:soft-disc":
-            {
-                var size = 128;
-                var image = GenImageColor(size, size, new RColor(255, 255, 255, 0));
-                unsafe
-                {
-                    var pixels = (RColor*)image.Data;
-                    for (var y = 0; y < size; y++)
-                    for (var x = 0; x < size; x++)
-                    {
-                        var dx = (x + 0.5f) / size * 2f - 1f;
-                        var dy = (y + 0.5f) / size * 2f - 1f;
-                        var d = MathF.Sqrt(dx * dx + dy * dy);
-                        // Full in the middle, a smooth fall to nothing at the rim.
-                        var t = Math.Clamp((1f - d) / 0.6f, 0f, 1f);
-                        var a = t * t * (3f - 2f * t);
-                        pixels[y * size + x] = new RColor((byte)255, (byte)255, (byte)255, (byte)(a * 255f));
-                    }
-                }
-                var tex = LoadTextureFromImage(image);
-                UnloadImage(image);
-                SetTextureFilter(tex, TextureFilter.Bilinear);
-                return tex;
-            }
-            default:
-                Log.Warning($"Textures: no built-in picture called {texture.Path}");
-                return null;
+            var dx = (x + 0.5f) / Size * 2f - 1f;
+            var dy = (y + 0.5f) / Size * 2f - 1f;
+            var a = alphaAtDistance(MathF.Sqrt(dx * dx + dy * dy));
+            pixels[y * Size + x] = new RColor((byte)255, (byte)255, (byte)255, (byte)(a * 255f));
         }
+        var tex = LoadTextureFromImage(image);
+        UnloadImage(image);
+        SetTextureFilter(tex, TextureFilter.Bilinear);
+        return tex;
     }
 
     public void Dispose()

@@ -11,6 +11,8 @@ public static class GameInput
 {
     static InputState _state;
 
+    static GameInput() => Rendering.RenderingStatics.EnsureRegistered();
+
     /// <summary>This frame's snapshot.</summary>
     public static ref readonly InputState State => ref _state;
 

@@ -56,8 +56,8 @@ public sealed class Camera : Behaviour
     /// <summary>Enabled cameras in the order they were enabled.</summary>
     public static IReadOnlyList<Camera> AllEnabled => EnabledList;
 
-    protected internal override void OnEnable() => EnabledList.Add(this);
-    protected internal override void OnDisable() => EnabledList.Remove(this);
+    protected override void OnEnable() => EnabledList.Add(this);
+    protected override void OnDisable() => EnabledList.Remove(this);
 
     internal static void ResetStatics() => EnabledList.Clear();
 

@@ -36,8 +36,8 @@ public sealed class Light : Behaviour
         }
     }
 
-    protected internal override void OnEnable() => EnabledList.Add(this);
-    protected internal override void OnDisable() => EnabledList.Remove(this);
+    protected override void OnEnable() => EnabledList.Add(this);
+    protected override void OnDisable() => EnabledList.Remove(this);
 
     internal static void ResetStatics() => EnabledList.Clear();
 }

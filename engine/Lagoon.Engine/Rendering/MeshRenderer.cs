@@ -93,8 +93,8 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Enabled renderers on active objects, in the order they were enabled.</summary>
     public static IReadOnlyList<MeshRenderer> AllEnabled => EnabledList;
 
-    protected internal override void OnEnable() => EnabledList.Add(this);
-    protected internal override void OnDisable() => EnabledList.Remove(this);
+    protected override void OnEnable() => EnabledList.Add(this);
+    protected override void OnDisable() => EnabledList.Remove(this);
 
     internal static void ResetStatics() => EnabledList.Clear();
 }

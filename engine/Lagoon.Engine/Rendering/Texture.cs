@@ -25,5 +25,8 @@ public sealed class Texture
     /// <summary>A white disc that fades to clear at its rim: soft shadows under characters and buildings.</summary>
     public static Texture SoftDisc { get; } = new("soft-disc", "builtin:soft-disc", 128, 128);
 
+    /// <summary>A soft white ring, clear inside and out: ripples, highlights round a selection.</summary>
+    public static Texture SoftRing { get; } = new("soft-ring", "builtin:soft-ring", 128, 128);
+
     public override string ToString() => Name;
 }

@@ -70,9 +70,9 @@ internal sealed class DispatchList(DispatchList.Kind kind)
                 {
                     switch (kind)
                     {
-                        case Kind.Update: b.Update(); break;
-                        case Kind.FixedUpdate: b.FixedUpdate(); break;
-                        default: b.LateUpdate(); break;
+                        case Kind.Update: b.CallUpdate(); break;
+                        case Kind.FixedUpdate: b.CallFixedUpdate(); break;
+                        default: b.CallLateUpdate(); break;
                     }
                 }
                 catch (Exception e)

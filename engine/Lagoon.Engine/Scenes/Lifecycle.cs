@@ -82,7 +82,7 @@ internal static class Lifecycle
             var b = list[i];
             if (!b.CanWake) continue;
             b._awoken = true;
-            Invoke(b, static x => x.Awake(), "Awake");
+            Invoke(b, static x => x.CallAwake(), "Awake");
         }
         for (var i = 0; i < list.Count; i++)
         {
@@ -94,7 +94,7 @@ internal static class Lifecycle
     static void Enable(Behaviour b)
     {
         b._enabledState = true;
-        Invoke(b, static x => x.OnEnable(), "OnEnable");
+        Invoke(b, static x => x.CallOnEnable(), "OnEnable");
         if (!b._enabledState) return;
         if (b._started) AddToDispatch(b);
         else if (!b._startQueued)
@@ -109,7 +109,7 @@ internal static class Lifecycle
         b._enabledState = false;
         RemoveFromDispatch(b);
         b.StopOwnedRoutines();
-        Invoke(b, static x => x.OnDisable(), "OnDisable");
+        Invoke(b, static x => x.CallOnDisable(), "OnDisable");
     }
 
     static void AddToDispatch(Behaviour b)
@@ -143,7 +143,7 @@ internal static class Lifecycle
             b._startQueued = false;
             if (!b._enabledState || b._started) continue;
             b._started = true;
-            Invoke(b, static x => x.Start(), "Start");
+            Invoke(b, static x => x.CallStart(), "Start");
             if (b._enabledState) AddToDispatch(b);
         }
     }
@@ -202,7 +202,7 @@ internal static class Lifecycle
         for (var i = 0; i < list.Count; i++)
         {
             var b = list[i];
-            if (b._awoken && !b._destroyed) Invoke(b, static x => x.OnDestroy(), "OnDestroy");
+            if (b._awoken && !b._destroyed) Invoke(b, static x => x.CallOnDestroy(), "OnDestroy");
             b.CancelDestroyToken();
         }
         Return(list);
@@ -229,7 +229,7 @@ internal static class Lifecycle
         if (c is Behaviour b)
         {
             if (b._enabledState) Disable(b);
-            if (b._awoken) Invoke(b, static x => x.OnDestroy(), "OnDestroy");
+            if (b._awoken) Invoke(b, static x => x.CallOnDestroy(), "OnDestroy");
             b.CancelDestroyToken();
         }
         c._destroyed = true;

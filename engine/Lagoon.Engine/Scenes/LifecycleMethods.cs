@@ -14,9 +14,9 @@ internal sealed class LifecycleMethods
 
     LifecycleMethods(Type type)
     {
-        HasUpdate = Overrides(type, nameof(Behaviour.Update));
-        HasFixedUpdate = Overrides(type, nameof(Behaviour.FixedUpdate));
-        HasLateUpdate = Overrides(type, nameof(Behaviour.LateUpdate));
+        HasUpdate = Overrides(type, "Update");
+        HasFixedUpdate = Overrides(type, "FixedUpdate");
+        HasLateUpdate = Overrides(type, "LateUpdate");
     }
 
     public static LifecycleMethods Of(Type type) => Cache.GetOrAdd(type, static t => new LifecycleMethods(t));

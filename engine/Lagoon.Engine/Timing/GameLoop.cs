@@ -46,6 +46,7 @@ public sealed class GameLoop
     static GameLoop? _current;
 
     readonly IFrameClock _clock;
+    readonly LoopSynchronizationContext _context = new();
     readonly Entry[][] _handlers = new Entry[6][];
     long _sequence;
 
@@ -156,6 +157,8 @@ public sealed class GameLoop
     {
         if (_ticking) throw new InvalidOperationException("A frame cannot start inside another frame");
         _ticking = true;
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_context);
         try
         {
             _current = this;
@@ -184,6 +187,7 @@ public sealed class GameLoop
         {
             _inFixedStep = false;
             _ticking = false;
+            SynchronizationContext.SetSynchronizationContext(previousContext);
         }
     }
 

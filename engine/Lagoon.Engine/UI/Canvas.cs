@@ -60,7 +60,7 @@ public sealed class Canvas : Behaviour
         return found;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         _enableOrder = ++_enableCounter;
         if (!Active.Contains(this)) Active.Add(this);
@@ -68,7 +68,7 @@ public sealed class Canvas : Behaviour
         UpdateLayout();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         Active.Remove(this);
     }

@@ -198,7 +198,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     static float RubberDelta(float overStretching, float viewSize) =>
         (1 - 1 / (Math.Abs(overStretching) * 0.55f / Math.Max(viewSize, 1) + 1)) * viewSize * Math.Sign(overStretching);
 
-    protected internal override void LateUpdate() => Tick(Time.UnscaledDeltaTime);
+    protected override void LateUpdate() => Tick(Time.UnscaledDeltaTime);
 
     /// <summary>Advances coasting and the elastic spring by <paramref name="dt"/> seconds.</summary>
     public void Tick(float dt)

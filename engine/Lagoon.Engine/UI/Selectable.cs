@@ -48,9 +48,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         : _pointerInside ? SelectionState.Highlighted
         : SelectionState.Normal;
 
-    protected internal override void OnEnable() => Refresh();
+    protected override void OnEnable() => Refresh();
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         _pointerDown = _pointerInside = false;
         Apply(SelectionState.Normal);

@@ -16,7 +16,7 @@ public sealed class UiMeshHost : Graphic
     public UiMeshHost() => RaycastTarget = false;
 
     /// <summary>Hosted objects go on the UI layer so the park's cameras skip them.</summary>
-    protected internal override void OnEnable() => SetLayer(Transform);
+    protected override void OnEnable() => SetLayer(Transform);
 
     static void SetLayer(Transform t)
     {

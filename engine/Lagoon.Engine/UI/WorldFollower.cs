@@ -22,7 +22,7 @@ public sealed class WorldFollower : Behaviour
 
     public Vector3 WorldPoint => (Target is null ? Vector3.Zero : Target.Position) + WorldOffset;
 
-    protected internal override void LateUpdate() => Follow();
+    protected override void LateUpdate() => Follow();
 
     /// <summary>Moves the element now.</summary>
     public void Follow()
