@@ -1,0 +1,23 @@
+namespace Lagoon.Engine.Storage;
+
+internal sealed class DiskSettingsFiles : ISettingsFiles
+{
+    public static readonly DiskSettingsFiles Instance = new();
+
+    public bool Exists(string path) => File.Exists(path);
+
+    public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
+
+    public void WriteDurably(string path, byte[] bytes)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
+    public void Replace(string source, string destination, string backup) => File.Replace(source, destination, backup);
+
+    public void Move(string source, string destination, bool overwrite) => File.Move(source, destination, overwrite);
+
+    public void CreateDirectory(string path) => Directory.CreateDirectory(path);
+}

@@ -1,0 +1,149 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Lagoon.Engine.Storage;
+
+/// <summary>
+/// The settings file: a JSON object with one section per type, keys sorted so saves diff cleanly.
+/// Floats are written in their shortest exact form; the non-finite ones as the strings "NaN", "Infinity", "-Infinity".
+/// </summary>
+internal static class SettingsJson
+{
+    const int Format = 1;
+    const string IntsSection = "ints";
+    const string FloatsSection = "floats";
+    const string StringsSection = "strings";
+
+    static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    public static byte[] Write(IReadOnlyDictionary<string, SettingsEntry> entries)
+    {
+        var keys = entries.Keys.ToArray();
+        Array.Sort(keys, StringComparer.Ordinal);
+
+        var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("format", Format);
+            WriteSection(writer, IntsSection, SettingsEntry.Kind.Int, keys, entries);
+            WriteSection(writer, FloatsSection, SettingsEntry.Kind.Float, keys, entries);
+            WriteSection(writer, StringsSection, SettingsEntry.Kind.String, keys, entries);
+            writer.WriteEndObject();
+        }
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
+    }
+
+    static void WriteSection(Utf8JsonWriter writer, string name, SettingsEntry.Kind kind, string[] keys,
+        IReadOnlyDictionary<string, SettingsEntry> entries)
+    {
+        writer.WriteStartObject(name);
+        foreach (var key in keys)
+        {
+            var entry = entries[key];
+            if (entry.Type != kind) continue;
+            switch (kind)
+            {
+                case SettingsEntry.Kind.Int:
+                    writer.WriteNumber(key, entry.Int);
+                    break;
+                case SettingsEntry.Kind.Float when float.IsFinite(entry.Float):
+                    writer.WriteNumber(key, entry.Float);
+                    break;
+                case SettingsEntry.Kind.Float:
+                    writer.WriteString(key, float.IsNaN(entry.Float) ? "NaN" : entry.Float > 0 ? "Infinity" : "-Infinity");
+                    break;
+                default:
+                    writer.WriteString(key, entry.Text);
+                    break;
+            }
+        }
+        writer.WriteEndObject();
+    }
+
+    /// <summary>Reads a whole file or nothing: any deviation from the format is an error naming where it is.</summary>
+    public static bool TryRead(byte[] bytes, Dictionary<string, SettingsEntry> into, [NotNullWhen(false)] out string? error)
+    {
+        into.Clear();
+        try
+        {
+            using var document = JsonDocument.Parse(bytes);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                error = "the top level is not an object";
+                return false;
+            }
+
+            foreach (var section in root.EnumerateObject())
+            {
+                var kind = section.Name switch
+                {
+                    IntsSection => SettingsEntry.Kind.Int,
+                    FloatsSection => SettingsEntry.Kind.Float,
+                    StringsSection => SettingsEntry.Kind.String,
+                    _ => (SettingsEntry.Kind?)null,
+                };
+                if (kind is null) continue;
+                if (section.Value.ValueKind != JsonValueKind.Object)
+                {
+                    error = $"\"{section.Name}\" is not an object";
+                    return false;
+                }
+                foreach (var property in section.Value.EnumerateObject())
+                {
+                    if (!TryReadEntry(kind.Value, property.Value, out var entry))
+                    {
+                        error = $"\"{section.Name}\".\"{property.Name}\" is not a valid {kind.Value.ToString().ToLowerInvariant()}";
+                        return false;
+                    }
+                    into[property.Name] = entry;
+                }
+            }
+            error = null;
+            return true;
+        }
+        catch (JsonException exception)
+        {
+            into.Clear();
+            error = exception.Message;
+            return false;
+        }
+    }
+
+    static bool TryReadEntry(SettingsEntry.Kind kind, JsonElement value, out SettingsEntry entry)
+    {
+        entry = default;
+        switch (kind)
+        {
+            case SettingsEntry.Kind.Int when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i):
+                entry = SettingsEntry.FromInt(i);
+                return true;
+            case SettingsEntry.Kind.Float when value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var f):
+                entry = SettingsEntry.FromFloat(f);
+                return true;
+            case SettingsEntry.Kind.Float when value.ValueKind == JsonValueKind.String:
+                float? special = value.GetString() switch
+                {
+                    "NaN" => float.NaN,
+                    "Infinity" => float.PositiveInfinity,
+                    "-Infinity" => float.NegativeInfinity,
+                    _ => null,
+                };
+                if (special is null) return false;
+                entry = SettingsEntry.FromFloat(special.Value);
+                return true;
+            case SettingsEntry.Kind.String when value.ValueKind == JsonValueKind.String:
+                entry = SettingsEntry.FromString(value.GetString()!);
+                return true;
+            default:
+                return false;
+        }
+    }
+}

@@ -1,0 +1,210 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace Lagoon.Engine.Storage;
+
+/// <summary>
+/// The persistent key-value store: ints, floats and strings under text keys, kept in memory and written to
+/// <c>settings.json</c> by <see cref="Save"/>. A save writes a temporary file, flushes it to the disk and swaps it in,
+/// keeping the previous file as <c>settings.json.bak</c>. A file that cannot be read is moved aside and the store
+/// starts from the backup, else empty. Nothing here throws at the player: failures are logged and the data stays in
+/// memory for the next save. Main thread only.
+/// </summary>
+public sealed class SettingsStore
+{
+    public const string FileName = "settings.json";
+
+    readonly Dictionary<string, SettingsEntry> _entries = new(StringComparer.Ordinal);
+    readonly ISettingsFiles? _files;
+    readonly string? _folder;
+    int _failedSaves;
+
+    // Set when a bad file could not be moved aside: it must not become the backup.
+    bool _replaceWithoutBackup;
+
+    SettingsStore(ISettingsFiles? files, string? folder)
+    {
+        _files = files;
+        _folder = folder;
+    }
+
+    /// <summary>The settings file, or null for an in-memory store.</summary>
+    public string? FilePath => _folder is null ? null : Path.Combine(_folder, FileName);
+
+    public string? BackupPath => FilePath is { } path ? path + ".bak" : null;
+
+    public bool HasUnsavedChanges { get; private set; }
+
+    public int Count => _entries.Count;
+
+    /// <summary>Opens the store kept in <paramref name="folder"/> (created when missing) and loads it.</summary>
+    public static SettingsStore Open(string folder) => Open(folder, DiskSettingsFiles.Instance);
+
+    internal static SettingsStore Open(string folder, ISettingsFiles files)
+    {
+        var store = new SettingsStore(files, Path.GetFullPath(folder));
+        store.Load();
+        return store;
+    }
+
+    /// <summary>A store that never touches the disk.</summary>
+    public static SettingsStore InMemory() => new(null, null);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, SettingsEntry.Kind.Int, out var entry) ? entry.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0) =>
+        TryGet(key, SettingsEntry.Kind.Float, out var entry) ? entry.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, SettingsEntry.Kind.String, out var entry) ? entry.Text! : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, SettingsEntry.FromInt(value));
+
+    public void SetFloat(string key, float value) => Set(key, SettingsEntry.FromFloat(value));
+
+    public void SetString(string key, string value) => Set(key, SettingsEntry.FromString(value ?? ""));
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _entries.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_entries.Remove(key)) HasUnsavedChanges = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (_entries.Count == 0) return;
+        _entries.Clear();
+        HasUnsavedChanges = true;
+    }
+
+    /// <summary>Writes the store when it changed since the last good save; on failure logs and keeps it for the next.</summary>
+    public void Save()
+    {
+        if (!HasUnsavedChanges) return;
+        if (_files is null || FilePath is not { } path)
+        {
+            HasUnsavedChanges = false;
+            return;
+        }
+
+        var temporary = path + ".tmp";
+        try
+        {
+            _files.CreateDirectory(_folder!);
+            _files.WriteDurably(temporary, SettingsJson.Write(_entries));
+            if (_files.Exists(path) && !_replaceWithoutBackup) _files.Replace(temporary, path, BackupPath!);
+            else _files.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception exception)
+        {
+            // Logged once per run of failures: the game saves every second and would flood the log.
+            if (_failedSaves++ == 0)
+                Log.Error($"Could not save the settings to '{path}' ({exception.GetType().Name}: {exception.Message}); they are kept in memory and the next save tries again");
+            return;
+        }
+
+        if (_failedSaves > 0) Log.Info($"Saved the settings to '{path}' after {_failedSaves} failed attempts");
+        _failedSaves = 0;
+        _replaceWithoutBackup = false;
+        HasUnsavedChanges = false;
+    }
+
+    bool TryGet(string key, SettingsEntry.Kind kind, out SettingsEntry entry)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _entries.TryGetValue(key, out entry) && entry.Type == kind;
+    }
+
+    void Set(string key, SettingsEntry entry)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, key, out var existed);
+        if (existed && slot == entry) return;
+        slot = entry;
+        HasUnsavedChanges = true;
+    }
+
+    void Load()
+    {
+        var files = _files!;
+        var path = FilePath!;
+        var backup = BackupPath!;
+
+        var main = TryReadFile(files, path, _entries);
+        if (main.Readable) return;
+
+        string? movedTo = null;
+        if (main.Exists)
+        {
+            movedTo = MoveAside(files, path, out var moveError);
+            if (movedTo is null)
+            {
+                _replaceWithoutBackup = true;
+                movedTo = $"could not move it aside: {moveError}";
+            }
+            else
+            {
+                movedTo = $"kept it as '{movedTo}'";
+            }
+        }
+
+        var restored = TryReadFile(files, backup, _entries);
+        var outcome = restored.Readable
+            ? $"restored the backup '{backup}'"
+            : restored.Exists
+                ? $"the backup is unreadable too ({restored.Error}); starting with empty settings"
+                : "no backup; starting with empty settings";
+
+        // Restored data is not on disk under the main name yet; the next save puts it there.
+        HasUnsavedChanges = restored.Readable;
+
+        if (main.Exists) Log.Error($"Settings file '{path}' is unreadable ({main.Error}); {movedTo}; {outcome}");
+        else if (restored.Exists) Log.Warning($"Settings file '{path}' is missing; {outcome}");
+        else Log.Info($"No settings file at '{path}' yet; starting with empty settings");
+    }
+
+    static ReadResult TryReadFile(ISettingsFiles files, string path, Dictionary<string, SettingsEntry> into)
+    {
+        into.Clear();
+        try
+        {
+            if (!files.Exists(path)) return new ReadResult(false, false, null);
+            var bytes = files.ReadAllBytes(path);
+            return SettingsJson.TryRead(bytes, into, out var error)
+                ? new ReadResult(true, true, null)
+                : new ReadResult(true, false, error);
+        }
+        catch (Exception exception)
+        {
+            into.Clear();
+            return new ReadResult(true, false, $"{exception.GetType().Name}: {exception.Message}");
+        }
+    }
+
+    static string? MoveAside(ISettingsFiles files, string path, out string? error)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        try
+        {
+            var aside = $"{path}.corrupt-{stamp}";
+            for (var n = 2; files.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
+            files.Move(path, aside, overwrite: false);
+            error = null;
+            return aside;
+        }
+        catch (Exception exception)
+        {
+            error = $"{exception.GetType().Name}: {exception.Message}";
+            return null;
+        }
+    }
+
+    readonly record struct ReadResult(bool Exists, bool Readable, string? Error);
+}

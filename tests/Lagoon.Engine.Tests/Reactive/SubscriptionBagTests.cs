@@ -1,0 +1,103 @@
+using Lagoon.Engine.Reactive;
+using R3;
+
+namespace Lagoon.Engine.Tests.Reactive;
+
+public class SubscriptionBagTests
+{
+    [Fact]
+    public void Clear_disposes_everything_and_the_bag_keeps_working()
+    {
+        var signal = new Signal<int>();
+        var seen = new List<int>();
+        var bag = new SubscriptionBag();
+        signal.Subscribe(seen.Add).AddTo(bag);
+        signal.Subscribe(v => seen.Add(-v)).AddTo(bag);
+
+        signal.Execute(1);
+        bag.Clear();
+        signal.Execute(2);
+        signal.Subscribe(seen.Add).AddTo(bag);
+        signal.Execute(3);
+
+        Assert.Equal([1, -1, 3], seen);
+        Assert.False(bag.IsDisposed);
+        Assert.Equal(1, bag.Count);
+    }
+
+    [Fact]
+    public void Dispose_twice_is_harmless_and_later_additions_are_disposed_at_once()
+    {
+        var bag = new SubscriptionBag();
+        var first = new CountingDisposable();
+        bag.Add(first);
+
+        bag.Dispose();
+        bag.Dispose();
+        var late = new CountingDisposable();
+        bag.Add(late);
+
+        Assert.Equal(1, first.Count);
+        Assert.Equal(1, late.Count);
+        Assert.Equal(0, bag.Count);
+    }
+
+    [Fact]
+    public void One_subscription_in_two_bags_ends_with_the_first_and_survives_the_second()
+    {
+        var signal = new Signal<int>();
+        var seen = new List<int>();
+        var one = new SubscriptionBag();
+        var two = new SubscriptionBag();
+        var subscription = signal.Subscribe(seen.Add);
+        subscription.AddTo(one).AddTo(two);
+
+        one.Dispose();
+        signal.Execute(1);
+        two.Clear();
+        two.Dispose();
+
+        Assert.Empty(seen);
+        Assert.False(signal.HasObservers);
+    }
+
+    [Fact]
+    public void A_failing_disposal_is_logged_and_the_rest_are_still_disposed()
+    {
+        using var capture = new LogCapture();
+        var bag = new SubscriptionBag();
+        var before = new CountingDisposable();
+        var after = new CountingDisposable();
+        bag.Add(before);
+        bag.Add(Disposable.Create(() => throw new InvalidOperationException("dispose broke")));
+        bag.Add(after);
+
+        bag.Clear();
+
+        Assert.Equal(1, before.Count);
+        Assert.Equal(1, after.Count);
+        Assert.Contains(capture.AtLeast(LogLevel.Error), m => m.Contains("dispose broke"));
+    }
+
+    [Fact]
+    public void What_a_disposal_adds_while_clearing_stays_in_the_bag_until_the_next_clear()
+    {
+        var bag = new SubscriptionBag();
+        var added = new CountingDisposable();
+        bag.Add(Disposable.Create(() => bag.Add(added)));
+
+        bag.Clear();
+        Assert.Equal(0, added.Count);
+        Assert.Equal(1, bag.Count);
+
+        bag.Clear();
+        Assert.Equal(1, added.Count);
+        Assert.Equal(0, bag.Count);
+    }
+
+    sealed class CountingDisposable : IDisposable
+    {
+        public int Count { get; private set; }
+        public void Dispose() => Count++;
+    }
+}
