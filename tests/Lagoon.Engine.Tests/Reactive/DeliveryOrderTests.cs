@@ -117,6 +117,27 @@ public class DeliveryOrderTests
     }
 
     [Fact]
+    public void Our_own_subscription_handles_may_be_disposed_twice_without_unlinking_others()
+    {
+        var list = new ObserverList<int>();
+        var log = new List<string>();
+        IDisposable Add(string name) => list.Add(new LoggingObserver(name, log));
+        var a = Add("A");
+        var b = Add("B");
+        Add("C");
+
+        b.Dispose();
+        b.Dispose();
+        list.Publish(1);
+        a.Dispose();
+        a.Dispose();
+        Add("D");
+        list.Publish(2);
+
+        Assert.Equal("A1 C1 C2 D2", string.Join(' ', log));
+    }
+
+    [Fact]
     public void Raising_to_existing_subscribers_allocates_nothing()
     {
         var signal = new Signal<int>();
@@ -142,5 +163,12 @@ public class DeliveryOrderTests
 
         Assert.Equal(0, allocated);
         Assert.NotEqual(0, sum);
+    }
+
+    sealed class LoggingObserver(string name, List<string> log) : Observer<int>
+    {
+        protected override void OnNextCore(int value) => log.Add($"{name}{value}");
+        protected override void OnErrorResumeCore(Exception error) => throw error;
+        protected override void OnCompletedCore(Result result) { }
     }
 }
