@@ -166,7 +166,9 @@ public class LifecycleTests : IDisposable
         Assert.Equal(["a", "a1", "a11", "a2"], a.GetComponentsInChildren<Recorder>(true).Select(r => r.Label));
         Assert.Equal("a1", a1.GetComponentInChildren<Recorder>(true)!.Label);
         Assert.Null(a1.GetComponentInChildren<Recorder>());
-        Assert.Equal("a1", a11.GetComponentInParent<Recorder>(true)!.Label);
+        var leaf = new GameObject("leaf", a1.Transform);
+        Assert.Equal("a1", leaf.GetComponentInParent<Recorder>(true)!.Label);
+        Assert.Equal("a", leaf.GetComponentInParent<Recorder>()!.Label);
     }
 
     [Fact]
