@@ -22,6 +22,7 @@ public abstract class Tween
     internal object? target;
     internal Func<bool>? isLinkGone;
     internal object? id;
+    internal long serial;
 
     internal Action? onStart, onUpdate, onStepComplete, onComplete, onKill;
 

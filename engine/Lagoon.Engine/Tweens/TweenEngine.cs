@@ -1,15 +1,40 @@
+using Lagoon.Engine.Core;
+using Lagoon.Engine.Mathematics;
+using Lagoon.Engine.Scenes;
+using Lagoon.Engine.Timing;
+
 namespace Lagoon.Engine.Tweens;
 
 /// <summary>
-/// Creates and drives every tween. Tweens advance once per frame in the update phase, after routines, on scaled
-/// time unless set unscaled. A tween made during a tween update first moves in the next one, so a zero-length
-/// tween completes on the next tween update and never at creation.
+/// Creates and drives every tween. Tweens advance once per frame in the update phase of the current
+/// <see cref="GameLoop"/>, after routines, on scaled time unless set unscaled. A tween made during a tween update
+/// first moves in the next one, so a zero-length tween completes on the next tween update and never at creation.
+/// A tween whose target object is destroyed is dropped silently; a single scene load kills every tween that was
+/// made before it (the old scenes' animations and timers), while tweens the new scene starts as it builds play on.
 /// </summary>
 public static class TweenEngine
 {
     static readonly List<Tween> Active = new(256);
     static readonly List<Tween> Pending = new(64);
+    static readonly LoopHandler Handler = new();
     static bool _updating;
+    static GameLoop? _loop;
+    static IDisposable? _loopRegistration;
+    static bool _sceneEventsHooked;
+    static long _nextSerial;
+    static long _unloadSerial = -1;
+
+    static TweenEngine() => StaticState.Register(Reset);
+
+    sealed class LoopHandler : IFrameHandler
+    {
+        public void OnFrame(FramePhase phase)
+        {
+            var loop = _loop;
+            if (loop is null) return;
+            Update(loop.DeltaTime, loop.UnscaledDeltaTime);
+        }
+    }
 
     /// <summary>The ease of tweens that set none.</summary>
     public static Ease DefaultEase { get; set; } = Ease.OutQuad;
@@ -49,12 +74,90 @@ public static class TweenEngine
 
     static readonly object NoTarget = new();
 
+    /// <summary>A tween of a colour's alpha alone (fades).</summary>
+    public static Tweener<float> ToAlpha(Func<Color> getter, Action<Color> setter, float endAlpha, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        return Register(new AlphaTweener(getter, setter, endAlpha, duration));
+    }
+
     /// <summary>Adds a tween made by a shortcut elsewhere in the engine or the game.</summary>
     public static TTween Register<TTween>(TTween tween) where TTween : Tween
     {
+        AttachToCurrentLoop();
+        tween.serial = _nextSerial++;
         Pending.Add(tween);
         return tween;
     }
+
+    /// <summary>Drives tweens from <paramref name="loop"/> (done on its own for the current loop when a tween is made).</summary>
+    public static void Attach(GameLoop loop)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        if (ReferenceEquals(_loop, loop)) return;
+        _loopRegistration?.Dispose();
+        _loop = loop;
+        _loopRegistration = loop.AddPhaseHandler(FramePhase.Update, Handler, PhaseOrder.Tweens);
+        // A new loop usually means a new boot, which clears the scene events: hook them again.
+        _sceneEventsHooked = false;
+        SceneManager.SceneUnloaded -= OnSceneUnloaded;
+        SceneManager.SceneLoaded -= OnSceneLoaded;
+        HookSceneEvents();
+    }
+
+    static void AttachToCurrentLoop()
+    {
+        var current = GameLoop.Current;
+        if (current is not null && !ReferenceEquals(current, _loop)) Attach(current);
+        else if (!_sceneEventsHooked) HookSceneEvents();
+    }
+
+    static void HookSceneEvents()
+    {
+        if (_sceneEventsHooked) return;
+        _sceneEventsHooked = true;
+        SceneManager.SceneUnloaded += OnSceneUnloaded;
+        SceneManager.SceneLoaded += OnSceneLoaded;
+    }
+
+    static void OnSceneUnloaded(Scene scene)
+    {
+        // A single load unloads the old scenes just before building the new one: remember where that was.
+        _unloadSerial = _nextSerial;
+        KillGone(Active);
+        KillGone(Pending);
+    }
+
+    static void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        if (mode != LoadSceneMode.Single || _unloadSerial < 0) return;
+        long before = _unloadSerial;
+        _unloadSerial = -1;
+        KillOlderThan(Active, before);
+        KillOlderThan(Pending, before);
+    }
+
+    static void KillGone(List<Tween> list)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var t = list[i];
+            if (t.isActive && t.parent is null && IsGone(t)) SafeDeactivate(t);
+        }
+    }
+
+    static void KillOlderThan(List<Tween> list, long serial)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var t = list[i];
+            if (t.isActive && t.parent is null && t.serial < serial) SafeDeactivate(t);
+        }
+    }
+
+    static bool IsGone(Tween tween) =>
+        (tween.target is EngineObject o && o.IsDestroyed) || (tween.isLinkGone is { } gone && gone());
 
     /// <summary>Kills every top-level tween whose target is <paramref name="target"/>; the number killed.</summary>
     public static int Kill(object target, bool complete = false)
@@ -113,7 +216,7 @@ public static class TweenEngine
                 if (!tween.isActive || tween.parent is not null) continue;
                 try
                 {
-                    if (tween.isLinkGone is { } gone && gone())
+                    if (IsGone(tween))
                     {
                         tween.Deactivate();
                         continue;
@@ -144,6 +247,16 @@ public static class TweenEngine
         Pending.Clear();
         _updating = false;
         DefaultEase = Ease.OutQuad;
+        _loopRegistration?.Dispose();
+        _loopRegistration = null;
+        _loop = null;
+        _unloadSerial = -1;
+        if (_sceneEventsHooked)
+        {
+            SceneManager.SceneUnloaded -= OnSceneUnloaded;
+            SceneManager.SceneLoaded -= OnSceneLoaded;
+            _sceneEventsHooked = false;
+        }
     }
 
     static int KillMatching(List<Tween> list, object? target, bool complete)
