@@ -91,7 +91,11 @@ public static class TweenEngine
         return tween;
     }
 
-    /// <summary>Drives tweens from <paramref name="loop"/> (done on its own for the current loop when a tween is made).</summary>
+    /// <summary>
+    /// Drives tweens from <paramref name="loop"/>. A boot calls this when it makes its loop; otherwise the first tween
+    /// attaches to the current loop by itself, but a tween made inside that loop's update phase then first moves in
+    /// the next frame.
+    /// </summary>
     public static void Attach(GameLoop loop)
     {
         ArgumentNullException.ThrowIfNull(loop);
