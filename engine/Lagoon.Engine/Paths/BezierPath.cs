@@ -35,10 +35,12 @@ public sealed class BezierPath
         AutoSetControlPoints();
     }
 
-    BezierPath(List<Vector3> points, bool isClosed)
+    /// <summary>Works on <paramref name="points"/> itself, so a component that owns the list keeps it in step.</summary>
+    internal BezierPath(List<Vector3> points, bool isClosed, float globalNormalAngle)
     {
         _points = points;
         _isClosed = isClosed;
+        _globalNormalAngle = globalNormalAngle;
     }
 
     /// <summary>A path from explicit points: 3n + 1 of them for an open path, 3n for a closed one.</summary>
@@ -48,7 +50,7 @@ public sealed class BezierPath
         bool valid = isClosed ? list.Count >= 6 && list.Count % 3 == 0 : list.Count >= 4 && list.Count % 3 == 1;
         if (!valid)
             throw new ArgumentException($"{list.Count} points do not make a {(isClosed ? "closed" : "open")} cubic path", nameof(points));
-        return new BezierPath(list, isClosed);
+        return new BezierPath(list, isClosed, 0);
     }
 
     public event Action? Changed;
