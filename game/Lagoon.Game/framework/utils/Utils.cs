@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Lagoon.Engine.Mathematics;
+using Lagoon.Engine.Timing;
 
 namespace _Lib;
 
@@ -12,6 +14,15 @@ public static partial class Utils
         Cutout = 1,
         Fade = 2,
         Transparent = 3,
+    }
+
+    /// <summary>Bit i is set for every layer i that collides with <paramref name="currentLayer"/>.</summary>
+    public static int GetPhysicsLayerMask(int currentLayer)
+    {
+        int mask = 0;
+        for (int i = 0; i < 32; i++)
+            if (!LayerCollisionMatrix.GetIgnoreLayerCollision(currentLayer, i)) mask |= 1 << i;
+        return mask;
     }
 
     /// <summary>"12.5", "250", "12k", "3m" in the player's number format; not a number gives the empty text.</summary>
@@ -40,7 +51,7 @@ public static partial class Utils
         public static string RandomString(int length)
         {
             var random = new Random();
-            var chars = new char[Math.Max(0, length)];
+            var chars = new char[System.Math.Max(0, length)];
             for (int i = 0; i < chars.Length; i++) chars[i] = RandomAlphabet[random.Next(RandomAlphabet.Length)];
             return new string(chars);
         }
@@ -63,15 +74,76 @@ public static partial class Utils
             app.Major >= needed.Major && app.Minor >= needed.Minor && app.Patch >= needed.Patch;
     }
 
+    public static class UI
+    {
+        /// <summary>
+        /// The virtual canvas size of a screen of <paramref name="screenPixels"/>: the short side 750 on long screens
+        /// (ratio 1.5 or more), else the long side 1334; in the screen's orientation, rounded half to even.
+        /// </summary>
+        public static Vector2 GetUIScreenSize(Vector2 screenPixels)
+        {
+            float longSide = MathF.Max(screenPixels.x, screenPixels.y);
+            float shortSide = MathF.Min(screenPixels.x, screenPixels.y);
+            if (shortSide <= 0) return new Vector2(750, 1334);
+            float ratio = longSide / shortSide;
+            float virtualShort, virtualLong;
+            if (ratio >= 1.5f)
+            {
+                virtualShort = 750;
+                virtualLong = 750 * ratio;
+            }
+            else
+            {
+                virtualLong = 1334;
+                virtualShort = 1334 / ratio;
+            }
+            virtualShort = MathF.Round(virtualShort, MidpointRounding.ToEven);
+            virtualLong = MathF.Round(virtualLong, MidpointRounding.ToEven);
+            return screenPixels.x < screenPixels.y ? new Vector2(virtualShort, virtualLong) : new Vector2(virtualLong, virtualShort);
+        }
+
+        /// <summary>A screen point in the virtual canvas coordinates of that screen.</summary>
+        public static Vector2 InputToVirtualCoords(Vector2 input, Vector2 screenPixels)
+        {
+            var size = GetUIScreenSize(screenPixels);
+            return new Vector2(input.x * size.x / screenPixels.x, input.y * size.y / screenPixels.y);
+        }
+    }
+
+    public static class Math
+    {
+        public static bool IsPlaneDistCloser(Vector3 a, Vector3 b, float dist) =>
+            (b.x - a.x) * (b.x - a.x) + (a.z - b.z) * (a.z - b.z) < dist * dist;
+
+        public static bool IsPlaneDistFarther(Vector3 a, Vector3 b, float dist) => !IsPlaneDistCloser(a, b, dist);
+
+        /// <summary>Squared distance over x and z.</summary>
+        public static float PlaneDistSquared(Vector3 a, Vector3 b) => (b.x - a.x) * (b.x - a.x) + (b.z - a.z) * (b.z - a.z);
+
+        /// <summary>Squared distance over x and y.</summary>
+        public static float PlaneDistSquared2D(Vector3 a, Vector3 b) => (b.x - a.x) * (b.x - a.x) + (b.y - a.y) * (b.y - a.y);
+
+        /// <summary>The point of the line through a and b closest to <paramref name="point"/>; a when a = b.</summary>
+        public static Vector2 GetProjection(Vector2 point, Vector2 a, Vector2 b)
+        {
+            var ab = b - a;
+            float lengthSquared = Vector2.Dot(ab, ab);
+            return lengthSquared == 0 ? a : a + ab * (Vector2.Dot(point - a, ab) / lengthSquared);
+        }
+    }
+
     public static partial class Time
     {
         static readonly DateTime UnixEpoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+        /// <summary>Seconds from the first day of year 1 to the local now of the game's wall clock.</summary>
+        public static double SecondsNow() => (WallClock.LocalNow - DateTime.MinValue).TotalSeconds;
 
         /// <summary>The epoch plus the given milliseconds (read in the player's number format).</summary>
         public static DateTime UnixTimestampToDateTime(string timestamp) =>
             UnixEpoch.AddMilliseconds(double.Parse(timestamp, CultureInfo.CurrentCulture));
 
         public static double ConvertDateTimeToUnixTimestamp(DateTime dateTime) =>
-            Math.Floor((dateTime.ToUniversalTime() - UnixEpoch).TotalMilliseconds);
+            System.Math.Floor((dateTime.ToUniversalTime() - UnixEpoch).TotalMilliseconds);
     }
 }
