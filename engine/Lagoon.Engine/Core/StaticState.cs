@@ -23,6 +23,7 @@ public static class StaticState
     /// <summary>Resets the engine's own statics, then every registered action in registration order.</summary>
     public static void ResetAll()
     {
+        Async.GameThread.ClearContext();
         Timing.GameLoop.ResetStatics();
         Scenes.SceneManager.ResetStatics();
         Timing.WallClock.Reset();

@@ -32,7 +32,7 @@ public abstract partial class Behaviour
     /// Starts a routine owned by this behaviour: its token is cancelled when the behaviour is disabled or destroyed,
     /// or by <see cref="StopCoroutine"/>. Returns null (with a warning) when the behaviour is not active and enabled.
     /// </summary>
-    public Coroutine? StartCoroutine(Func<CancellationToken, ValueTask> routine)
+    public Coroutine? StartCoroutine(Func<CancellationToken, GameTask> routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
         if (!_enabledState)

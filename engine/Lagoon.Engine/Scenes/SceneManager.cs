@@ -105,6 +105,7 @@ public static class SceneManager
     /// <summary>Loads a scene now.</summary>
     public static Scene LoadScene(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
     {
+        Async.GameThread.ClearContext();
         var definition = Find(buildIndex);
         return Activate(definition, mode, new Scene(definition.BuildIndex, definition.Name));
     }

@@ -46,7 +46,6 @@ public sealed class GameLoop
     static GameLoop? _current;
 
     readonly IFrameClock _clock;
-    readonly LoopSynchronizationContext _context = new();
     readonly Entry[][] _handlers = new Entry[6][];
     long _sequence;
 
@@ -65,6 +64,7 @@ public sealed class GameLoop
     public GameLoop(IFrameClock clock)
     {
         _clock = clock ?? throw new ArgumentNullException(nameof(clock));
+        GameThread.ClearContext();
         for (var i = 0; i < _handlers.Length; i++) _handlers[i] = [];
         if (clock is ManualClock manual) manual.Loop = this;
         Routines = new RoutineRunner(this);
@@ -157,8 +157,7 @@ public sealed class GameLoop
     {
         if (_ticking) throw new InvalidOperationException("A frame cannot start inside another frame");
         _ticking = true;
-        var previousContext = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(_context);
+        GameThread.ClearContext();
         try
         {
             _current = this;
@@ -187,7 +186,6 @@ public sealed class GameLoop
         {
             _inFixedStep = false;
             _ticking = false;
-            SynchronizationContext.SetSynchronizationContext(previousContext);
         }
     }
 
