@@ -1,3 +1,4 @@
+using Lagoon.Engine.Async;
 using Lagoon.Engine.Mathematics;
 using Lagoon.Engine.Scenes;
 using Lagoon.Engine.Tweens;
@@ -29,8 +30,8 @@ public class TweenLoopTests : IDisposable
         var starter = go.AddComponent<Starter>();
         starter.OnUpdate = () =>
         {
-            log.Add($"update {Timing.Time.FrameCount}");
-            TweenEngine.Wait(0).OnComplete(() => log.Add($"tween {Timing.Time.FrameCount}"));
+            log.Add($"update {Lagoon.Engine.Timing.Time.FrameCount}");
+            TweenEngine.Wait(0).OnComplete(() => log.Add($"tween {Lagoon.Engine.Timing.Time.FrameCount}"));
             starter.OnUpdate = null;
         };
         _engine.Frames(2);
@@ -43,9 +44,9 @@ public class TweenLoopTests : IDisposable
         var log = new List<string>();
         float value = 0;
         TweenEngine.To(() => value, v => value = v, 1, 1).SetEase(Ease.Linear).OnUpdate(() => log.Add("tween"));
-        async ValueTask Routine()
+        async GameTask Routine()
         {
-            await Async.GameTask.NextFrame();
+            await GameTask.NextFrame();
             log.Add("routine");
         }
         _ = Routine();
@@ -75,7 +76,7 @@ public class TweenLoopTests : IDisposable
     {
         var t = new GameObject("a").Transform;
         bool after = false;
-        async ValueTask Routine()
+        async GameTask Routine()
         {
             await t.DOScale(2, 0.5f);
             after = true;

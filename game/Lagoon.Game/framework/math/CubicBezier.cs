@@ -45,7 +45,7 @@ public partial class CubicBezier : Behaviour
         return StartCoroutine(token => Move(creator.Path, targetTr, duration, rotate, onComplete, onStep, token));
     }
 
-    async ValueTask Move(VertexPath path, Transform target, float duration, bool rotate, Action? onComplete, Action? onStep, CancellationToken token)
+    async GameTask Move(VertexPath path, Transform target, float duration, bool rotate, Action? onComplete, Action? onStep, CancellationToken token)
     {
         float elapsed = 0;
         while (elapsed < duration)
