@@ -28,6 +28,7 @@ public static class StaticState
         Scenes.SceneManager.ResetStatics();
         Timing.WallClock.Reset();
         Async.MainThread.Reset();
+        Application.Reset();
         foreach (var reset in Volatile.Read(ref _resets))
         {
             try { reset(); }

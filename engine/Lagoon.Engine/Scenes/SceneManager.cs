@@ -161,6 +161,18 @@ public static class SceneManager
         kept.AddRoot(root);
     }
 
+    /// <summary>Destroys every loaded scene and the kept objects (at the end of the run, so every flush happens).</summary>
+    public static void UnloadAll()
+    {
+        Async.GameThread.ClearContext();
+        Operations.Clear();
+        for (var i = Loaded.Count - 1; i >= 0; i--) Unload(Loaded[i]);
+        if (_kept is not null)
+        {
+            while (_kept._roots.Count > 0) Lifecycle.DestroyNow(_kept._roots[0]);
+        }
+    }
+
     /// <summary>Loaded scenes followed by the kept-objects scene, for finding objects.</summary>
     internal static IEnumerable<Scene> LoadedScenesIncludingKept()
     {
