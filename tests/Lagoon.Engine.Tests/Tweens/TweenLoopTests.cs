@@ -138,7 +138,7 @@ public class TweenLoopTests : IDisposable
     {
         TweenEngine.Wait(10);
         Assert.Equal(1, TweenEngine.ActiveCount);
-        Core.StaticState.ResetAll();
+        Lagoon.Engine.Core.StaticState.ResetAll();
         Assert.Equal(0, TweenEngine.ActiveCount);
     }
 
