@@ -109,8 +109,7 @@ public readonly partial struct GameTask
         static async GameTask Watch(GameTask task, GameTaskCompletionSource<int> source, int index)
         {
             try { await task; }
-            catch (OperationCanceledException) { }
-            source.TrySetResult(index);
+            finally { source.TrySetResult(index); }
         }
     }
 }

@@ -173,6 +173,14 @@ public static class SceneManager
         }
     }
 
+    /// <summary>Fills <paramref name="results"/> with the loaded scenes in load order, then (when asked) the kept-objects scene.</summary>
+    public static void GetLoadedScenes(List<Scene> results, bool includeKept = true)
+    {
+        results.Clear();
+        results.AddRange(Loaded);
+        if (includeKept && _kept is not null) results.Add(_kept);
+    }
+
     /// <summary>Loaded scenes followed by the kept-objects scene, for finding objects.</summary>
     internal static IEnumerable<Scene> LoadedScenesIncludingKept()
     {

@@ -108,4 +108,44 @@ public class CoroutineTests : IDisposable
             marks.Add(Lagoon.Engine.Timing.Time.FrameCount);
         }
     }
+
+    sealed class StartsInAwake : Behaviour
+    {
+        public int Ticks;
+        protected override void Awake() => StartCoroutine(async token =>
+        {
+            while (true)
+            {
+                await GameTask.Yield(token);
+                Ticks++;
+            }
+        });
+    }
+
+    [Fact]
+    public void A_coroutine_started_in_awake_runs_until_the_owner_is_disabled()
+    {
+        var s = new GameObject("s").AddComponent<StartsInAwake>();
+        _engine.Frames(2);
+        s.Enabled = false;
+        _engine.Frames(2);
+        Assert.Equal(2, s.Ticks);
+        Assert.Empty(_engine.Log.AtLeast(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_routine_can_await_a_scene_load()
+    {
+        SceneManager.Register(1, "Main", _ => { });
+        var loadedAt = -1;
+        Load().Forget();
+        _engine.Frames(3);
+        Assert.Equal(1, loadedAt);
+
+        async GameTask Load()
+        {
+            await SceneManager.LoadSceneAsync(1, LoadSceneMode.Additive).AsTask();
+            loadedAt = Lagoon.Engine.Timing.Time.FrameCount;
+        }
+    }
 }
