@@ -80,6 +80,7 @@ public sealed class GameLoop
         Reactive.ReactiveLoop.Reset();
         AddPhaseHandler(FramePhase.Update, () => Reactive.ReactiveLoop.Tick(FrameCount, _delta, _unscaledDelta), PhaseOrder.Reactive);
         Tweens.TweenEngine.Attach(this);
+        Physics.Physics.Attach(this);
     }
 
     /// <summary>The loop that <see cref="Time"/>, routines and delayed destroys use; null before the first is made.</summary>

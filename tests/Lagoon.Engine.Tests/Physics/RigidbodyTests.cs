@@ -85,17 +85,17 @@ public class RigidbodyTests : IDisposable
     }
 
     [Fact]
-    public void Bodies_enabled_before_a_new_loop_move_once_physics_is_attached_to_it()
+    public void Bodies_enabled_before_a_new_loop_move_on_it_and_a_second_attach_changes_nothing()
     {
         var body = Body(new Vector3(1f, 0f, 0f));
         var clock = new Lagoon.Engine.Timing.ManualClock();
         var loop = new Lagoon.Engine.Timing.GameLoop(clock);
         clock.Step(0.02f);
-        Assert.Equal(0f, body.Position.x);
+        Assert.Equal(0.02f, body.Position.x, 5);
 
         World.Attach(loop);
         clock.Step(0.02f);
-        Assert.Equal(0.02f, body.Position.x, 5);
+        Assert.Equal(0.04f, body.Position.x, 5);
     }
 
     [Fact]

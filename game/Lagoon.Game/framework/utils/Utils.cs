@@ -21,7 +21,7 @@ public static partial class Utils
     {
         int mask = 0;
         for (int i = 0; i < 32; i++)
-            if (!LayerCollisionMatrix.GetIgnoreLayerCollision(currentLayer, i)) mask |= 1 << i;
+            if (!Lagoon.Engine.Physics.Physics.GetIgnoreLayerCollision(currentLayer, i)) mask |= 1 << i;
         return mask;
     }
 

@@ -50,7 +50,7 @@ public class ObjectHelperTests : IDisposable
     public void Layer_mask_leaves_out_switched_off_pairs()
     {
         Assert.Equal(-1, Utils.GetPhysicsLayerMask(4));
-        LayerCollisionMatrix.IgnoreLayerCollision(4, 9);
+        Lagoon.Engine.Physics.Physics.IgnoreLayerCollision(4, 9);
         Assert.Equal(~(1 << 9), Utils.GetPhysicsLayerMask(4));
         Assert.Equal(~(1 << 4), Utils.GetPhysicsLayerMask(9));
     }
