@@ -37,6 +37,8 @@ public static class Program
             e.Cancel = true;
             stop.Cancel();
         };
+        if (WindowRunner.HasDisplay()) return WindowRunner.Run(options, TestScene.Start, stop.Token);
+        Log.Info("No display: running headless (no window, no screenshot)");
         HeadlessRunner.Run(options, stop.Token);
         return 0;
     }
