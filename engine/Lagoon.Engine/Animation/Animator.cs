@@ -6,7 +6,8 @@ namespace Lagoon.Engine.Animation;
 /// Plays an <see cref="AnimatorController"/> on its object: one state per layer, moved on by parameters, triggers
 /// and exit times. Enabled animators step once per frame in the update phase, after components, routines and
 /// tweens, on scaled time (real frame time with <see cref="AnimatorUpdateMode.UnscaledTime"/>), times
-/// <see cref="Speed"/>. A layer takes at most one transition per step. Clip events of the playing states call methods
+/// <see cref="Speed"/>; at time scale 0 (or speed 0) it holds still and takes no transition. A layer takes at most
+/// one transition per step. Clip events of the playing states call methods
 /// of the object's behaviours.
 /// <para>
 /// Parameters can be set as soon as a controller is assigned, active or not; they survive disabling. Re-enabling
@@ -157,6 +158,8 @@ public sealed partial class Animator : Behaviour, ILoopMember
         if (!float.IsFinite(deltaTime) || deltaTime < 0f) deltaTime = 0f;
         if (!EnsureBound()) return;
         var dt = deltaTime * Math.Max(_speed, 0f);
+        // A paused animator holds still: no time passes and no transition is taken.
+        if (dt <= 0f) return;
         for (var i = 0; i < _layers.Length; i++) StepLayer(_layers[i], i, dt);
     }
 
