@@ -37,7 +37,8 @@ public static class Program
             e.Cancel = true;
             stop.Cancel();
         };
-        if (WindowRunner.HasDisplay()) return WindowRunner.Run(options, TestScene.Start, stop.Token);
+        Action<WindowRunner> start = options.Scene == UiGallery.SceneName ? UiGallery.Start : TestScene.Start;
+        if (WindowRunner.HasDisplay()) return WindowRunner.Run(options, start, stop.Token);
         Log.Info("No display: running headless (no window, no screenshot)");
         HeadlessRunner.Run(options, stop.Token);
         return 0;

@@ -23,6 +23,7 @@ internal sealed class WindowRunner : IDisposable
     readonly ScriptedInput? _script;
     FontCache? _fonts;
     SceneRenderer? _renderer;
+    Lagoon.Engine.Raylib.Ui.UiRenderer? _ui;
     AudioPlayer? _audio;
     GameLoop? _loop;
     readonly List<Action<int, int>> _overlays = [];
@@ -70,6 +71,7 @@ internal sealed class WindowRunner : IDisposable
             return false;
         }
         Screen.SetSize(_window.Width, _window.Height);
+        _window.Resized += Lagoon.Engine.UI.UiSystem.OnScreenResized;
         _window.MinimizedChanged += OnMinimized;
         _window.FocusChanged += OnFocus;
 
@@ -78,6 +80,8 @@ internal sealed class WindowRunner : IDisposable
         _audio = new AudioPlayer(RaylibAudioBackend.Open());
         _loop = new GameLoop(_clock);
         _loop.AddPhaseHandler(FramePhase.Input, ReadInput, PhaseOrder.Components - 1000);
+        _ui = new Lagoon.Engine.Raylib.Ui.UiRenderer(Path.Combine(AppContext.BaseDirectory, "data"), _renderer);
+        Lagoon.Engine.UI.UiSystem.Install(_loop);
         return true;
     }
 
@@ -134,6 +138,7 @@ internal sealed class WindowRunner : IDisposable
             try { draw(Screen.Width, Screen.Height); }
             catch (Exception e) { Log.Exception(e, "Overlay drawing failed"); }
         }
+        _ui?.Draw(Screen.Width, Screen.Height);
     }
 
     void OnMinimized(bool minimized)
@@ -162,6 +167,7 @@ internal sealed class WindowRunner : IDisposable
     public void Dispose()
     {
         _audio?.Dispose();
+        _ui?.Dispose();
         _renderer?.Dispose();
         Draw2D.Release();
         _fonts?.Dispose();
