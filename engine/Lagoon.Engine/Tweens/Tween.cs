@@ -1,3 +1,5 @@
+using Lagoon.Engine.Animation;
+
 namespace Lagoon.Engine.Tweens;
 
 /// <summary>

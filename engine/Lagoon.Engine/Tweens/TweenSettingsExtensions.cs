@@ -1,3 +1,5 @@
+using Lagoon.Engine.Animation;
+
 namespace Lagoon.Engine.Tweens;
 
 /// <summary>Chained settings of a tween, given right after it is made. Settings on a killed tween are ignored.</summary>

@@ -1,3 +1,4 @@
+using Lagoon.Engine.Animation;
 using Lagoon.Engine.Tweens;
 
 namespace Lagoon.Engine.Tests.Tweens;

@@ -1,3 +1,4 @@
+using Lagoon.Engine.Animation;
 using Lagoon.Engine;
 using Lagoon.Engine.Mathematics;
 using Lagoon.Engine.Tweens;

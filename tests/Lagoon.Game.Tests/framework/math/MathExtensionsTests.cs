@@ -1,3 +1,4 @@
+using Lagoon.Engine.Animation;
 using _Tamsel._Extensions;
 using Lagoon.Engine.Mathematics;
 using Lagoon.Engine.Tweens;

@@ -85,7 +85,7 @@ public class PooledEffectTests : IDisposable
         Assert.Equal("ParticleUtility CalculateMaxLifetime: particle systems is null or empty", ex.Message);
 
         var ps = new GameObject("curve", typeof(ParticleSystem)).GetComponent<ParticleSystem>()!;
-        ps.StartLifetime = new MinMaxCurve(3, Lagoon.Engine.Tweens.AnimationCurve.Linear(0, 0, 1, 1));
+        ps.StartLifetime = new MinMaxCurve(3, Lagoon.Engine.Animation.AnimationCurve.Linear(0, 0, 1, 1));
         Assert.Equal(3, ParticleUtility.CalculateMaxLifetime([ps]));
         ps.StartLifetime = 0;
         Assert.Equal(0, ParticleUtility.CalculateMaxLifetime(ps.GameObject));
