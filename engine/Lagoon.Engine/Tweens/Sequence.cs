@@ -165,15 +165,4 @@ public sealed class Sequence : Tween
     {
         foreach (var step in _steps) step.Tween?.Deactivate();
     }
-
-    internal bool ContainsTarget(object target)
-    {
-        foreach (var step in _steps)
-        {
-            if (step.Tween is null) continue;
-            if (Equals(step.Tween.target, target)) return true;
-            if (step.Tween is Sequence inner && inner.ContainsTarget(target)) return true;
-        }
-        return false;
-    }
 }

@@ -85,8 +85,6 @@ public abstract class Tween
         return EaseFunctions.Evaluate(ease == Ease.Unset ? TweenEngine.DefaultEase : ease, t, overshoot, period);
     }
 
-    internal double Position => _position;
-
     internal void Advance(double dt) => Goto(_position + dt);
 
     /// <summary>Moves to a time since the tween began (delay included), running the callbacks passed on the way.</summary>

@@ -201,9 +201,9 @@ public partial class MPool : Behaviour
             foreach (var e in rest) queue.Enqueue(e);
         }
 
-        if (taken is null) return null;
-        isNew = taken.IsNew;
-        return taken.Object;
+        if (taken is not { } found) return null;
+        isNew = found.IsNew;
+        return found.Object;
     }
 
     bool TryTakeBackBusy(PooledBehaviour template)

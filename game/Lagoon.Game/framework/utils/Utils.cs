@@ -59,7 +59,15 @@ public static partial class Utils
 
     public static class App
     {
+        const string GdprConsentKey = "GDPRConsent";
         static readonly Regex LettersAndBlanks = new("[A-Za-z ]", RegexOptions.CultureInvariant);
+
+        /// <summary>The player's consent, stored as 1 or 0; written to the store without saving it at once.</summary>
+        public static bool GdprConsent
+        {
+            get => PrefsManager.Store.HasKey(GdprConsentKey) && PrefsManager.Store.GetInt(GdprConsentKey) == 1;
+            set => PrefsManager.Store.SetInt(GdprConsentKey, value ? 1 : 0);
+        }
 
         /// <summary>"1.2.3b" reads (1, 2, 0): only major and minor count. Fewer than two parts or a part that is no
         /// whole number is an error to the caller.</summary>

@@ -77,3 +77,24 @@ public class UtilsTests
         Assert.Equal(when, Utils.Time.UnixTimestampToDateTime(ms.ToString(CultureInfo.CurrentCulture)));
     }
 }
+
+public class GdprConsentTests : IDisposable
+{
+    readonly FrameworkFixture _engine = new();
+
+    public void Dispose() => _engine.Dispose();
+
+    [Fact]
+    public void Consent_is_stored_as_one_or_zero_without_an_explicit_save()
+    {
+        var store = Lagoon.Engine.Storage.SettingsStore.InMemory();
+        PrefsManager.Store = store;
+        Assert.False(Utils.App.GdprConsent);
+        Utils.App.GdprConsent = true;
+        Assert.Equal(1, store.GetInt("GDPRConsent"));
+        Assert.True(store.HasUnsavedChanges);
+        Assert.True(Utils.App.GdprConsent);
+        store.SetInt("GDPRConsent", 2);
+        Assert.False(Utils.App.GdprConsent);
+    }
+}
