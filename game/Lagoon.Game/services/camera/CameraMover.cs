@@ -11,6 +11,11 @@ namespace _Tamsel._Utils;
 /// Moves the main virtual camera over the park: a one-finger drag pans it (with a glide after a fast release) inside
 /// the current zone, pinch or wheel zooms between the zone's sizes, and taps go to the world's clickable objects.
 /// A zone too small to move in puts the mover in pass mode, where it only forwards taps.
+/// <para>
+/// All of it runs in the frame of the rig that holds the main camera (its parent), whose axes are the screen's
+/// right and up-the-screen: a rig turned about y shows the park at an angle and still pans and clamps along the
+/// screen. Zone corners are read in that frame, so they name the view's near-left and far-right limits.
+/// </para>
 /// </summary>
 public class CameraMover : Behaviour
 {
@@ -29,6 +34,7 @@ public class CameraMover : Behaviour
 
     MCamera _mCamera = null!;
     Transform _transform = null!;
+    Transform? _frame;
     Vector3 _target;
     Vector3 _previous;
     bool _isLerping;
@@ -71,6 +77,7 @@ public class CameraMover : Behaviour
     public bool IsPassMode => _passMode;
     public bool IsLerping => _isLerping;
     public bool IsInertia => _isInertia;
+    /// <summary>Where the camera is heading, in the rig's frame.</summary>
     public Vector3 Target => _target;
     public Vector3 SpeedDelta => _speedDelta;
     public float TargetZoom => _targetZoom;
@@ -101,18 +108,37 @@ public class CameraMover : Behaviour
     public static Vector2 GetZClampingValues(CameraMovementBoundaries info, Transform target, float orthoSize)
     {
         var angle = target.EulerAngles.x * 0.017453292f;
+        var frame = target.Parent;
+        var homeY = InFrame(frame, info.DefaultPosition).y;
         return new Vector2(
-            info.BottomLeft.Position.z - GetZBottomOffset(info, orthoSize, angle),
-            info.TopRight.Position.z - GetZTopOffset(info, orthoSize, angle));
+            InFrame(frame, info.BottomLeft).z - ZBottomOffset(homeY, orthoSize, angle),
+            InFrame(frame, info.TopRight).z - ZTopOffset(homeY, orthoSize, angle));
     }
 
     /// <param name="angle">The camera's downward tilt in radians.</param>
     public static float GetZBottomOffset(CameraMovementBoundaries info, float orthoSize, float angle) =>
-        MathF.Sin(angle) * info.DefaultPosition.Position.y - orthoSize;
+        ZBottomOffset(info.DefaultPosition.Position.y, orthoSize, angle);
 
     /// <param name="angle">The camera's downward tilt in radians.</param>
     public static float GetZTopOffset(CameraMovementBoundaries info, float orthoSize, float angle) =>
-        (orthoSize / MathF.Sin(angle) + info.DefaultPosition.Position.y) / MathF.Tan(angle);
+        ZTopOffset(info.DefaultPosition.Position.y, orthoSize, angle);
+
+    static float ZBottomOffset(float homeY, float orthoSize, float angle) => MathF.Sin(angle) * homeY - orthoSize;
+
+    static float ZTopOffset(float homeY, float orthoSize, float angle) =>
+        (orthoSize / MathF.Sin(angle) + homeY) / MathF.Tan(angle);
+
+    static Vector3 InFrame(Transform? frame, Transform point) =>
+        frame is null ? point.Position : frame.InverseTransformPoint(point.Position);
+
+    Vector3 InFrame(Transform point) => InFrame(_frame, point);
+
+    /// <summary>The main camera's position in the rig's frame.</summary>
+    Vector3 Position
+    {
+        get => _transform.LocalPosition;
+        set => _transform.LocalPosition = value;
+    }
 
     public static float GetZSensitivity() => ZSensitivity;
 
@@ -141,35 +167,39 @@ public class CameraMover : Behaviour
         }
 
         _transform = MainCamera.Transform;
+        _frame = _transform.Parent;
         RecalculateOffsets(GetOrthoSize(info));
 
-        _target = info.DefaultPosition.Position;
+        var home = InFrame(info.DefaultPosition);
+        _target = home;
         ClampTarget();
 
-        var cornersMeet = (info.BottomLeft.Position - info.TopRight.Position).Magnitude < float.Epsilon;
-        var noZRange = info.BottomLeft.Position.z - _zBottomOffset > info.TopRight.Position.z - _zTopOffset;
+        var bottomLeft = InFrame(info.BottomLeft);
+        var topRight = InFrame(info.TopRight);
+        var cornersMeet = (bottomLeft - topRight).Magnitude < float.Epsilon;
+        var noZRange = bottomLeft.z - _zBottomOffset > topRight.z - _zTopOffset;
         if (cornersMeet || noZRange)
         {
             Enabled = false;
             _passMode = true;
-            if (animateTransition) _transform.DOMove(info.DefaultPosition.Position, 0.5f);
-            else _transform.Position = info.DefaultPosition.Position;
+            if (animateTransition) _transform.DOLocalMove(home, 0.5f);
+            else Position = home;
             return;
         }
 
-        if (!animateTransition) _transform.Position = _target;
+        if (!animateTransition) Position = _target;
         else _isLerping = true;
     }
 
-    /// <summary>Puts the camera at <paramref name="target"/> (kept inside the zone) with lens <paramref name="ortho"/>, at once.</summary>
+    /// <summary>Puts the camera at the world point <paramref name="target"/> (kept inside the zone) with lens <paramref name="ortho"/>, at once.</summary>
     public void ForceIntoPosition(Vector3 target, float ortho)
     {
         _targetZoom = ortho;
-        _target = target;
+        _target = _frame is null ? target : _frame.InverseTransformPoint(target);
         LensSize = ortho;
         RecalculateOffsets(ortho);
         ClampTarget();
-        _transform.Position = _target;
+        Position = _target;
     }
 
     void StartZoomTransition(float end)
@@ -190,16 +220,17 @@ public class CameraMover : Behaviour
     void RecalculateOffsets(float orthoSize)
     {
         var angle = _transform.EulerAngles.x * 0.017453292f;
-        _zBottomOffset = GetZBottomOffset(_info!, orthoSize, angle);
-        _zTopOffset = GetZTopOffset(_info!, orthoSize, angle);
+        var homeY = InFrame(_info!.DefaultPosition).y;
+        _zBottomOffset = ZBottomOffset(homeY, orthoSize, angle);
+        _zTopOffset = ZTopOffset(homeY, orthoSize, angle);
         _xCamSize = Screen.Width * orthoSize / Screen.Height;
         _multiplier = MathF.Sin(angle);
     }
 
     void ClampTarget()
     {
-        var bottomLeft = _info!.BottomLeft.Position;
-        var topRight = _info.TopRight.Position;
+        var bottomLeft = InFrame(_info!.BottomLeft);
+        var topRight = InFrame(_info.TopRight);
 
         if (_target.x < bottomLeft.x + _xCamSize) _target.x = bottomLeft.x + _xCamSize;
         else if (_target.x > topRight.x - _xCamSize) _target.x = topRight.x - _xCamSize;
@@ -242,8 +273,8 @@ public class CameraMover : Behaviour
         }
 
         ClampTarget();
-        var position = _transform.Position;
-        _transform.Position = position + (_target - position) * LerpPower;
+        var position = Position;
+        Position = position + (_target - position) * LerpPower;
     }
 
     void Zoom()
@@ -254,7 +285,7 @@ public class CameraMover : Behaviour
         LensSize = size;
         RecalculateOffsets(size);
         ClampTarget();
-        _transform.Position = _target;
+        Position = _target;
         _inputSystem.CacheZoomValue();
     }
 
@@ -264,7 +295,7 @@ public class CameraMover : Behaviour
         if (_passMode) return;
         _isLerping = true;
         _isInertia = false;
-        _previous = _target = _transform.Position;
+        _previous = _target = Position;
         _accumulatedDelta = 0f;
     }
 

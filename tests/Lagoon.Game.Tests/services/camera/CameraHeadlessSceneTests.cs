@@ -39,7 +39,7 @@ public class CameraHeadlessSceneTests
         for (var i = 0; i < 4; i++) s.Rig.Drag(new Vector2(20, 480), new Vector2(520, 480), steps: 5);
         s.Rig.Frames(240);
         var xMin = -40f + 540f * 15f / 960f;
-        Assert.Equal(xMin, world.Position.x, 2);
+        Assert.InRange(world.Position.x, xMin - 0.001f, xMin + 0.05f);
 
         // The wheel: two notches forward widen the view by two metres, in the world camera too.
         s.Rig.MoveTo(270, 480);
@@ -49,6 +49,6 @@ public class CameraHeadlessSceneTests
         s.Rig.Frames();
         s.Rig.Frames();
         Assert.Equal(17f, s.Camera.WorldCamera.OrthographicSize, 4);
-        Assert.Equal(-40f + 540f * 17f / 960f, world.Position.x, 2);
+        Assert.Equal(-40f + 540f * 17f / 960f, world.Position.x, 4); // a zoom re-clamps at once, with no ease
     }
 }

@@ -157,8 +157,10 @@ public class CameraMoverTests
         s.Rig.Drag(new Vector2(500, 900), new Vector2(0, 0), steps: 10);
         s.Rig.Frames(200);
 
-        Assert.Equal(XLimit, s.Main.Position.x, 2);
-        Assert.Equal(ZHigh, s.Main.Position.z, 2);
+        Assert.Equal(XLimit, s.Mover.Target.x, 4);
+        Assert.Equal(ZHigh, s.Mover.Target.z, 4);
+        Assert.InRange(s.Main.Position.x, XLimit - 0.05f, XLimit + 0.001f);
+        Assert.InRange(s.Main.Position.z, ZHigh - 0.05f, ZHigh + 0.001f);
         Assert.Equal(40f, s.Main.Position.y);
     }
 
@@ -313,5 +315,36 @@ public class CameraMoverTests
         Lagoon.Engine.Scenes.EngineObject.DestroyImmediate(s.Mover);
         s.Rig.Drag(new Vector2(10, 10), new Vector2(10, 10), steps: 1);
         Assert.Equal(0, released);
+    }
+
+    [Fact]
+    public void A_rig_turned_about_the_vertical_pans_and_clamps_along_the_screen()
+    {
+        using var s = new CameraScene(yaw: 45f);
+        var rig = s.Camera.Transform;
+        var zone = CameraScene.Zone(
+            bottomLeft: rig.TransformPoint(new Vector3(-30, 0, -30)),
+            topRight: rig.TransformPoint(new Vector3(30, 0, 30)),
+            home: rig.TransformPoint(new Vector3(0, 40, -30)));
+        s.Mover.Initialize(zone, animateTransition: false);
+        s.Rig.Frames();
+        var world = s.Camera.WorldCamera.Transform;
+        var start = world.Position;
+        AssertNear(rig.TransformPoint(new Vector3(0, 40, -30)), start);
+        Assert.Equal(world.Forward.x, world.Forward.z, 4); // looking along the diagonal of the world's grid
+
+        // A drag to the right moves the view along the screen's left, which is a diagonal of the world.
+        s.Rig.Drag(new Vector2(200, 480), new Vector2(300, 480), steps: 4);
+        s.Rig.Frames(120);
+        var moved = world.Position - start;
+        Assert.True(Vector3.Dot(moved, rig.Right) < -1f);
+        Assert.Equal(0f, Vector3.Dot(moved, rig.Forward), 3);
+        Assert.Equal(0f, moved.y, 4);
+
+        // Pushed far to the left of the screen it stops at the zone's right edge, measured across the screen.
+        for (var i = 0; i < 4; i++) s.Rig.Drag(new Vector2(20, 480), new Vector2(520, 480), steps: 5);
+        s.Rig.Frames(240);
+        // Released at the edge there is no glide left, so the ease towards it stops a hair short.
+        Assert.InRange(rig.InverseTransformPoint(world.Position).x, -XLimit - 0.001f, -XLimit + 0.05f);
     }
 }

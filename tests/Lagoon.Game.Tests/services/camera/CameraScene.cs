@@ -14,11 +14,12 @@ namespace Lagoon.Game.Tests.Services.Cameras;
 /// </summary>
 public sealed class CameraScene : IDisposable
 {
-    public CameraScene(int width = 540, int height = 960)
+    /// <param name="yaw">The rig's turn about y; 0 makes the rig's frame the world's, which keeps the numbers plain.</param>
+    public CameraScene(int width = 540, int height = 960, float yaw = 0f)
     {
         Rig = new InputRig(width, height);
         Input = new StandaloneInputZoned(new StandaloneInput());
-        Camera = CameraRigTemplate.Build();
+        Camera = CameraRigTemplate.Build(yaw: yaw);
         Mover.Construct(Camera, Input);
         Rig.Zone(Input);
         Camera.GameObject.SetActive(true);

@@ -77,13 +77,17 @@ public class MCameraTests
     }
 
     [Fact]
-    public void The_world_camera_is_orthographic_and_looks_down_at_fifty_degrees()
+    public void The_world_camera_is_orthographic_and_looks_down_at_fifty_degrees_turned_forty_five()
     {
-        using var s = new CameraScene();
+        using var s = new CameraScene(yaw: CameraRigTemplate.DefaultYaw);
+        s.Mover.Initialize(CameraScene.Zone(), animateTransition: false);
+        s.Rig.Frames();
         var camera = s.Camera.WorldCamera;
         Assert.True(camera.Orthographic);
         var forward = camera.Transform.Forward;
         Assert.Equal(-MathF.Sin(50f * Mathf.Deg2Rad), forward.y, 4);
-        Assert.Equal(0f, forward.x, 4);
+        Assert.Equal(forward.x, forward.z, 4);
+        Assert.True(forward.x > 0f);
+        Assert.Equal(15f, camera.OrthographicSize);
     }
 }
