@@ -34,7 +34,6 @@ public class MCamera : Behaviour
     public VirtualCamera BuildingCamera => _buildingCamera;
     public VirtualCamera LimoCamera => _limoCamera;
     public Camera WorldCamera => _worldCamera;
-    public MGame? Game => _game;
 
     public void Construct(MGame game) => _game = game;
 
