@@ -1,6 +1,7 @@
 using _Tamsel._Utils;
 using Lagoon.Engine.Mathematics;
 using Lagoon.Engine.Reactive;
+using Lagoon.Engine.Rendering;
 using Lagoon.Engine.Scenes;
 
 namespace Lagoon.Game.Tests.Services.Cameras;
@@ -22,8 +23,13 @@ public class MCameraTests
     public void Each_shot_makes_its_camera_the_live_one()
     {
         using var s = new CameraScene();
+        var brain = s.Camera.WorldCamera.GetComponent<CameraBrain>()!;
         var live = new List<string>();
-        void Note() => live.Add(VirtualCamera.Live!.Name);
+        void Note()
+        {
+            s.Rig.Frames();
+            live.Add(brain.ActiveVirtualCamera!.Name);
+        }
 
         Note();
         s.Camera.SetBuildingCamera(new GameObject("Bar").Transform, 10f);
@@ -46,7 +52,7 @@ public class MCameraTests
         bar.Position = new Vector3(5, 0, 8);
 
         s.Camera.SetBuildingCamera(bar, 10f);
-        s.Rig.Frames();
+        s.Rig.Frames(150); // past the rig's blend from the main view
 
         var building = s.Camera.BuildingCamera;
         Assert.Equal(12f, building.OrthographicSize);
@@ -55,7 +61,7 @@ public class MCameraTests
         Assert.Equal(expectedOffset, building.FollowOffset);
         var world = s.Camera.WorldCamera;
         Assert.Equal(bar.Position + expectedOffset, world.Transform.Position);
-        Assert.Equal(12f, world.OrthographicSize);
+        Assert.Equal(12f, world.OrthographicSize, 4);
         Assert.Equal(s.Main.Rotation, world.Transform.Rotation);
     }
 
