@@ -1,5 +1,6 @@
 using _Tamsel._Core;
 using _Tamsel._Infrastructure._Managers;
+using Lagoon.Engine;
 using Lagoon.Engine.Mathematics;
 using Lagoon.Engine.Rendering;
 using Lagoon.Engine.Scenes;
@@ -146,6 +147,11 @@ public class CameraMover : Behaviour
     public void Initialize(CameraMovementBoundaries info, bool animateTransition)
     {
         if (!Enabled) return;
+        if (info.BottomLeft is null || info.TopRight is null || info.DefaultPosition is null)
+        {
+            Log.Error($"Camera zone '{info.Name}' lacks a corner or its default position; the camera keeps its current zone");
+            return;
+        }
         if (_info is null)
         {
             Subscribe();
@@ -194,6 +200,11 @@ public class CameraMover : Behaviour
     /// <summary>Puts the camera at the world point <paramref name="target"/> (kept inside the zone) with lens <paramref name="ortho"/>, at once.</summary>
     public void ForceIntoPosition(Vector3 target, float ortho)
     {
+        if (_info is null)
+        {
+            Log.Warning("The camera was asked to a position before it had a zone; it stays where it is");
+            return;
+        }
         _targetZoom = ortho;
         _target = _frame is null ? target : _frame.InverseTransformPoint(target);
         LensSize = ortho;

@@ -347,4 +347,20 @@ public class CameraMoverTests
         // Released at the edge there is no glide left, so the ease towards it stops a hair short.
         Assert.InRange(rig.InverseTransformPoint(world.Position).x, -XLimit - 0.001f, -XLimit + 0.05f);
     }
+
+    [Fact]
+    public void A_zone_without_its_corners_or_a_position_before_any_zone_is_logged_and_changes_nothing()
+    {
+        using var s = new CameraScene();
+        var broken = CameraScene.Zone();
+        broken.TopRight = null!;
+
+        s.Mover.Initialize(broken, animateTransition: false);
+        s.Mover.ForceIntoPosition(new Vector3(1, 2, 3), 12f);
+
+        Assert.False(s.Mover.IsInitialized);
+        Assert.Equal(Vector3.Zero, s.Main.Position);
+        Assert.Equal(2, s.Rig.Log.AtLeast(Lagoon.Engine.LogLevel.Warning).Count());
+        Assert.Contains(s.Rig.Log.Messages, m => m.Contains("Camera zone 'Zone' lacks a corner"));
+    }
 }
