@@ -31,13 +31,7 @@ public static class Program
         Application.IsDevelopmentBuild = options.Dev;
         Log.Info($"Lagoon starting (data folder {options.DataDir})");
 
-        using var stop = new CancellationTokenSource();
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            stop.Cancel();
-        };
-        HeadlessRunner.Run(options, stop.Token);
-        return 0;
+        Action<WindowRunner> start = options.Scene == UiGallery.SceneName ? UiGallery.Start : TestScene.Start;
+        return WindowRunner.Run(WindowRunSettings.FromArgs(args), start);
     }
 }
