@@ -31,7 +31,16 @@ public static class Program
         Application.IsDevelopmentBuild = options.Dev;
         Log.Info($"Lagoon starting (data folder {options.DataDir})");
 
+        using var stop = new CancellationTokenSource();
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            stop.Cancel();
+        };
         Action<WindowRunner> start = options.Scene == UiGallery.SceneName ? UiGallery.Start : TestScene.Start;
-        return WindowRunner.Run(WindowRunSettings.FromArgs(args), start);
+        if (WindowRunner.HasDisplay()) return WindowRunner.Run(options, start, stop.Token);
+        Log.Info("No display: running headless (no window, no screenshot)");
+        HeadlessRunner.Run(options, stop.Token);
+        return 0;
     }
 }

@@ -1,3 +1,4 @@
+using Lagoon.Engine;
 using Lagoon.Engine.Input;
 using Lagoon.Engine.Mathematics;
 using Lagoon.Engine.Raylib;
@@ -17,6 +18,7 @@ internal sealed class TestScene : Behaviour
     /// <summary>The money pill, in window pixels from the top-left (x, y, width, height).</summary>
     internal static readonly (int X, int Y, int W, int H) MoneyPill = (16, 16, 232, 60);
 
+    /// <summary>The water after the first click (the second of the pool colours).</summary>
     internal static readonly (byte R, byte G, byte B) ClickedPoolRgb = (0x4C, 0xD3, 0xA5);
 
     static readonly Color SandColor = Color.FromHex("#F3E3B5");
@@ -110,6 +112,10 @@ internal sealed class TestScene : Behaviour
         Palm(root, At(4.6f, -9.2f), -25f);
         Palm(root, At(-5.3f, -4f), 70f);
 
+        var canopy = UmbrellaCanopy();
+        Umbrella(root, At(-2.6f, 1.6f), canopy);
+        Umbrella(root, At(3.4f, -5.4f), canopy);
+
         SnackBar(root, At(-2.2f, 5.6f));
         Kiosk(root, At(3.6f, 3.4f));
 
@@ -164,6 +170,46 @@ internal sealed class TestScene : Behaviour
                 i % 2 == 0 ? Color.FromHex("#4CB860") : Color.FromHex("#62CC70"));
             blade.Transform.LocalRotation = Quaternion.Euler(22f, 0f, 0f);
         }
+    }
+
+    /// <summary>A striped cone built at run time: one flat-shaded panel per segment, coloured through its vertices.</summary>
+    static Mesh UmbrellaCanopy()
+    {
+        const int Segments = 12;
+        const float Radius = 1.1f, Height = 0.42f;
+        var vertices = new Vector3[Segments * 3];
+        var colors = new Color[Segments * 3];
+        var triangles = new int[Segments * 3];
+        var apex = new Vector3(0f, Height, 0f);
+        for (var i = 0; i < Segments; i++)
+        {
+            var a0 = i * MathF.Tau / Segments;
+            var a1 = (i + 1) * MathF.Tau / Segments;
+            // Clockwise seen from outside: apex, the next rim point, then this one.
+            vertices[i * 3] = apex;
+            vertices[i * 3 + 1] = new Vector3(MathF.Cos(a1) * Radius, 0f, MathF.Sin(a1) * Radius);
+            vertices[i * 3 + 2] = new Vector3(MathF.Cos(a0) * Radius, 0f, MathF.Sin(a0) * Radius);
+            var c = i % 2 == 0 ? Color.FromHex("#FF5C8A") : Color.White;
+            colors[i * 3] = colors[i * 3 + 1] = colors[i * 3 + 2] = c;
+            triangles[i * 3] = i * 3;
+            triangles[i * 3 + 1] = i * 3 + 1;
+            triangles[i * 3 + 2] = i * 3 + 2;
+        }
+        var mesh = new Mesh("Umbrella Canopy") { Vertices = vertices, Colors = colors, Triangles = triangles };
+        mesh.RecalculateNormals();
+        return mesh;
+    }
+
+    static void Umbrella(Transform root, Vector3 at, Mesh canopy)
+    {
+        var umbrella = Child(root, "Umbrella", at);
+        Shadow(umbrella.Transform, new Vector3(0.35f, 0f, -0.35f), 2.4f);
+        Shape(umbrella.Transform, "Pole", PrimitiveKind.Cylinder, new Vector3(0f, 0.8f, 0f), new Vector3(0.07f, 0.8f, 0.07f), Color.White);
+        var top = Child(umbrella.Transform, "Canopy", new Vector3(0f, 1.55f, 0f));
+        top.Transform.LocalRotation = Quaternion.Euler(0f, 0f, 6f);
+        var r = top.AddComponent<MeshRenderer>();
+        r.Mesh = canopy;
+        r.SharedMaterial = new Material("Canopy", Color.White);
     }
 
     void SnackBar(Transform root, Vector3 at)
@@ -233,6 +279,11 @@ internal sealed class TestScene : Behaviour
         r.SharedMaterial = new Material(name, color);
         return r;
     }
+
+    // Said out loud so a run's log shows the closing order.
+    protected override void OnApplicationPause(bool paused) => Log.Info(paused ? "Test park: paused" : "Test park: resumed");
+    protected override void OnApplicationFocus(bool focused) => Log.Info(focused ? "Test park: focused" : "Test park: focus lost");
+    protected override void OnDestroy() => Log.Info("Test park: destroyed");
 
     protected override void Update()
     {

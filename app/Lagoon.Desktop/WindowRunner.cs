@@ -1,5 +1,6 @@
 using Lagoon.Engine;
 using Lagoon.Engine.Audio;
+using Lagoon.Engine.Core;
 using Lagoon.Engine.Input;
 using Lagoon.Engine.Raylib;
 using Lagoon.Engine.Rendering;
@@ -9,32 +10,6 @@ using static Raylib_cs.Raylib;
 
 namespace Lagoon.Desktop;
 
-/// <summary>What the window run needs from the command line.</summary>
-internal sealed record WindowRunSettings(int Width, int Height, int? Frames, string? Screenshot, string? Script)
-{
-    public static WindowRunSettings FromArgs(string[] args)
-    {
-        int width = Screen.DefaultWidth, height = Screen.DefaultHeight;
-        int? frames = null;
-        string? screenshot = null, script = null;
-        for (var i = 0; i + 1 < args.Length; i++)
-        {
-            switch (args[i])
-            {
-                case "--frames": frames = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
-                case "--screenshot": screenshot = args[++i]; break;
-                case "--script": script = args[++i]; break;
-                case "--size":
-                    var parts = args[++i].Split('x');
-                    width = int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture);
-                    height = int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
-                    break;
-            }
-        }
-        return new WindowRunSettings(width, height, frames, screenshot, script);
-    }
-}
-
 /// <summary>
 /// Runs the game in the native window: each frame feeds input to the engine, steps the frame loop, plays
 /// audio, draws the scene and the overlays and presents. Minimised, the loop stops stepping; closing (or the
@@ -42,7 +17,7 @@ internal sealed record WindowRunSettings(int Width, int Height, int? Frames, str
 /// </summary>
 internal sealed class WindowRunner : IDisposable
 {
-    readonly WindowRunSettings _settings;
+    readonly DesktopOptions _options;
     readonly RaylibWindow _window = new();
     readonly IFrameClock _clock;
     readonly ScriptedInput? _script;
@@ -53,32 +28,42 @@ internal sealed class WindowRunner : IDisposable
     GameLoop? _loop;
     readonly List<Action<int, int>> _overlays = [];
     InputState _input;
+    bool _letGo;
     int _frame;
 
-    WindowRunner(WindowRunSettings settings)
+    WindowRunner(DesktopOptions options)
     {
-        _settings = settings;
+        _options = options;
         // --frames runs on fixed 1/60 s steps so what is drawn does not depend on the machine's speed.
-        _clock = settings.Frames is not null ? new FixedStepClock() : new WindowClock();
-        _script = settings.Script is { } path ? ScriptedInput.Load(path) : null;
+        _clock = options.Frames is not null ? new FixedStepClock() : new WindowClock();
+        _script = options.Script is { } path ? ScriptedInput.Load(path) : null;
     }
+
+    public DesktopOptions Options => _options;
 
     public AudioPlayer Audio => _audio ?? throw new InvalidOperationException("the window is not open");
     public FontCache Fonts => _fonts ?? throw new InvalidOperationException("the window is not open");
 
-    public static int Run(WindowRunSettings settings, Action<WindowRunner> startScene)
+    /// <summary>True when a window can be shown (an X or Wayland display on Linux; always elsewhere).</summary>
+    public static bool HasDisplay() =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Opens the window, lets <paramref name="startScene"/> load the first scene, and runs until closed or <paramref name="stop"/>.</summary>
+    public static int Run(DesktopOptions options, Action<WindowRunner> startScene, CancellationToken stop = default)
     {
-        using var runner = new WindowRunner(settings);
+        using var runner = new WindowRunner(options);
         if (!runner.Open()) return 1;
         startScene(runner);
-        return runner.Loop();
+        return runner.Loop(stop);
     }
 
     bool Open()
     {
         try
         {
-            _window.Open(_settings.Width, _settings.Height, "Lagoon", _settings.Frames is not null ? 0 : 60);
+            _window.Open(_options.Width, _options.Height, "Lagoon", _options.Frames is not null ? 0 : 60);
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {
@@ -100,20 +85,25 @@ internal sealed class WindowRunner : IDisposable
         return true;
     }
 
-    int Loop()
+    int Loop(CancellationToken stop)
     {
         var loop = _loop!;
-        while (!_window.CloseRequested)
+        while (!_window.CloseRequested && !stop.IsCancellationRequested)
         {
             var stepped = !_window.IsMinimized;
+            // Cheap, and raises Screen.Resized only on a change, so a missed resize event cannot leave it stale.
+            Screen.SetSize(_window.Width, _window.Height);
             if (stepped) loop.Tick();
             _audio!.Update(stepped ? loop.UnscaledDeltaTime : 0f);
 
             BeginDrawing();
-            _renderer!.Render(Screen.Width, Screen.Height);
-            DrawOverlays();
-            var last = stepped && _settings.Frames is { } n && _frame + 1 >= n;
-            if (last && _settings.Screenshot is { } shot) Screenshot.Capture(shot);
+            if (stepped)
+            {
+                _renderer!.Render(Screen.Width, Screen.Height);
+                DrawOverlays();
+            }
+            var last = stepped && _options.Frames is { } n && _frame + 1 >= n;
+            if (last && _options.Screenshot is { } shot) Screenshot.Capture(shot);
             EndDrawing();
             _window.Poll();
 
@@ -127,8 +117,14 @@ internal sealed class WindowRunner : IDisposable
     void ReadInput()
     {
         _input = _input.Carried();
+        if (_letGo)
+        {
+            // Lost focus: whatever was held is released this frame, so the game sees the touch end.
+            RaylibInput.ReleaseAll(ref _input);
+            _letGo = false;
+        }
         if (_script is not null) _script.Apply(_frame, ref _input, Screen.Height);
-        else if (_window.IsFocused) RaylibInput.Read(ref _input, Screen.Height);
+        else RaylibInput.Read(ref _input, Screen.Height);
         GameInput.Apply(_input);
     }
 
@@ -149,22 +145,22 @@ internal sealed class WindowRunner : IDisposable
     {
         Log.Info(minimized ? "Window: minimised, pausing" : "Window: restored, resuming");
         if (!minimized && _clock is WindowClock clock) clock.Restart();
-        ApplicationEvents.ReportPause(minimized);
+        Application.NotifyPause(minimized);
     }
 
     void OnFocus(bool focused)
     {
-        if (!focused) RaylibInput.ReleaseAll(ref _input);
-        ApplicationEvents.ReportFocus(focused);
+        if (!focused && _script is null) _letGo = true;
+        Application.NotifyFocus(focused);
     }
 
-    /// <summary>Closing: the game hears it is paused and unfocused, then every scene object is destroyed so their flushes run.</summary>
+    /// <summary>Closing: the game hears it is paused, unfocused and quitting, then every scene is destroyed so their flushes run.</summary>
     void Shutdown()
     {
-        ApplicationEvents.ReportPause(true);
-        ApplicationEvents.ReportFocus(false);
-        foreach (var t in EngineObject.FindObjectsOfType<Transform>(includeInactive: true))
-            if (t.Parent is null && !t.IsDestroyed) EngineObject.DestroyImmediate(t.GameObject);
+        Application.NotifyPause(true);
+        Application.NotifyFocus(false);
+        Application.NotifyQuitting();
+        SceneManager.UnloadAll();
         Log.Info($"Window: closed after {_frame} frames");
     }
 

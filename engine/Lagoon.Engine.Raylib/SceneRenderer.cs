@@ -31,6 +31,12 @@ public sealed class SceneRenderer : IDisposable
     };
     static readonly Color NoCameraColor = new(0.61f, 0.87f, 0.96f, 1f);
 
+    /// <summary>
+    /// How much of full brightness a light of intensity 1 adds on the faces turned to it; the ambient gives the
+    /// rest, so lit tops show their own colour and shaded sides stay light.
+    /// </summary>
+    const float LightShare = 0.55f;
+
     readonly MeshDrawer _drawer = new();
     readonly TextureCache _textures = new();
     readonly RuntimeMeshCache _meshes = new();
@@ -39,7 +45,7 @@ public sealed class SceneRenderer : IDisposable
     RenderTexture2D _target;
     bool _hasTarget;
 
-    /// <summary>1 draws straight to the window; 2 draws four samples a pixel.</summary>
+    /// <summary>1 draws straight to the window; 2 (the most) draws four samples a pixel, which one filtered read averages.</summary>
     public int Supersampling { get; set; } = 2;
 
     public MeshDrawer Drawer => _drawer;
@@ -48,7 +54,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws the scene over the whole window (call between BeginDrawing and the overlays).</summary>
     public void Render(int width, int height)
     {
-        var scale = Math.Clamp(Supersampling, 1, 4);
+        var scale = Math.Clamp(Supersampling, 1, 2);
         if (scale == 1 || !EnsureTarget(width * scale, height * scale))
         {
             RenderCameras();
@@ -151,12 +157,12 @@ public sealed class SceneRenderer : IDisposable
         if (light is null)
         {
             direction = NVector3.Normalize(new NVector3(0.35f, -1f, -0.35f));
-            color = new NVector3(0.55f, 0.5f, 0.4f);
+            color = new NVector3(1f, 0.94f, 0.82f) * LightShare;
         }
         else
         {
             direction = light.Direction.ToNumerics();
-            color = (light.Color * light.Intensity).Rgb() * 0.55f;
+            color = (light.Color * light.Intensity).Rgb() * LightShare;
         }
         _drawer.Shader.SetLight(direction, color, RenderSettings.AmbientSkyColor.Rgb(), RenderSettings.AmbientGroundColor.Rgb());
     }

@@ -56,6 +56,16 @@ public sealed class WindowRunTests(PlainRun plain) : IClassFixture<PlainRun>
     }
 
     [WindowFact]
+    public void ClosingReportsPauseAndFocusLossThenDestroysTheScene()
+    {
+        var output = plain.Result!.Output;
+        var paused = output.IndexOf("Test park: paused", StringComparison.Ordinal);
+        var unfocused = output.IndexOf("Test park: focus lost", StringComparison.Ordinal);
+        var destroyed = output.IndexOf("Test park: destroyed", StringComparison.Ordinal);
+        Assert.True(paused >= 0 && unfocused > paused && destroyed > unfocused, output);
+    }
+
+    [WindowFact]
     public void AScriptedClickVisiblyChangesTheScene()
     {
         var script = Path.Combine(plain.Folder, "click.txt");

@@ -21,6 +21,5 @@ internal static class RenderingStatics
         RenderSettings.ResetStatics();
         Screen.ResetStatics();
         GameInput.Reset();
-        ApplicationEvents.Reset();
     }
 }
