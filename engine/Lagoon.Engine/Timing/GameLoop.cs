@@ -76,6 +76,10 @@ public sealed class GameLoop
         AddPhaseHandler(FramePhase.Update, Routines, PhaseOrder.Routines);
         AddPhaseHandler(FramePhase.EndOfFrame, Routines.EndOfFrame, PhaseOrder.Routines);
         _current = this;
+        // A new loop is a new boot: R3's timers and frame operators and the tweens run on it from its first frame.
+        Reactive.ReactiveLoop.Reset();
+        AddPhaseHandler(FramePhase.Update, () => Reactive.ReactiveLoop.Tick(FrameCount, _delta, _unscaledDelta), PhaseOrder.Reactive);
+        Tweens.TweenEngine.Attach(this);
     }
 
     /// <summary>The loop that <see cref="Time"/>, routines and delayed destroys use; null before the first is made.</summary>
