@@ -1,4 +1,5 @@
 using Lagoon.Engine;
+using Lagoon.Engine.Core;
 
 namespace Lagoon.Desktop;
 
@@ -7,7 +8,39 @@ public static class Program
     public static int Main(string[] args)
     {
         using var console = Log.AddSink(e => Console.WriteLine($"[{e.Level}] {e.Message}"));
-        Log.Info("Lagoon starting");
+        if (args is ["--help"] or ["-h"])
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+        if (!DesktopOptions.TryParse(args, Environment.GetEnvironmentVariable, out var options, out var error))
+        {
+            Log.Error(error!);
+            return 2;
+        }
+        if (!DataFolder.TryPrepare(options!.DataDir, out var folderError))
+        {
+            Log.Error($"Cannot use data folder {options.DataDir}: {folderError}");
+            return 2;
+        }
+        using var file = FileLog.TryOpen(Path.Combine(options.DataDir, "lagoon.log"), out var logError);
+        if (file is null) Log.Warning($"Logging to the console only; cannot open lagoon.log: {logError}");
+
+        StaticState.ResetAll();
+        Application.DataPath = options.DataDir;
+        Application.IsDevelopmentBuild = options.Dev;
+        Log.Info($"Lagoon starting (data folder {options.DataDir})");
+
+        using var stop = new CancellationTokenSource();
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            stop.Cancel();
+        };
+        Action<WindowRunner> start = options.Scene == UiGallery.SceneName ? UiGallery.Start : TestScene.Start;
+        if (WindowRunner.HasDisplay()) return WindowRunner.Run(options, start, stop.Token);
+        Log.Info("No display: running headless (no window, no screenshot)");
+        HeadlessRunner.Run(options, stop.Token);
         return 0;
     }
 }

@@ -15,13 +15,13 @@ public sealed class Coroutine
 
     public CancellationToken Token => _cts.Token;
 
-    internal void Run(Func<CancellationToken, ValueTask> routine)
+    internal void Run(Func<CancellationToken, GameTask> routine)
     {
         IsRunning = true;
         Track(routine).Forget();
     }
 
-    async ValueTask Track(Func<CancellationToken, ValueTask> routine)
+    async GameTask Track(Func<CancellationToken, GameTask> routine)
     {
         try
         {
@@ -41,7 +41,7 @@ public sealed class Coroutine
         catch (ObjectDisposedException) { }
     }
 
-    internal static async ValueTask RunIterator(IEnumerator routine, CancellationToken token)
+    internal static async GameTask RunIterator(IEnumerator routine, CancellationToken token)
     {
         while (true)
         {

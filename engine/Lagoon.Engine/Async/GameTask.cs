@@ -1,103 +1,81 @@
-using Lagoon.Engine.Timing;
+using System.Runtime.CompilerServices;
 
 namespace Lagoon.Engine.Async;
 
 /// <summary>
-/// Awaitables of the frame loop for routines (<c>async ValueTask</c> methods). A routine runs synchronously up to its
-/// first wait; every wait resumes in the update phase of a later frame (after components), never inline, even for a
-/// zero length. A cancelled token throws <see cref="OperationCanceledException"/> into the routine at its next check.
-/// Waits are pooled: a routine waiting frame after frame allocates nothing.
+/// The routine type: write routines as <c>async GameTask</c> methods. Awaiting a <see cref="GameTask"/> never
+/// captures a synchronization context: a routine resumes inline on the game's thread in the frame its wait ends.
+/// Like a <see cref="ValueTask"/>, a game task is awaited once (or forgotten with <c>Forget()</c>).
+/// Routine state machines are pooled, so a routine allocates nothing in steady state.
 /// </summary>
-public static class GameTask
+[AsyncMethodBuilder(typeof(GameTaskMethodBuilder))]
+public readonly partial struct GameTask
 {
-    static RoutineRunner Runner => GameLoop.RequireCurrent().Routines;
+    readonly ValueTask _task;
 
-    /// <summary>Resumes on the next frame.</summary>
-    public static ValueTask Yield(CancellationToken cancellationToken = default) => DelayFrame(1, cancellationToken);
+    public GameTask(ValueTask task) => _task = task;
 
-    /// <summary>Resumes on the next frame.</summary>
-    public static ValueTask NextFrame(CancellationToken cancellationToken = default) => DelayFrame(1, cancellationToken);
+    public GameTask(Task task) => _task = new ValueTask(task);
 
-    /// <summary>Resumes <paramref name="frames"/> frames later (at least one).</summary>
-    public static ValueTask DelayFrame(int frames, CancellationToken cancellationToken = default)
+    public bool IsCompleted => _task.IsCompleted;
+    public bool IsCompletedSuccessfully => _task.IsCompletedSuccessfully;
+    public bool IsFaulted => _task.IsFaulted;
+    public bool IsCanceled => _task.IsCanceled;
+
+    public ValueTask AsValueTask() => _task;
+
+    public static implicit operator ValueTask(GameTask task) => task._task;
+    public static implicit operator GameTask(ValueTask task) => new(task);
+
+    public Awaiter GetAwaiter() => new(_task.ConfigureAwait(false).GetAwaiter());
+
+    public readonly struct Awaiter(ConfiguredValueTaskAwaitable.ConfiguredValueTaskAwaiter inner) : ICriticalNotifyCompletion
     {
-        if (cancellationToken.IsCancellationRequested) return ValueTask.FromCanceled(cancellationToken);
-        var source = Runner.Rent(WaitSource.WaitKind.Frames, cancellationToken);
-        source.TargetFrame = source.RegisteredFrame + Math.Max(frames, 1);
-        return new ValueTask(source, source.Version);
+        public bool IsCompleted => inner.IsCompleted;
+        public void GetResult() => inner.GetResult();
+        public void OnCompleted(Action continuation) => inner.OnCompleted(continuation);
+        public void UnsafeOnCompleted(Action continuation) => inner.UnsafeOnCompleted(continuation);
+    }
+}
+
+/// <summary>A routine with a result; see <see cref="GameTask"/>.</summary>
+[AsyncMethodBuilder(typeof(GameTaskMethodBuilder<>))]
+public readonly struct GameTask<T>
+{
+    readonly ValueTask<T> _task;
+
+    public GameTask(ValueTask<T> task) => _task = task;
+
+    public GameTask(Task<T> task) => _task = new ValueTask<T>(task);
+
+    public GameTask(T result) => _task = new ValueTask<T>(result);
+
+    public bool IsCompleted => _task.IsCompleted;
+    public bool IsCompletedSuccessfully => _task.IsCompletedSuccessfully;
+    public bool IsFaulted => _task.IsFaulted;
+    public bool IsCanceled => _task.IsCanceled;
+
+    public ValueTask<T> AsValueTask() => _task;
+
+    public static implicit operator ValueTask<T>(GameTask<T> task) => task._task;
+    public static implicit operator GameTask<T>(ValueTask<T> task) => new(task);
+
+    /// <summary>Drops the result.</summary>
+    public GameTask AsGameTask()
+    {
+        var task = _task;
+        return task.IsCompletedSuccessfully ? GameTask.CompletedTask : Ignore(task);
+
+        static async GameTask Ignore(ValueTask<T> t) => await t.ConfigureAwait(false);
     }
 
-    /// <summary>Resumes once <paramref name="seconds"/> of game time passed (scaled, or unscaled with <paramref name="ignoreTimeScale"/>).</summary>
-    public static ValueTask Delay(float seconds, bool ignoreTimeScale = false, CancellationToken cancellationToken = default)
+    public Awaiter GetAwaiter() => new(_task.ConfigureAwait(false).GetAwaiter());
+
+    public readonly struct Awaiter(ConfiguredValueTaskAwaitable<T>.ConfiguredValueTaskAwaiter inner) : ICriticalNotifyCompletion
     {
-        if (cancellationToken.IsCancellationRequested) return ValueTask.FromCanceled(cancellationToken);
-        var runner = Runner;
-        var source = runner.Rent(ignoreTimeScale ? WaitSource.WaitKind.UnscaledSeconds : WaitSource.WaitKind.ScaledSeconds, cancellationToken);
-        source.Start = ignoreTimeScale ? runner.Loop.UnscaledTime : runner.Loop.ScaledTime;
-        source.Duration = Math.Max(0f, seconds);
-        return new ValueTask(source, source.Version);
-    }
-
-    public static ValueTask Delay(float seconds, CancellationToken cancellationToken) => Delay(seconds, false, cancellationToken);
-
-    public static ValueTask Delay(TimeSpan delay, bool ignoreTimeScale = false, CancellationToken cancellationToken = default) =>
-        Delay((float)delay.TotalSeconds, ignoreTimeScale, cancellationToken);
-
-    /// <summary>Resumes in the first frame, from the next one on, in which <paramref name="predicate"/> is true.</summary>
-    public static ValueTask WaitUntil(Func<bool> predicate, CancellationToken cancellationToken = default) =>
-        Condition(WaitSource.WaitKind.Until, predicate, cancellationToken);
-
-    /// <summary>Resumes in the first frame, from the next one on, in which <paramref name="predicate"/> is false.</summary>
-    public static ValueTask WaitWhile(Func<bool> predicate, CancellationToken cancellationToken = default) =>
-        Condition(WaitSource.WaitKind.While, predicate, cancellationToken);
-
-    static ValueTask Condition(WaitSource.WaitKind kind, Func<bool> predicate, CancellationToken cancellationToken)
-    {
-        ArgumentNullException.ThrowIfNull(predicate);
-        if (cancellationToken.IsCancellationRequested) return ValueTask.FromCanceled(cancellationToken);
-        var source = Runner.Rent(kind, cancellationToken);
-        source.Predicate = predicate;
-        return new ValueTask(source, source.Version);
-    }
-
-    /// <summary>Resumes at the end of the current frame (after late update and the destroy queue).</summary>
-    public static ValueTask WaitForEndOfFrame(CancellationToken cancellationToken = default)
-    {
-        if (cancellationToken.IsCancellationRequested) return ValueTask.FromCanceled(cancellationToken);
-        var source = Runner.Rent(WaitSource.WaitKind.EndOfFrame, cancellationToken);
-        return new ValueTask(source, source.Version);
-    }
-
-    public static ValueTask CompletedTask => ValueTask.CompletedTask;
-
-    /// <summary>Completes when every task completed; the first failure is rethrown after all finished.</summary>
-    public static async ValueTask WhenAll(params ValueTask[] tasks)
-    {
-        Exception? first = null;
-        foreach (var task in tasks)
-        {
-            try { await task; }
-            catch (Exception e) { first ??= e; }
-        }
-        if (first is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(first).Throw();
-    }
-
-    /// <summary>Completes with the index of the first task to complete; the others keep running.</summary>
-    public static ValueTask<int> WhenAny(params ValueTask[] tasks)
-    {
-        var source = new GameTaskCompletionSource<int>();
-        for (var i = 0; i < tasks.Length; i++)
-        {
-            var index = i;
-            Watch(tasks[i], source, index).Forget();
-        }
-        return source.Task;
-
-        static async ValueTask Watch(ValueTask task, GameTaskCompletionSource<int> source, int index)
-        {
-            try { await task; }
-            catch (OperationCanceledException) { }
-            source.TrySetResult(index);
-        }
+        public bool IsCompleted => inner.IsCompleted;
+        public T GetResult() => inner.GetResult();
+        public void OnCompleted(Action continuation) => inner.OnCompleted(continuation);
+        public void UnsafeOnCompleted(Action continuation) => inner.UnsafeOnCompleted(continuation);
     }
 }

@@ -17,7 +17,7 @@ public sealed class GameTaskCompletionSource<T> : IValueTaskSource<T>, IValueTas
     T _result = default!;
     ExceptionDispatchInfo? _error;
 
-    public ValueTask<T> Task => new(this, 0);
+    public GameTask<T> Task => new(new ValueTask<T>(this, 0));
 
     public bool IsCompleted => _state != State.Pending;
 
@@ -115,7 +115,7 @@ public sealed class GameTaskCompletionSource
 {
     readonly GameTaskCompletionSource<bool> _inner = new();
 
-    public ValueTask Task => new(_inner, 0);
+    public GameTask Task => new(new ValueTask(_inner, 0));
 
     public bool IsCompleted => _inner.IsCompleted;
     public bool TrySetResult() => _inner.TrySetResult(true);

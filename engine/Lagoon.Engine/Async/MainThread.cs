@@ -32,6 +32,25 @@ public static class MainThread
 
     public static int PendingCount => Queue.Count;
 
+    /// <summary>
+    /// <c>await MainThread.SwitchTo()</c> continues on the game's thread: at once when already there, else on the
+    /// next frame. Use it after awaiting work that finishes on another thread.
+    /// </summary>
+    public static SwitchAwaitable SwitchTo() => default;
+
+    public readonly struct SwitchAwaitable
+    {
+        public SwitchAwaiter GetAwaiter() => default;
+    }
+
+    public readonly struct SwitchAwaiter : System.Runtime.CompilerServices.ICriticalNotifyCompletion
+    {
+        public bool IsCompleted => IsMainThread;
+        public void GetResult() { }
+        public void OnCompleted(Action continuation) => Post(continuation);
+        public void UnsafeOnCompleted(Action continuation) => Post(continuation);
+    }
+
     internal static void Drain()
     {
         var count = Queue.Count;

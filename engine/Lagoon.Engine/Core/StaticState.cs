@@ -23,10 +23,12 @@ public static class StaticState
     /// <summary>Resets the engine's own statics, then every registered action in registration order.</summary>
     public static void ResetAll()
     {
+        Async.GameThread.ClearContext();
         Timing.GameLoop.ResetStatics();
         Scenes.SceneManager.ResetStatics();
         Timing.WallClock.Reset();
         Async.MainThread.Reset();
+        Application.Reset();
         foreach (var reset in Volatile.Read(ref _resets))
         {
             try { reset(); }

@@ -8,15 +8,21 @@ public abstract partial class Behaviour
     [NonSerialized] CancellationTokenSource? _routineCts;
     [NonSerialized] CancellationTokenSource? _destroyCts;
 
-    /// <summary>Cancelled when this behaviour is disabled or destroyed; a fresh token after each re-enable.</summary>
+    /// <summary>
+    /// Cancelled when this behaviour is disabled or destroyed; a fresh token after each re-enable. Already cancelled
+    /// when asked while the behaviour cannot run (not woken, disabled, or its object inactive).
+    /// </summary>
     public CancellationToken DisableCancellationToken
     {
         get
         {
-            if (!_enabledState) return new CancellationToken(canceled: true);
+            if (!CanRunRoutines) return new CancellationToken(canceled: true);
             return (_routineCts ??= new CancellationTokenSource()).Token;
         }
     }
+
+    // Enabled, or waking while enabled and active (so Awake may start routines too).
+    bool CanRunRoutines => _enabledState || (Enabled && _awoken && !_destroyed && _gameObject.IsLive && _gameObject.ActiveInHierarchy);
 
     /// <summary>Cancelled when this behaviour is destroyed.</summary>
     public CancellationToken DestroyCancellationToken
@@ -32,10 +38,10 @@ public abstract partial class Behaviour
     /// Starts a routine owned by this behaviour: its token is cancelled when the behaviour is disabled or destroyed,
     /// or by <see cref="StopCoroutine"/>. Returns null (with a warning) when the behaviour is not active and enabled.
     /// </summary>
-    public Coroutine? StartCoroutine(Func<CancellationToken, ValueTask> routine)
+    public Coroutine? StartCoroutine(Func<CancellationToken, GameTask> routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        if (!_enabledState)
+        if (!CanRunRoutines)
         {
             Log.Warning($"Coroutine couldn't be started because {Name} ({GetType().Name}) is not active and enabled");
             return null;

@@ -53,6 +53,9 @@ public abstract partial class Behaviour : Component
     internal void CallLateUpdate() => LateUpdate();
     internal void CallOnDisable() => OnDisable();
     internal void CallOnDestroy() => OnDestroy();
+    internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
+    internal void CallOnApplicationFocus(bool focused) => OnApplicationFocus(focused);
+    internal void CallOnApplicationQuit() => OnApplicationQuit();
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
@@ -62,4 +65,13 @@ public abstract partial class Behaviour : Component
     protected virtual void LateUpdate() { }
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
+
+    /// <summary>The application was paused (minimised) or resumed.</summary>
+    protected virtual void OnApplicationPause(bool paused) { }
+
+    /// <summary>The window gained or lost focus.</summary>
+    protected virtual void OnApplicationFocus(bool focused) { }
+
+    /// <summary>The application is about to quit (before its scenes are destroyed).</summary>
+    protected virtual void OnApplicationQuit() { }
 }

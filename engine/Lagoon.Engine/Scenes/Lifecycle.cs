@@ -72,6 +72,7 @@ internal static class Lifecycle
     /// <summary>Disables what should no longer run, then wakes every behaviour due, then enables every one due.</summary>
     static void RefreshAll(List<Behaviour> list)
     {
+        Async.GameThread.ClearContext();
         for (var i = 0; i < list.Count; i++)
         {
             var b = list[i];
@@ -182,6 +183,7 @@ internal static class Lifecycle
 
     public static void DestroyNow(EngineObject obj)
     {
+        Async.GameThread.ClearContext();
         switch (obj)
         {
             case GameObject go: DestroyGameObject(go); break;

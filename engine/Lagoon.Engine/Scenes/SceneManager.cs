@@ -105,6 +105,7 @@ public static class SceneManager
     /// <summary>Loads a scene now.</summary>
     public static Scene LoadScene(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
     {
+        Async.GameThread.ClearContext();
         var definition = Find(buildIndex);
         return Activate(definition, mode, new Scene(definition.BuildIndex, definition.Name));
     }
@@ -158,6 +159,26 @@ public static class SceneManager
         root.Scene.RemoveRoot(root);
         root.Transform.SetScene(kept);
         kept.AddRoot(root);
+    }
+
+    /// <summary>Destroys every loaded scene and the kept objects (at the end of the run, so every flush happens).</summary>
+    public static void UnloadAll()
+    {
+        Async.GameThread.ClearContext();
+        Operations.Clear();
+        for (var i = Loaded.Count - 1; i >= 0; i--) Unload(Loaded[i]);
+        if (_kept is not null)
+        {
+            while (_kept._roots.Count > 0) Lifecycle.DestroyNow(_kept._roots[0]);
+        }
+    }
+
+    /// <summary>Fills <paramref name="results"/> with the loaded scenes in load order, then (when asked) the kept-objects scene.</summary>
+    public static void GetLoadedScenes(List<Scene> results, bool includeKept = true)
+    {
+        results.Clear();
+        results.AddRange(Loaded);
+        if (includeKept && _kept is not null) results.Add(_kept);
     }
 
     /// <summary>Loaded scenes followed by the kept-objects scene, for finding objects.</summary>

@@ -30,6 +30,15 @@ public class SceneOperation
         remove => _completed -= value;
     }
 
+    /// <summary>A task that completes with the operation, for routines.</summary>
+    public Async.GameTask AsTask()
+    {
+        if (IsDone) return Async.GameTask.CompletedTask;
+        var source = new Async.GameTaskCompletionSource();
+        Completed += _ => source.TrySetResult();
+        return source.Task;
+    }
+
     internal void Complete()
     {
         if (IsDone) return;

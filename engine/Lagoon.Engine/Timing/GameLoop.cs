@@ -46,7 +46,6 @@ public sealed class GameLoop
     static GameLoop? _current;
 
     readonly IFrameClock _clock;
-    readonly LoopSynchronizationContext _context = new();
     readonly Entry[][] _handlers = new Entry[6][];
     long _sequence;
 
@@ -65,6 +64,7 @@ public sealed class GameLoop
     public GameLoop(IFrameClock clock)
     {
         _clock = clock ?? throw new ArgumentNullException(nameof(clock));
+        GameThread.ClearContext();
         for (var i = 0; i < _handlers.Length; i++) _handlers[i] = [];
         if (clock is ManualClock manual) manual.Loop = this;
         Routines = new RoutineRunner(this);
@@ -76,6 +76,10 @@ public sealed class GameLoop
         AddPhaseHandler(FramePhase.Update, Routines, PhaseOrder.Routines);
         AddPhaseHandler(FramePhase.EndOfFrame, Routines.EndOfFrame, PhaseOrder.Routines);
         _current = this;
+        // A new loop is a new boot: R3's timers and frame operators and the tweens run on it from its first frame.
+        Reactive.ReactiveLoop.Reset();
+        AddPhaseHandler(FramePhase.Update, () => Reactive.ReactiveLoop.Tick(FrameCount, _delta, _unscaledDelta), PhaseOrder.Reactive);
+        Tweens.TweenEngine.Attach(this);
     }
 
     /// <summary>The loop that <see cref="Time"/>, routines and delayed destroys use; null before the first is made.</summary>
@@ -157,8 +161,7 @@ public sealed class GameLoop
     {
         if (_ticking) throw new InvalidOperationException("A frame cannot start inside another frame");
         _ticking = true;
-        var previousContext = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(_context);
+        GameThread.ClearContext();
         try
         {
             _current = this;
@@ -187,7 +190,6 @@ public sealed class GameLoop
         {
             _inFixedStep = false;
             _ticking = false;
-            SynchronizationContext.SetSynchronizationContext(previousContext);
         }
     }
 

@@ -9,6 +9,9 @@ public static class PhaseOrder
     /// <summary>Waiting routines resumed in the update phase.</summary>
     public const int Routines = 100;
 
+    /// <summary>R3's frame and time providers, after routines.</summary>
+    public const int Reactive = 150;
+
     /// <summary>Tweens, after routines.</summary>
     public const int Tweens = 200;
 }

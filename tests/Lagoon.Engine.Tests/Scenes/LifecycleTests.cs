@@ -194,4 +194,71 @@ public class LifecycleTests : IDisposable
     {
         protected override void Update() => throw new InvalidOperationException("boom");
     }
+
+    [Fact]
+    public void A_delayed_destroy_lands_after_its_scaled_seconds()
+    {
+        var go = new GameObject("a");
+        EngineObject.Destroy(go, 0.5f);
+        _engine.Frames(29);
+        Assert.False(go.IsDestroyed);
+        _engine.Frames(1);
+        Assert.True(go.IsDestroyed);
+    }
+
+    [Fact]
+    public void Destroying_others_mid_update_neither_skips_nor_repeats_anyone()
+    {
+        var victims = new List<UpdatingRecorder>();
+        ImmediateKiller? killer = null;
+        for (var i = 0; i < 5; i++)
+        {
+            if (i == 2) killer = new GameObject("k").AddComponent<ImmediateKiller>();
+            victims.Add(new GameObject($"v{i}").AddComponent<UpdatingRecorder>());
+        }
+        _engine.Frames(1);
+        // The killer runs between v1 (already updated this frame) and v3 (not yet).
+        killer!.Victims = [victims[1].GameObject, victims[3].GameObject];
+        _engine.Frames(2);
+        Assert.Equal([3, 2, 3, 1, 3], victims.Select(v => v.Updates));
+    }
+
+    sealed class ImmediateKiller : Behaviour
+    {
+        public List<GameObject> Victims = [];
+        protected override void Update()
+        {
+            foreach (var v in Victims) DestroyImmediate(v);
+            Victims.Clear();
+        }
+    }
+
+    [Fact]
+    public void Fixed_updates_see_the_fixed_step_as_delta()
+    {
+        var probe = new GameObject("p").AddComponent<DeltaProbe>();
+        _engine.Step(0.05f);
+        Assert.All(probe.FixedDeltas, d => Assert.Equal(0.02f, d));
+        Assert.Equal(0.05f, probe.UpdateDelta, 5);
+    }
+
+    sealed class DeltaProbe : Behaviour
+    {
+        public readonly List<float> FixedDeltas = [];
+        public float UpdateDelta;
+        protected override void FixedUpdate() => FixedDeltas.Add(Lagoon.Engine.Timing.Time.DeltaTime);
+        protected override void Update() => UpdateDelta = Lagoon.Engine.Timing.Time.DeltaTime;
+    }
+
+    [Fact]
+    public void Moving_an_object_into_a_template_disables_it_and_back_enables_it()
+    {
+        var template = GameObject.CreateTemplate("t");
+        var go = new GameObject("a");
+        go.AddComponent<Recorder>();
+        go.Transform.SetParent(template.Transform);
+        go.Transform.SetParent(null);
+        Assert.Equal(["a:Awake", "a:OnEnable", "a:OnDisable"], Journal);
+        Assert.True(go.IsTemplate);
+    }
 }

@@ -1,0 +1,9 @@
+namespace Lagoon.Desktop;
+
+/// <summary>How the simulated ad service behaves (<c>--ads</c>).</summary>
+public enum AdsMode
+{
+    On,
+    Off,
+    Fail,
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using PrimitiveKind = Lagoon.Engine.Rendering.PrimitiveKind;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Lagoon.Engine.Raylib;
+
+/// <summary>
+/// Draws lit meshes with a view and projection given in the engine's left-handed space (+Z forward).
+/// The matrices map engine space straight to clip space, so nothing is mirrored; the one thing that
+/// changes is which winding faces the camera, hence the flipped face culling while this pass runs.
+/// </summary>
+public sealed unsafe class MeshDrawer : IDisposable
+{
+    const int CullFront = 0, CullBack = 1;
+
+    readonly LitShader _shader;
+    readonly PrimitiveMeshes _primitives;
+    Material _material;
+    readonly Texture2D _white;
+    bool _inPass;
+
+    public MeshDrawer()
+    {
+        _shader = new LitShader();
+        _primitives = new PrimitiveMeshes();
+        _material = LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+        _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+    }
+
+    public LitShader Shader => _shader;
+
+    /// <param name="view">engine world to camera space (x right, y up, z forward)</param>
+    /// <param name="projection">camera space to OpenGL clip space</param>
+    public void Begin(in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Load(projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Load(view);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullFront);
+        _inPass = true;
+    }
+
+    /// <summary>See-through draws keep testing depth but stop writing it; draw them after the opaque ones, far to near.</summary>
+    public void SetTransparent(bool transparent)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (transparent) Rlgl.DisableDepthMask();
+        else Rlgl.EnableDepthMask();
+    }
+
+    public void Draw(PrimitiveKind kind, in Matrix4x4 model, Color color, bool unlit = false, Texture2D? texture = null) =>
+        Draw(_primitives[kind], Transforms.Multiply(model, _primitives.Offset(kind)), color, unlit, texture);
+
+    public void Draw(in Mesh mesh, in Matrix4x4 model, Color color, bool unlit = false, Texture2D? texture = null)
+    {
+        _shader.SetUnlit(unlit);
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = color;
+        map->Texture = texture ?? _white;
+        DrawMesh(mesh, _material, model);
+    }
+
+    public void End()
+    {
+        if (!_inPass) return;
+        _inPass = false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableDepthMask();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    static void Load(in Matrix4x4 m)
+    {
+        // rlgl takes column-major floats.
+        var f = stackalloc float[16]
+        {
+            m.M11, m.M21, m.M31, m.M41,
+            m.M12, m.M22, m.M32, m.M42,
+            m.M13, m.M23, m.M33, m.M43,
+            m.M14, m.M24, m.M34, m.M44,
+        };
+        Rlgl.MultMatrixf(f);
+    }
+
+    public void Dispose()
+    {
+        _primitives.Dispose();
+        _shader.Dispose();
+        // The material only borrows the shader and the default texture; free just its map array.
+        MemFree(_material.Maps);
+    }
+}

@@ -1,0 +1,198 @@
+using Lagoon.Engine.Mathematics;
+using Lagoon.Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Color = Lagoon.Engine.Mathematics.Color;
+using NVector3 = System.Numerics.Vector3;
+using RColor = Raylib_cs.Color;
+
+namespace Lagoon.Engine.Raylib;
+
+/// <summary>
+/// Draws every enabled mesh renderer through each enabled camera (lowest depth first, which also clears the
+/// screen): solid surfaces first, then see-through ones far to near, under one directional light and the
+/// scene's ambient. The scene is drawn at <see cref="Supersampling"/> times the window's size and filtered
+/// down, which smooths edges where no multisampling is offered (virtual screens, software GL).
+/// Steady-state frames allocate nothing.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    struct Transparent
+    {
+        public MeshRenderer Renderer;
+        public float Distance;
+    }
+
+    // Cached so sorting does not allocate a delegate each frame.
+    static readonly Comparison<Transparent> FarToNear = (a, b) =>
+    {
+        var d = b.Distance.CompareTo(a.Distance);
+        return d != 0 ? d : a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
+    };
+    static readonly Color NoCameraColor = new(0.61f, 0.87f, 0.96f, 1f);
+
+    /// <summary>
+    /// How much of full brightness a light of intensity 1 adds on the faces turned to it; the ambient gives the
+    /// rest, so lit tops show their own colour and shaded sides stay light.
+    /// </summary>
+    const float LightShare = 0.55f;
+
+    readonly MeshDrawer _drawer = new();
+    readonly TextureCache _textures = new();
+    readonly RuntimeMeshCache _meshes = new();
+    Transparent[] _transparent = new Transparent[64];
+    Camera[] _cameras = new Camera[4];
+    RenderTexture2D _target;
+    bool _hasTarget;
+
+    /// <summary>1 draws straight to the window; 2 (the most) draws four samples a pixel, which one filtered read averages.</summary>
+    public int Supersampling { get; set; } = 2;
+
+    public MeshDrawer Drawer => _drawer;
+    public TextureCache Textures => _textures;
+
+    /// <summary>Draws the scene over the whole window (call between BeginDrawing and the overlays).</summary>
+    public void Render(int width, int height)
+    {
+        var scale = Math.Clamp(Supersampling, 1, 2);
+        if (scale == 1 || !EnsureTarget(width * scale, height * scale))
+        {
+            RenderCameras();
+            return;
+        }
+        BeginTextureMode(_target);
+        RenderCameras();
+        EndTextureMode();
+        // Render textures are stored bottom-up, hence the negative source height. Copied without blending:
+        // see-through draws leave the target's alpha below one, and the window must not show through.
+        var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        DrawTexturePro(_target.Texture, source, new Rectangle(0, 0, width, height), System.Numerics.Vector2.Zero, 0f, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    void RenderCameras()
+    {
+        var count = SortedCameras();
+        if (count == 0)
+        {
+            ClearBackground(NoCameraColor.ToRaylib());
+            return;
+        }
+        ClearBackground(_cameras[0].BackgroundColor.ToRaylib());
+        SetLight();
+        for (var i = 0; i < count; i++) Render(_cameras[i]);
+        Array.Clear(_cameras, 0, count);
+    }
+
+    bool EnsureTarget(int width, int height)
+    {
+        if (_hasTarget && _target.Texture.Width == width && _target.Texture.Height == height) return true;
+        if (_hasTarget) UnloadRenderTexture(_target);
+        _target = LoadRenderTexture(width, height);
+        _hasTarget = IsRenderTextureValid(_target);
+        if (!_hasTarget)
+        {
+            Log.Warning($"Renderer: no {width}x{height} render target; drawing without supersampling");
+            Supersampling = 1;
+            return false;
+        }
+        SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        return true;
+    }
+
+    void Render(Camera camera)
+    {
+        _drawer.Begin(camera.WorldToCameraMatrix.ToRaylib(), camera.ProjectionMatrix.ToRaylib());
+        var transparentCount = 0;
+        var renderers = MeshRenderer.AllEnabled;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if ((camera.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
+            if (r.IsTransparent)
+            {
+                if (transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);
+                _transparent[transparentCount++] = new Transparent
+                {
+                    Renderer = r,
+                    Distance = camera.WorldToCameraPoint(r.Transform.Position).z,
+                };
+                continue;
+            }
+            Draw(r);
+        }
+        if (transparentCount > 0)
+        {
+            _transparent.AsSpan(0, transparentCount).Sort(FarToNear);
+            _drawer.SetTransparent(true);
+            for (var i = 0; i < transparentCount; i++) Draw(_transparent[i].Renderer);
+            _drawer.SetTransparent(false);
+            Array.Clear(_transparent, 0, transparentCount);
+        }
+        _drawer.End();
+    }
+
+    void Draw(MeshRenderer r)
+    {
+        var model = r.Transform.LocalToWorldMatrix.ToRaylib();
+        var color = r.EffectiveColor.ToRaylib();
+        var texture = _textures.Get(r.EffectiveTexture);
+        if (r.Mesh is { } mesh)
+        {
+            if (_meshes.TryGet(mesh, out var gpu)) _drawer.Draw(gpu, model, color, r.IsUnlit, texture);
+        }
+        else
+        {
+            _drawer.Draw(r.Primitive, model, color, r.IsUnlit, texture);
+        }
+    }
+
+    void SetLight()
+    {
+        var light = Light.Main;
+        NVector3 direction, color;
+        if (light is null)
+        {
+            direction = NVector3.Normalize(new NVector3(0.35f, -1f, -0.35f));
+            color = new NVector3(1f, 0.94f, 0.82f) * LightShare;
+        }
+        else
+        {
+            direction = light.Direction.ToNumerics();
+            color = (light.Color * light.Intensity).Rgb() * LightShare;
+        }
+        _drawer.Shader.SetLight(direction, color, RenderSettings.AmbientSkyColor.Rgb(), RenderSettings.AmbientGroundColor.Rgb());
+    }
+
+    int SortedCameras()
+    {
+        var all = Camera.AllEnabled;
+        if (_cameras.Length < all.Count) _cameras = new Camera[all.Count * 2];
+        var n = 0;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            // Insertion keeps equal depths in the order they were enabled.
+            var j = n++;
+            while (j > 0 && _cameras[j - 1].Depth > c.Depth)
+            {
+                _cameras[j] = _cameras[j - 1];
+                j--;
+            }
+            _cameras[j] = c;
+        }
+        return n;
+    }
+
+    public void Dispose()
+    {
+        if (_hasTarget) UnloadRenderTexture(_target);
+        _hasTarget = false;
+        _meshes.Dispose();
+        _textures.Dispose();
+        _drawer.Dispose();
+    }
+}

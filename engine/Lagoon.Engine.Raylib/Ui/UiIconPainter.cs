@@ -1,0 +1,204 @@
+using System.Numerics;
+
+namespace Lagoon.Engine.Raylib.Ui;
+
+/// <summary>
+/// Draws the interface's icons in code: flat shapes with one highlight, anti-aliased from signed distances. Each
+/// icon is a square RGBA picture; the window turns it into a texture when no file of that name exists.
+/// </summary>
+public static class UiIconPainter
+{
+    public static readonly string[] Names = ["coin", "gem", "star", "film", "lock", "check", "arrow", "plus", "frame"];
+
+    /// <summary>Paints icon <paramref name="name"/> at <paramref name="size"/> pixels; null for an unknown name.</summary>
+    public static byte[]? Paint(string name, int size)
+    {
+        var p = new Painter(size);
+        switch (name)
+        {
+            case "coin": Coin(p); break;
+            case "gem": Gem(p); break;
+            case "star": Star(p); break;
+            case "film": Film(p); break;
+            case "lock": Lock(p); break;
+            case "check": Check(p); break;
+            case "arrow": Arrow(p); break;
+            case "plus": Plus(p); break;
+            case "frame": Frame(p); break;
+            default: return null;
+        }
+        return p.ToRgba();
+    }
+
+    // Shapes are drawn in a 0..1 square, y down.
+    static void Coin(Painter p)
+    {
+        p.Fill(q => Circle(q, new(0.5f, 0.53f), 0.44f), Hex(0xD99A1E));          // lower rim, gives depth
+        p.Fill(q => Circle(q, new(0.5f, 0.5f), 0.44f), Hex(0xFFC93C));
+        p.Fill(q => Ring(q, new(0.5f, 0.5f), 0.33f, 0.035f), Hex(0xE8A92A));
+        p.Fill(q => Circle(q, new(0.5f, 0.5f), 0.30f), Hex(0xFFD75E));
+        // One highlight: a soft crescent at the upper left.
+        p.Fill(q => Math.Max(Circle(q, new(0.5f, 0.5f), 0.39f), -Circle(q, new(0.56f, 0.56f), 0.39f)), new Vector4(1, 1, 1, 0.55f));
+        p.Fill(q => Box(q, new(0.5f, 0.5f), new(0.045f, 0.15f), 0.04f), Hex(0xE8A92A));
+    }
+
+    static void Gem(Painter p)
+    {
+        Span<Vector2> hexagon = stackalloc Vector2[6];
+        for (int i = 0; i < 6; i++)
+        {
+            float a = MathF.PI / 3 * i;
+            hexagon[i] = new Vector2(0.5f + 0.44f * MathF.Cos(a), 0.5f + 0.44f * MathF.Sin(a));
+        }
+        var hex = hexagon.ToArray();
+        p.Fill(q => Polygon(q, hex) - 0.02f, Hex(0xC04AD8));
+        p.Fill(q => Polygon(q, hex) + 0.02f, Hex(0xE56BFA));
+        Vector2[] top = [new(0.28f, 0.16f), new(0.72f, 0.16f), new(0.82f, 0.34f), new(0.18f, 0.34f)];
+        p.Fill(q => Polygon(q, top), Hex(0xF29BFF));
+        Vector2[] shine = [new(0.32f, 0.22f), new(0.48f, 0.22f), new(0.40f, 0.30f), new(0.26f, 0.30f)];
+        p.Fill(q => Polygon(q, shine), new Vector4(1, 1, 1, 0.8f));
+    }
+
+    static Vector2[] StarPoints(float outer, float inner)
+    {
+        var pts = new Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float a = -MathF.PI / 2 + MathF.PI / 5 * i;
+            float r = i % 2 == 0 ? outer : inner;
+            pts[i] = new Vector2(0.5f + r * MathF.Cos(a), 0.54f + r * MathF.Sin(a));
+        }
+        return pts;
+    }
+
+    static void Star(Painter p)
+    {
+        var star = StarPoints(0.46f, 0.22f);
+        p.Fill(q => Polygon(q, star) - 0.03f, Hex(0xE5A417));
+        p.Fill(q => Polygon(q, star) + 0.01f, Hex(0xFFD23F));
+        var shine = StarPoints(0.30f, 0.14f);
+        p.Fill(q => Math.Max(Polygon(q, shine) + 0.01f, q.Y - 0.5f), new Vector4(1, 1, 1, 0.45f));
+    }
+
+    static void Film(Painter p)
+    {
+        var white = new Vector4(1, 1, 1, 1);
+        p.Fill(q => Box(q, new(0.44f, 0.5f), new(0.34f, 0.26f), 0.08f), white);
+        Vector2[] lens = [new(0.74f, 0.42f), new(0.95f, 0.28f), new(0.95f, 0.72f), new(0.74f, 0.58f)];
+        p.Fill(q => Polygon(q, lens) - 0.02f, white);
+        Vector2[] play = [new(0.36f, 0.38f), new(0.56f, 0.5f), new(0.36f, 0.62f)];
+        p.Fill(q => Polygon(q, play) - 0.015f, Hex(0xB07CFF));
+    }
+
+    static void Lock(Painter p)
+    {
+        p.Fill(q => Math.Max(Ring(q, new(0.5f, 0.40f), 0.17f, 0.055f), q.Y - 0.5f), Hex(0x8A99AB));
+        p.Fill(q => Box(q, new(0.5f, 0.64f), new(0.3f, 0.24f), 0.07f), Hex(0xA9B8C9));
+        p.Fill(q => Box(q, new(0.5f, 0.58f), new(0.3f, 0.18f), 0.07f), Hex(0xC3CFDC));
+        p.Fill(q => Circle(q, new(0.5f, 0.62f), 0.06f), Hex(0x5E6B7A));
+        p.Fill(q => Box(q, new(0.5f, 0.70f), new(0.025f, 0.08f), 0.02f), Hex(0x5E6B7A));
+    }
+
+    static void Check(Painter p)
+    {
+        var white = new Vector4(1, 1, 1, 1);
+        p.Fill(q => Math.Min(Segment(q, new(0.22f, 0.52f), new(0.42f, 0.72f)), Segment(q, new(0.42f, 0.72f), new(0.80f, 0.30f))) - 0.075f, white);
+    }
+
+    static void Arrow(Painter p)
+    {
+        var white = new Vector4(1, 1, 1, 1);
+        Vector2[] arrow = [new(0.18f, 0.40f), new(0.52f, 0.40f), new(0.52f, 0.20f), new(0.86f, 0.5f), new(0.52f, 0.80f), new(0.52f, 0.60f), new(0.18f, 0.60f)];
+        p.Fill(q => Polygon(q, arrow) - 0.03f, white);
+    }
+
+    static void Plus(Painter p)
+    {
+        var white = new Vector4(1, 1, 1, 1);
+        p.Fill(q => Math.Min(Box(q, new(0.5f, 0.5f), new(0.34f, 0.09f), 0.08f), Box(q, new(0.5f, 0.5f), new(0.09f, 0.34f), 0.08f)), white);
+    }
+
+    /// <summary>A nine-slice card: a rounded square with a coloured rim and a light inner edge; borders of 40 of 128 pixels.</summary>
+    static void Frame(Painter p)
+    {
+        p.Fill(q => Box(q, new(0.5f, 0.5f), new(0.48f, 0.48f), 0.25f), Hex(0x2F86E0));
+        p.Fill(q => Box(q, new(0.5f, 0.47f), new(0.40f, 0.39f), 0.18f), Hex(0xEAF4FF));
+        p.Fill(q => Box(q, new(0.5f, 0.5f), new(0.40f, 0.37f), 0.18f), White);
+    }
+
+    static readonly Vector4 White = new(1, 1, 1, 1);
+
+    static Vector4 Hex(uint rgb) => new((rgb >> 16 & 0xFF) / 255f, (rgb >> 8 & 0xFF) / 255f, (rgb & 0xFF) / 255f, 1f);
+
+    static float Circle(Vector2 q, Vector2 c, float r) => Vector2.Distance(q, c) - r;
+
+    static float Ring(Vector2 q, Vector2 c, float r, float halfWidth) => Math.Abs(Vector2.Distance(q, c) - r) - halfWidth;
+
+    static float Box(Vector2 q, Vector2 c, Vector2 half, float radius)
+    {
+        var d = Vector2.Abs(q - c) - half + new Vector2(radius);
+        return Vector2.Max(d, Vector2.Zero).Length() + Math.Min(Math.Max(d.X, d.Y), 0) - radius;
+    }
+
+    static float Segment(Vector2 q, Vector2 a, Vector2 b)
+    {
+        var pa = q - a; var ba = b - a;
+        float h = Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0, 1);
+        return (pa - ba * h).Length();
+    }
+
+    /// <summary>Signed distance to a simple polygon (negative inside).</summary>
+    static float Polygon(Vector2 q, ReadOnlySpan<Vector2> v)
+    {
+        float d = Vector2.DistanceSquared(q, v[0]);
+        float s = 1;
+        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
+        {
+            var e = v[j] - v[i];
+            var w = q - v[i];
+            var b = w - e * Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0, 1);
+            d = Math.Min(d, Vector2.Dot(b, b));
+            bool c1 = q.Y >= v[i].Y, c2 = q.Y < v[j].Y, c3 = e.X * w.Y > e.Y * w.X;
+            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) s = -s;
+        }
+        return s * MathF.Sqrt(d);
+    }
+
+    sealed class Painter(int size)
+    {
+        readonly Vector4[] _pixels = new Vector4[size * size];
+
+        /// <summary>Composites a shape (signed distance in icon units) over what is there, with analytic anti-aliasing.</summary>
+        public void Fill(Func<Vector2, float> sdf, Vector4 color)
+        {
+            float pixel = 1f / size;
+            for (int y = 0; y < size; y++)
+                for (int x = 0; x < size; x++)
+                {
+                    var q = new Vector2((x + 0.5f) * pixel, (y + 0.5f) * pixel);
+                    float cover = Math.Clamp(0.5f - sdf(q) / pixel, 0, 1);
+                    if (cover <= 0) continue;
+                    float a = color.W * cover;
+                    ref var dst = ref _pixels[y * size + x];
+                    float outA = a + dst.W * (1 - a);
+                    if (outA <= 0) continue;
+                    var rgb = (new Vector3(color.X, color.Y, color.Z) * a + new Vector3(dst.X, dst.Y, dst.Z) * dst.W * (1 - a)) / outA;
+                    dst = new Vector4(rgb, outA);
+                }
+        }
+
+        public byte[] ToRgba()
+        {
+            var bytes = new byte[_pixels.Length * 4];
+            for (int i = 0; i < _pixels.Length; i++)
+            {
+                var c = Vector4.Clamp(_pixels[i], Vector4.Zero, Vector4.One);
+                bytes[i * 4] = (byte)MathF.Round(c.X * 255);
+                bytes[i * 4 + 1] = (byte)MathF.Round(c.Y * 255);
+                bytes[i * 4 + 2] = (byte)MathF.Round(c.Z * 255);
+                bytes[i * 4 + 3] = (byte)MathF.Round(c.W * 255);
+            }
+            return bytes;
+        }
+    }
+}

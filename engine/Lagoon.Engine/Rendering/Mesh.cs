@@ -1,0 +1,119 @@
+using Lagoon.Engine.Mathematics;
+
+namespace Lagoon.Engine.Rendering;
+
+/// <summary>
+/// A mesh built at run time: positions, normals, texture coordinates, vertex colours and triangles (three
+/// indices each, clockwise seen from the front). Setting vertices recomputes the bounds. The renderer uploads
+/// a mesh again whenever <see cref="Version"/> has moved on, so call <see cref="MarkChanged"/> after editing
+/// an array in place.
+/// </summary>
+public sealed class Mesh
+{
+    Vector3[] _vertices = [];
+    Vector3[] _normals = [];
+    Vector2[] _uv = [];
+    Color[] _colors = [];
+    int[] _triangles = [];
+
+    public Mesh(string name = "Mesh") => Name = name;
+
+    public string Name { get; set; }
+    public int Version { get; private set; }
+    public Bounds Bounds { get; set; }
+    public int VertexCount => _vertices.Length;
+
+    public Vector3[] Vertices
+    {
+        get => _vertices;
+        set
+        {
+            _vertices = value ?? [];
+            RecalculateBounds();
+            MarkChanged();
+        }
+    }
+
+    public Vector3[] Normals
+    {
+        get => _normals;
+        set { _normals = value ?? []; MarkChanged(); }
+    }
+
+    public Vector2[] Uv
+    {
+        get => _uv;
+        set { _uv = value ?? []; MarkChanged(); }
+    }
+
+    public Color[] Colors
+    {
+        get => _colors;
+        set { _colors = value ?? []; MarkChanged(); }
+    }
+
+    public int[] Triangles
+    {
+        get => _triangles;
+        set { _triangles = value ?? []; MarkChanged(); }
+    }
+
+    public void MarkChanged() => Version++;
+
+    public void Clear()
+    {
+        _vertices = [];
+        _normals = [];
+        _uv = [];
+        _colors = [];
+        _triangles = [];
+        Bounds = default;
+        MarkChanged();
+    }
+
+    public void RecalculateBounds()
+    {
+        if (_vertices.Length == 0)
+        {
+            Bounds = default;
+            return;
+        }
+        var min = _vertices[0];
+        var max = _vertices[0];
+        foreach (var v in _vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        Bounds = new Bounds((min + max) * 0.5f, max - min);
+    }
+
+    /// <summary>Smooth normals: each vertex gets the area-weighted average of its triangles' facing.</summary>
+    public void RecalculateNormals()
+    {
+        var normals = new Vector3[_vertices.Length];
+        for (var i = 0; i + 2 < _triangles.Length; i += 3)
+        {
+            int a = _triangles[i], b = _triangles[i + 1], c = _triangles[i + 2];
+            if ((uint)a >= normals.Length || (uint)b >= normals.Length || (uint)c >= normals.Length) continue;
+            // Clockwise from the front in a left-handed space: this cross product points out of the front.
+            var n = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
+            normals[a] += n;
+            normals[b] += n;
+            normals[c] += n;
+        }
+        for (var i = 0; i < normals.Length; i++) normals[i] = normals[i].Normalized;
+        Normals = normals;
+    }
+
+    /// <summary>Why the mesh cannot be drawn, or null when it can.</summary>
+    public string? Problem()
+    {
+        if (_triangles.Length % 3 != 0) return $"{_triangles.Length} triangle indices is not a multiple of 3";
+        foreach (var t in _triangles)
+            if ((uint)t >= (uint)_vertices.Length) return $"triangle index {t} is outside its {_vertices.Length} vertices";
+        return null;
+    }
+
+    public override string ToString() => Name;
+}

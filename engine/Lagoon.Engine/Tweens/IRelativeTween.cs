@@ -1,0 +1,6 @@
+namespace Lagoon.Engine.Tweens;
+
+interface IRelativeTween
+{
+    void MakeRelative();
+}

@@ -1,0 +1,5 @@
+/// <summary>An item of a weighted draw: its relative chance.</summary>
+public interface IWeighted
+{
+    int Weight { get; }
+}

@@ -1,0 +1,2 @@
+/// <summary>Marks a system that receives the per-frame update from <see cref="UpdateProvider"/>.</summary>
+public interface ISystemWithUpdate;

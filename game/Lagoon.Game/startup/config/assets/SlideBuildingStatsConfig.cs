@@ -1,0 +1,8 @@
+namespace _Tamsel._Infrastructure._Configs;
+
+public sealed class SlideBuildingStatsConfig : BuildingStatsConfig
+{
+    internal float _slideSpeed;
+
+    public float SlideSpeed => _slideSpeed;
+}

@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Lagoon.Desktop.Tests;
+
+public enum DisplayKind { None, User, Virtual }
+
+/// <summary>Starts the built game (the Lagoon.Desktop.dll beside this test assembly) as a child process.</summary>
+public static class GameProcess
+{
+    public static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
+
+    public static DisplayKind Display { get; } = FindDisplay();
+
+    public sealed record Result(int ExitCode, string Output)
+    {
+        public override string ToString() => $"exit code {ExitCode}\n{Output}";
+    }
+
+    public static Result Run(params string[] gameArgs)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Lagoon.Desktop.dll");
+        if (!File.Exists(dll)) throw new FileNotFoundException("the game is not built beside the tests", dll);
+
+        var psi = new ProcessStartInfo
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        if (Display == DisplayKind.Virtual)
+        {
+            psi.FileName = "xvfb-run";
+            psi.ArgumentList.Add("-a");
+            psi.ArgumentList.Add("-s");
+            psi.ArgumentList.Add("-screen 0 1280x1024x24");
+            psi.ArgumentList.Add(DotnetHost());
+        }
+        else
+        {
+            psi.FileName = DotnetHost();
+        }
+        psi.ArgumentList.Add(dll);
+        foreach (var a in gameArgs) psi.ArgumentList.Add(a);
+
+        var output = new StringBuilder();
+        using var process = new Process { StartInfo = psi };
+        process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
+        process.Start();
+        process.StandardInput.Close();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            lock (output) return new Result(-1, $"timed out after {Timeout}\n{output}");
+        }
+        process.WaitForExit(); // drains the redirected streams
+        lock (output) return new Result(process.ExitCode, output.ToString());
+    }
+
+    static string DotnetHost()
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
+        return Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
+    }
+
+    static DisplayKind FindDisplay()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return DisplayKind.User;
+        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+            if (File.Exists(Path.Combine(dir, "xvfb-run"))) return DisplayKind.Virtual;
+        return DisplayKind.None;
+    }
+}
