@@ -1,4 +1,5 @@
 using Lagoon.Engine.Mathematics;
+using Lagoon.Engine.Timing;
 
 namespace Lagoon.Engine.Physics;
 
@@ -22,6 +23,16 @@ public static class Physics
     {
         get => PhysicsWorld.QueriesHitTriggers;
         set => PhysicsWorld.QueriesHitTriggers = value;
+    }
+
+    /// <summary>
+    /// Steps physics from <paramref name="loop"/>'s fixed updates. A boot calls this when it makes its loop; otherwise
+    /// the first collider or body enabled attaches to the current loop by itself.
+    /// </summary>
+    public static void Attach(GameLoop loop)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        PhysicsWorld.Attach(loop);
     }
 
     /// <summary>The nearest hit along the ray within <paramref name="maxDistance"/> on the layers of <paramref name="layerMask"/>.</summary>

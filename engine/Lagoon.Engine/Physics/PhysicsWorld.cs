@@ -79,8 +79,12 @@ internal static class PhysicsWorld
 
     static void EnsureAttached()
     {
-        var loop = GameLoop.Current;
-        if (loop is null || ReferenceEquals(loop, _loop)) return;
+        if (GameLoop.Current is { } loop) Attach(loop);
+    }
+
+    internal static void Attach(GameLoop loop)
+    {
+        if (ReferenceEquals(loop, _loop)) return;
         _registration?.Dispose();
         _loop = loop;
         _registration = loop.AddPhaseHandler(FramePhase.FixedUpdate, Handler, StepOrder);

@@ -1,6 +1,7 @@
 using Lagoon.Engine.Mathematics;
 using Lagoon.Engine.Physics;
 using Lagoon.Engine.Scenes;
+using World = Lagoon.Engine.Physics.Physics;
 
 namespace Lagoon.Engine.Tests.Physics;
 
@@ -81,6 +82,20 @@ public class RigidbodyTests : IDisposable
         body.GameObject.AddComponent<Pusher>().Body = body;
         _engine.Step(0.02f);
         Assert.Equal(0.1f, body.Position.z, 5);
+    }
+
+    [Fact]
+    public void Bodies_enabled_before_a_new_loop_move_once_physics_is_attached_to_it()
+    {
+        var body = Body(new Vector3(1f, 0f, 0f));
+        var clock = new Lagoon.Engine.Timing.ManualClock();
+        var loop = new Lagoon.Engine.Timing.GameLoop(clock);
+        clock.Step(0.02f);
+        Assert.Equal(0f, body.Position.x);
+
+        World.Attach(loop);
+        clock.Step(0.02f);
+        Assert.Equal(0.02f, body.Position.x, 5);
     }
 
     [Fact]
