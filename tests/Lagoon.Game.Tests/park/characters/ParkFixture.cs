@@ -197,7 +197,7 @@ public sealed class ParkFixture : IDisposable
         return queue;
     }
 
-    StationInfo Station(BuildingInfo building, string name, Vector3 visitorPoint, QueueInfo queue)
+    public StationInfo Station(BuildingInfo building, string name, Vector3 visitorPoint, QueueInfo queue)
     {
         var go = new GameObject(name, building.Transform);
         var point = new GameObject(name + " Visitor Point", go.Transform);
