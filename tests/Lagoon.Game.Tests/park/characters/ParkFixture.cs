@@ -14,7 +14,7 @@ namespace Lagoon.Game.Tests.Park.Characters;
 
 /// <summary>
 /// A small park on the manual clock: a 40 x 60 m deck, a reception with one station at the south, a bar with two
-/// stations at the north, two exits in the north corners and the spawn point at the south edge. Everything is built
+/// stations at the north, a slide (closed unless a test opens it) to the east, two exits in the north corners and the spawn point at the south edge. Everything is built
 /// switched off; tests adjust it and then call <see cref="Start"/>, which opens the level and the systems.
 /// </summary>
 public sealed class ParkFixture : IDisposable
@@ -71,6 +71,9 @@ public sealed class ParkFixture : IDisposable
             BarStationB = Station(Bar, "Bar East", new Vector3(2f, 0f, 4f), Queue(Bar, "Bar East Queue", new Vector3(2f, 0f, 3f), new Vector3(2f, 0f, -5f)));
         }
 
+        Slide = Building("Slide", StationType.Slide, new Vector3(12f, 0f, -2f), new Vector3(3f, 2f, 3f));
+        SlideStation = Station(Slide, "Slide Top", new Vector3(12f, 0f, -4.5f), Queue(Slide, "Slide Queue", new Vector3(12f, 0f, -5f), new Vector3(12f, 0f, -11f)));
+
         var manager = Game.SpawnInactive("Game");
         MGame = manager.AddComponent<MGame>();
         MGame.VisitorFactoryContainer = new BaseVisitorFactoryContainer(Container, MGame, GameConfig);
@@ -97,6 +100,8 @@ public sealed class ParkFixture : IDisposable
     public BuildingInfo Bar { get; }
     public StationInfo BarStationA { get; }
     public StationInfo BarStationB { get; }
+    public BuildingInfo Slide { get; }
+    public StationInfo SlideStation { get; }
     public GameObject Systems { get; }
     public SCharacterWalk Walk { get; }
     public SCharacterRotate Rotate { get; }
@@ -118,6 +123,7 @@ public sealed class ParkFixture : IDisposable
         MGame.CurrentLevel.Value = Level;
         Level.RegisterBuilding(Reception);
         Level.RegisterBuilding(Bar);
+        Level.RegisterBuilding(Slide);
         Systems.SetActive(true);
         return this;
     }
