@@ -9,6 +9,8 @@ public class BuildingInfo : BaseInfo<BuildingInfo>
     /// <summary>The building's stations run the default service cycle.</summary>
     public bool DefaultEmployeeLogic = true;
 
+    public BuildingComponent BuildingComponent = new();
+
     /// <summary>The building's stations in unlock order.</summary>
     public List<StationInfo> Stations = [];
 
