@@ -37,6 +37,9 @@ public class StationInfo : BaseInfo<StationInfo>
 
     public readonly Signal<VisitorInfo> VisitorServed = new();
 
+    /// <summary>An employee is at the station and asks for work.</summary>
+    public readonly Signal<_Tamsel.EmployeeInfo> ProcessEmployee = new();
+
     /// <summary>The visitor the station has taken and not yet released.</summary>
     public VisitorInfo? CurrentVisitor { get; set; }
 
