@@ -44,7 +44,7 @@ public class PushableCharacterInfo : BaseInfo<PushableCharacterInfo>
     /// <summary>Where the last tap effect was placed, for the views.</summary>
     public Vector3 LastVfxPosition { get; private set; }
 
-    public void Construct(MPool pool, MRemoteConfig remotes, MVibration vibration, MAudio audio)
+    public void Construct(MPool pool, MRemoteConfig remotes, MVibration? vibration = null, MAudio? audio = null)
     {
         _pool = pool;
         _remotes = remotes;

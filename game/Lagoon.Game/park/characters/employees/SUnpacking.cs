@@ -13,7 +13,7 @@ public class SUnpacking : BaseSystem<UnpackingInfo>
     MVibration? _mVibration;
     MAudio? _mAudio;
 
-    public void Construct(MPool mPool, MVibration mVibration, MAudio mAudio)
+    public void Construct(MPool mPool, MVibration? mVibration = null, MAudio? mAudio = null)
     {
         _mPool = mPool;
         _mVibration = mVibration;
