@@ -50,7 +50,7 @@ public partial class MGame : Behaviour
 
     public MLootBox? MLootBox { get; private set; }
     public LinkedList<BuildingInfo> BuildingInfos { get; private set; } = new();
-    public BaseVisitorFactoryContainer VisitorFactoryContainer { get; private set; } = null!;
+    public BaseVisitorFactoryContainer VisitorFactoryContainer { get; internal set; } = null!;
     public GlobalBuffMediator? GlobalBuffMediator => _globalBuffMediator;
     public LevelConfig LevelConfig => _levelConfig;
 

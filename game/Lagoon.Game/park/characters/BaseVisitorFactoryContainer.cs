@@ -1,21 +1,27 @@
 using _Tamsel._Infrastructure._Configs;
 
-/// <summary>Owns the level's two visitor factories and knows which one is current; the VIP party switches them.</summary>
-public sealed class BaseVisitorFactoryContainer
+/// <summary>Owns the level's visitor factories and knows which one is current.</summary>
+public class BaseVisitorFactoryContainer
 {
     BaseVisitorFactory? _visitorFactory;
-    readonly CommonVisitorFactory _commonVisitorFactory;
-    readonly VipVisitorFactory _vipVisitorFactory;
+    readonly BaseVisitorFactory _commonVisitorFactory;
+    BaseVisitorFactory? _vipVisitorFactory;
 
     public BaseVisitorFactoryContainer(DiContainer diContainer, MGame mGame, GameConfig gameConfig)
     {
-        _commonVisitorFactory = new CommonVisitorFactory(diContainer, mGame, gameConfig);
-        _vipVisitorFactory = new VipVisitorFactory(diContainer, mGame, gameConfig);
+        _commonVisitorFactory = new CommonVisitorFactory(mGame, diContainer, gameConfig);
     }
 
-    public CommonVisitorFactory CommonFactory => _commonVisitorFactory;
-    public VipVisitorFactory VipFactory => _vipVisitorFactory;
+    public BaseVisitorFactory CommonVisitorFactory => _commonVisitorFactory;
 
+    /// <summary>The party's factory; none until the party's code provides one.</summary>
+    public BaseVisitorFactory? VipVisitorFactory
+    {
+        get => _vipVisitorFactory;
+        internal set => _vipVisitorFactory = value;
+    }
+
+    /// <summary>The current factory; the common one until another is made current.</summary>
     public BaseVisitorFactory GetVisitorFactory()
     {
         if (_visitorFactory is null) SetFactory(_commonVisitorFactory);
@@ -32,6 +38,11 @@ public sealed class BaseVisitorFactoryContainer
 
     public void ChangeToVip()
     {
+        if (_vipVisitorFactory is null)
+        {
+            Log.Error("[BaseVisitorFactoryContainer] no party factory to change to; the common factory stays current");
+            return;
+        }
         _commonVisitorFactory.Disabled = true;
         _vipVisitorFactory.Disabled = false;
         SetFactory(_vipVisitorFactory);
@@ -40,7 +51,7 @@ public sealed class BaseVisitorFactoryContainer
     public void ChangeToCommon()
     {
         _commonVisitorFactory.Disabled = false;
-        _vipVisitorFactory.Disabled = true;
+        if (_vipVisitorFactory is not null) _vipVisitorFactory.Disabled = true;
         SetFactory(_commonVisitorFactory);
     }
 }
