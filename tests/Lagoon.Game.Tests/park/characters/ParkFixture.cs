@@ -149,6 +149,13 @@ public sealed class ParkFixture : IDisposable
     public List<VisitorInfo> LiveVisitors() =>
         EngineObject.FindObjectsOfType<VisitorInfo>().Where(v => v.IsAlive && v.GameObject.Scene is not null).ToList();
 
+    /// <summary>Stores a value as a completed remote activation would.</summary>
+    public void SetRemote(string key, object value)
+    {
+        var field = typeof(MRemoteConfig).GetField("_data", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
+        ((Dictionary<string, object>)field.GetValue(Remotes)!)[key] = value;
+    }
+
     public void Frames(int count = 1) => Game.Frames(count);
 
     public void Seconds(float seconds) => Game.Frames((int)MathF.Round(seconds * 60f));
