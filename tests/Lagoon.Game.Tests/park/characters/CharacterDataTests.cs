@@ -147,6 +147,19 @@ public sealed class CharacterDataTests : IDisposable
         Assert.Contains(_game.Problems, line => line.Contains("commonPrefabs") && line.Contains("no visitor template"));
     }
 
+    [Fact]
+    public void The_shipped_factory_configuration_names_the_shipped_visitor_templates()
+    {
+        var templates = VisitorTemplates.CreateAll();
+        var assets = ConfigAssets.LoadDirectory(Lagoon.Content.ContentPaths.Config);
+        var config = assets.Game.VisitorFactoryConfigSection.Get(VisitorFactoryConfig.Read)!;
+
+        assets.Resolve(new Catalogue(templates));
+
+        Assert.Equal(VisitorTemplates.Count, config.CommonPrefabs.Count);
+        Assert.DoesNotContain(_game.Problems, line => line.Contains("Visitor"));
+    }
+
     sealed class Catalogue(IReadOnlyDictionary<string, GameObject> templates) : IAssetResolver
     {
         public object? Resolve(string key) => templates.TryGetValue(key, out var template) ? template : null;
