@@ -76,7 +76,7 @@ public sealed class ParkFixture : IDisposable
 
         var manager = Game.SpawnInactive("Game");
         MGame = manager.AddComponent<MGame>();
-        MGame.VisitorFactoryContainer = new BaseVisitorFactoryContainer(Container, MGame, GameConfig);
+        UseFactories(new BaseVisitorFactoryContainer(Container, MGame, GameConfig));
 
         Systems = Game.SpawnInactive("Systems");
         Walk = Systems.AddComponent<SCharacterWalk>();
@@ -148,6 +148,17 @@ public sealed class ParkFixture : IDisposable
 
     public List<VisitorInfo> LiveVisitors() =>
         EngineObject.FindObjectsOfType<VisitorInfo>().Where(v => v.IsAlive && v.GameObject.Scene is not null).ToList();
+
+    /// <summary>Hands the game manager its factories as its injection would.</summary>
+    public void UseFactories(BaseVisitorFactoryContainer container) =>
+        typeof(MGame).GetProperty(nameof(MGame.VisitorFactoryContainer))!.SetValue(MGame, container);
+
+    /// <summary>Stores a value as a completed remote activation would.</summary>
+    public void SetRemote(string key, object value)
+    {
+        var field = typeof(MRemoteConfig).GetField("_data", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
+        ((Dictionary<string, object>)field.GetValue(Remotes)!)[key] = value;
+    }
 
     public void Frames(int count = 1) => Game.Frames(count);
 
