@@ -38,6 +38,7 @@ public static class Program
             stop.Cancel();
         };
         Action<WindowRunner> start = options.Scene == UiGallery.SceneName ? UiGallery.Start : TestScene.Start;
+        if (options.Scene == Lagoon.Content.Slides.SlideGallery.SceneName) start = _ => Lagoon.Content.Slides.SlideGallery.Build();
         if (WindowRunner.HasDisplay()) return WindowRunner.Run(options, start, stop.Token);
         Log.Info("No display: running headless (no window, no screenshot)");
         HeadlessRunner.Run(options, stop.Token);
