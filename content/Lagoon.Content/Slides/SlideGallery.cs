@@ -45,6 +45,10 @@ public static class SlideGallery
         var slide = EngineObject.Instantiate(template, new Vector3(0, 0, 0), Quaternion.Euler(0, 45, 0));
         slide.Transform.SetParent(t, true);
         SlideTemplate.Generate(slide);
+
+        SlideGalleryRider.Spawn(t, slide, 0, Color.FromHex("#FFC93C"), Color.FromHex("#F2C7A0"));
+        SlideGalleryRider.Spawn(t, slide, 1, Color.FromHex("#6BC5FF"), Color.FromHex("#D9A47A"));
+        SlideGalleryRider.Spawn(t, slide, 2, Color.FromHex("#B07CFF"), Color.FromHex("#A8704A"));
         return root;
     }
 

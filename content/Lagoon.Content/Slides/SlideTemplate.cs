@@ -94,6 +94,33 @@ internal static class SlideTemplate
         return root;
     }
 
+    /// <summary>
+    /// The ride along an instantiated slide's paths: down the tube (pushed out in bends), the drop into the pool and
+    /// the swim to its side. The slide station rides these for a visitor without a tube.
+    /// </summary>
+    public static PathMovementParameters[] RideSegments(GameObject slide)
+    {
+        PathCreator PathOf(string name) => slide.Transform.Find(name)!.GetComponent<PathCreator>()!;
+        return
+        [
+            new PathMovementParameters
+            {
+                Path = PathOf(SlidePathName), Trigger = PathTriggerType.Slide, TubeState = CharacterTubeState.Sliding,
+                CharacterOffset = new Vector3(0, -InnerRadius + 0.03f, 0), UseOffsettingModule = true, Multiplier = 1.5f,
+            },
+            new PathMovementParameters
+            {
+                Path = PathOf(FallPathName), Trigger = PathTriggerType.Fall, TubeState = CharacterTubeState.Falling, LookUp = true,
+                Ease = Lagoon.Engine.Tweens.Ease.InQuad,
+            },
+            new PathMovementParameters
+            {
+                Path = PathOf(SwimPathName), Trigger = PathTriggerType.Swim, TubeState = CharacterTubeState.Swimming, LookUp = true,
+                Ease = Lagoon.Engine.Tweens.Ease.InOutSine,
+            },
+        ];
+    }
+
     /// <summary>Generates every slide and shine of an instantiated slide, as the level does when it is made.</summary>
     public static void Generate(GameObject slide)
     {

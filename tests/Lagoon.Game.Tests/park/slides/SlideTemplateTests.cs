@@ -5,6 +5,7 @@ using Lagoon.Engine.Paths;
 using Lagoon.Engine.Rendering;
 using Lagoon.Engine.Scenes;
 using Lagoon.Game.Tests.TestKit;
+using R3;
 
 namespace Lagoon.Game.Tests.Park.Slides;
 
@@ -91,5 +92,39 @@ public class SlideTemplateTests : IDisposable
             var at = pool.InverseTransformPoint(support.Position);
             Assert.False(MathF.Abs(at.x) < half.x + 0.3f && MathF.Abs(at.z) < half.y + 0.3f, $"a support stands in the pool at {at}");
         }
+    }
+
+    [Fact]
+    public void A_visitor_rides_the_template_down_into_the_pool_and_swims_to_its_side()
+    {
+        var slide = Slide();
+        var ride = SlideTemplate.RideSegments(slide);
+        Assert.Equal([PathTriggerType.Slide, PathTriggerType.Fall, PathTriggerType.Swim], ride.Select(s => s.Trigger));
+        var rider = new Rider();
+        rider.Module.SetVisitor(rider.Visitor);
+        rider.Transform.Position = ride[0].Path!.Path.GetPointAtTime(0);
+        bool done = false;
+        int paid = 0;
+        rider.Module.SlideCompleted.Subscribe(() => paid++);
+        rider.Module.AddPath(ride[0], 6);
+        rider.Module.AddPath(ride[1], 3);
+        rider.Module.AddPath(ride[2], 1.5f);
+        rider.Module.SetCompleteCallback(() => done = true);
+
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 60 * 20 && !done; i++)
+        {
+            _game.Frames(1);
+            lowest = MathF.Min(lowest, rider.Transform.Position.y);
+        }
+
+        Assert.True(done);
+        Assert.Equal(1, paid);
+        var exit = ride[2].Path!.Path.GetPointAtTime(1, EndOfPathInstruction.Stop);
+        // The rider trails its place by about nine frames of movement, so it stops a little short.
+        Assert.True((rider.Transform.Position - exit).Magnitude < 0.4f, $"ended at {rider.Transform.Position}, not {exit}");
+        Assert.True(lowest < slide.Transform.Find(SlideTemplate.PoolName)!.Position.y, "the swimmer is in the water");
+        Assert.Equal(CharacterTubeState.Swimming, rider.Visitor.CharacterTubeInfo!.State.Value);
+        Assert.Empty(_game.Problems);
     }
 }
