@@ -32,16 +32,7 @@ public class NavigationBenchmarks
         _clock = new ManualClock();
         _ = new GameLoop(_clock);
 
-        var builder = new NavMeshBuilder();
-        builder.AddWalkable([new(-40f, 0f, -30f), new(0f, 0f, -30f), new(0f, 0f, 30f), new(-40f, 0f, 30f)]);
-        builder.AddWalkable([new(0f, 0f, -2f), new(6f, -2f, -2f), new(6f, -2f, 2f), new(0f, 0f, 2f)]);
-        builder.AddWalkable([new(6f, -2f, -30f), new(30f, -2f, -30f), new(30f, -2f, 30f), new(6f, -2f, 30f)]);
-        for (var x = -34f; x <= -6f; x += 7f)
-        {
-            for (var z = -24f; z <= 24f; z += 8f) builder.AddBoxObstacle(Matrix4x4.Identity, new Vector3(x, 1f, z), new Vector3(3f, 2f, 3f));
-        }
-        for (var z = -20f; z <= 20f; z += 10f) builder.AddCylinderObstacle(new Vector3(18f, -2f, z), 1.5f, 2f);
-        _data = builder.Build("bench park");
+        _data = Park().Build("bench park");
         NavMesh.Add(_data);
 
         var random = new System.Random(1234);
@@ -64,6 +55,21 @@ public class NavigationBenchmarks
         }
         // Plan every first path and let the buffers grow to their working size.
         for (var i = 0; i < 120; i++) Frame();
+    }
+
+    /// <summary>A deck with rows of stalls, a ramp, and a pool floor with posts.</summary>
+    static NavMeshBuilder Park()
+    {
+        var builder = new NavMeshBuilder();
+        builder.AddWalkable([new(-40f, 0f, -30f), new(0f, 0f, -30f), new(0f, 0f, 30f), new(-40f, 0f, 30f)]);
+        builder.AddWalkable([new(0f, 0f, -2f), new(6f, -2f, -2f), new(6f, -2f, 2f), new(0f, 0f, 2f)]);
+        builder.AddWalkable([new(6f, -2f, -30f), new(30f, -2f, -30f), new(30f, -2f, 30f), new(6f, -2f, 30f)]);
+        for (var x = -34f; x <= -6f; x += 7f)
+        {
+            for (var z = -24f; z <= 24f; z += 8f) builder.AddBoxObstacle(Matrix4x4.Identity, new Vector3(x, 1f, z), new Vector3(3f, 2f, 3f));
+        }
+        for (var z = -20f; z <= 20f; z += 10f) builder.AddCylinderObstacle(new Vector3(18f, -2f, z), 1.5f, 2f);
+        return builder;
     }
 
     Vector3 Sample(System.Random random, float minX, float maxX, float y)
@@ -89,6 +95,9 @@ public class NavigationBenchmarks
 
     [Benchmark(Description = "one frame, agents walking")]
     public void WalkingFrame() => Frame();
+
+    [Benchmark(Description = "bake the park")]
+    public int BakeThePark() => Park().Build("bench park").PolygonCount;
 
     [Benchmark(Description = "one path across the park")]
     public int PathAcrossThePark()

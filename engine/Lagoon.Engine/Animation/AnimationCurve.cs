@@ -27,12 +27,11 @@ public sealed class AnimationCurve
 
     public Keyframe this[int index] => _keys[index];
 
-    /// <summary>A copy of the keys in time order; setting replaces them all.</summary>
-    public Keyframe[] Keys
-    {
-        get => (Keyframe[])_keys.Clone();
-        set => _keys = Sorted(value ?? []);
-    }
+    /// <summary>The keys in time order (a view, not a copy).</summary>
+    public IReadOnlyList<Keyframe> Keys => _keys;
+
+    /// <summary>Replaces every key.</summary>
+    public void SetKeys(params Keyframe[] keys) => _keys = Sorted(keys ?? []);
 
     /// <summary>From (t0, v0) to (t1, v1), flat at both ends.</summary>
     public static AnimationCurve EaseInOut(float timeStart, float valueStart, float timeEnd, float valueEnd) =>

@@ -25,6 +25,7 @@ public sealed partial class Animator : Behaviour, ILoopMember
 
     [NonSerialized] AnimatorController? _bound;
     [NonSerialized] int _boundVersion = -1;
+    [NonSerialized] int _bindings;
     [NonSerialized] ParameterValue[] _values = [];
     [NonSerialized] AnimatorLayerPlayback[] _layers = [];
     [NonSerialized] bool _wasDisabled;
@@ -160,7 +161,8 @@ public sealed partial class Animator : Behaviour, ILoopMember
         var dt = deltaTime * Math.Max(_speed, 0f);
         // A paused animator holds still: no time passes and no transition is taken.
         if (dt <= 0f) return;
-        for (var i = 0; i < _layers.Length; i++) StepLayer(_layers[i], i, dt);
+        var binding = _bindings;
+        for (var i = 0; i < _layers.Length && binding == _bindings; i++) StepLayer(_layers[i], i, dt, binding);
     }
 
     internal void StepFromLoop()
@@ -183,7 +185,8 @@ public sealed partial class Animator : Behaviour, ILoopMember
         AnimationSystem.Animators.Remove(this);
     }
 
-    void StepLayer(AnimatorLayerPlayback playback, int layerIndex, float dt)
+    // A clip event may play another state or swap the controller; the step then stops where it is.
+    void StepLayer(AnimatorLayerPlayback playback, int layerIndex, float dt, int binding)
     {
         var state = playback.Current;
         if (state is null) return;
@@ -192,9 +195,9 @@ public sealed partial class Animator : Behaviour, ILoopMember
         if (playback.Next is { } next)
         {
             Advance(state, ref playback.Time, ref playback.Fresh, dt);
-            if (playback.Changes != changes) return;
+            if (playback.Changes != changes || binding != _bindings) return;
             Advance(next, ref playback.NextTime, ref playback.NextFresh, dt);
-            if (playback.Changes != changes) return;
+            if (playback.Changes != changes || binding != _bindings) return;
             playback.FadeElapsed += dt;
             if (playback.FadeElapsed >= playback.FadeDuration) playback.FinishFade();
             Sample(playback);
@@ -204,7 +207,7 @@ public sealed partial class Animator : Behaviour, ILoopMember
         var fresh = playback.Fresh;
         var before = playback.Time / state.Length;
         Advance(state, ref playback.Time, ref playback.Fresh, dt);
-        if (playback.Changes != changes) return;
+        if (playback.Changes != changes || binding != _bindings) return;
         var after = playback.Time / state.Length;
         var transition = FindTransition(_bound!.Layers[layerIndex], state, before, after, fresh);
         if (transition is not null) Take(playback, transition);
@@ -352,6 +355,7 @@ public sealed partial class Animator : Behaviour, ILoopMember
         var previous = _bound;
         var previousValues = _values;
         _bound = controller;
+        _bindings++;
         if (controller is null)
         {
             _values = [];

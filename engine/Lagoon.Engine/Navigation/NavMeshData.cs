@@ -90,9 +90,6 @@ public sealed class NavMeshData
         return _vertices.AsSpan(p.FirstVertex, p.VertexCount);
     }
 
-    /// <summary>Number of polygons that <paramref name="index"/> leads into directly.</summary>
-    public int GetNeighborCount(int index) => _polygons[index].LinkCount;
-
     internal ref readonly NavPolygon Polygon(int index) => ref _polygons[index];
 
     internal ref readonly NavLink Link(int index) => ref _links[index];

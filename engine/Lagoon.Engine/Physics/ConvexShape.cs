@@ -37,8 +37,6 @@ internal readonly struct ConvexShape
     public static ConvexShape Capsule(Vector3 p0, Vector3 p1, float radius) =>
         new(ShapeKind.Capsule, default, default, default, p0, p1, MathF.Max(radius, 0f));
 
-    public ShapeKind Kind => _kind;
-
     /// <summary>A point inside the shape.</summary>
     public Vector3 Centre => _kind == ShapeKind.Box ? _p0 : (_p0 + _p1) * 0.5f;
 

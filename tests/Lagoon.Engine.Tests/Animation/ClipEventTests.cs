@@ -118,6 +118,49 @@ public class ClipEventTests : IDisposable
         Assert.Equal([("Footstep", 0.25), ("Begin", 1.0), ("Footstep", 1.75)], receiver.Calls.Select(c => (c.Name, c.At)));
     }
 
+    [Fact]
+    public void An_event_may_play_another_state_or_swap_the_controller_in_the_middle_of_a_step()
+    {
+        var controller = new AnimatorController("two layers");
+        controller.AddTrigger("Go");
+        var layer = controller.BaseLayer;
+        var start = layer.AddState("Start", new AnimationClip("Start", 1f).AddEvent(0.1f, "Jump"));
+        var after = layer.AddState("After", 1f);
+        layer.AddState("Jumped", 1f);
+        start.AddTransition(after).When("Go");
+        controller.AddLayer("Face").AddState("Neutral", new AnimationClip("Neutral", 1f).AddEvent(0.1f, "Swap"));
+        var go = new GameObject("jumper");
+        var swapper = go.AddComponent<Swapper>();
+        var animator = go.AddComponent<Animator>();
+        animator.RuntimeAnimatorController = controller;
+        animator.SetTrigger("Go");
+
+        _engine.Step(0.25f);
+        // The event's Play wins over the transition the trigger would have taken in that step.
+        Assert.Equal("Jumped", swapper.StateBeforeSwap);
+        Assert.Equal("Elsewhere", animator.GetCurrentStateName());
+        Assert.True(animator.GetBool("Go"));
+        Assert.Equal(1, animator.LayerCount);
+        Assert.DoesNotContain(_engine.Log.Messages, m => m.Contains("failed"));
+    }
+
+    sealed class Swapper : Behaviour
+    {
+        public string StateBeforeSwap = string.Empty;
+
+        public void Jump() => GetComponent<Animator>()!.Play("Jumped");
+
+        public void Swap()
+        {
+            var animator = GetComponent<Animator>()!;
+            StateBeforeSwap = animator.GetCurrentStateName();
+            var single = new AnimatorController("single");
+            single.AddTrigger("Go");
+            single.BaseLayer.AddState("Elsewhere", 1f);
+            animator.RuntimeAnimatorController = single;
+        }
+    }
+
     sealed record Call(string Name, double At);
 
     class Receiver : Behaviour
