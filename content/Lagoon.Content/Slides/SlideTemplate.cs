@@ -47,7 +47,7 @@ internal static class SlideTemplate
         var tube = Renderer(t, "Tube", new Material("Slide Tube", color));
         var film = Renderer(t, "Water Film", new Material("Slide Water", FilmBlue) { Unlit = true });
         film.SortingOrder = 1;
-        var shineOut = Renderer(t, "Shine", new Material("Slide Shine", Color.White.WithAlpha(0.32f)) { Unlit = true });
+        var shineOut = Renderer(t, "Shine", new Material("Slide Shine", Color.White.WithAlpha(0.26f)) { Unlit = true });
         shineOut.SortingOrder = 2;
         var shineIn = Renderer(t, "Inner Shine", new Material("Slide Inner Shine", Color.White.WithAlpha(0.26f)) { Unlit = true });
         shineIn.SortingOrder = 2;
@@ -75,9 +75,10 @@ internal static class SlideTemplate
         shine._slideGenerator = new MeshGenerator
         {
             _filter = shineOut, _path = path, _segmentCount = segments, _useLength = true,
+            // Nested bands add up to a soft-edged highlight with a bright core.
             _meshSlice = SlideSlices.Shine(
-                (OuterRadius + 0.004f, 60, 86), (OuterRadius + 0.008f, 70, 78),
-                (OuterRadius + 0.004f, -86, -60), (OuterRadius + 0.008f, -78, -70)),
+                (OuterRadius + 0.004f, 56, 90), (OuterRadius + 0.007f, 64, 82), (OuterRadius + 0.01f, 70, 77),
+                (OuterRadius + 0.004f, -90, -56), (OuterRadius + 0.007f, -82, -64), (OuterRadius + 0.01f, -77, -70)),
         };
         shine._waterGenerator = new MeshGenerator
         {
