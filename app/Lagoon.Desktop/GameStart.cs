@@ -36,6 +36,7 @@ internal static class GameStart
         null => Start,
         UiGallery.SceneName => UiGallery.Start,
         TestParkScene => TestScene.Start,
+        Lagoon.Content.Slides.SlideGallery.SceneName => _ => Lagoon.Content.Slides.SlideGallery.Build(),
         _ => null,
     };
 }

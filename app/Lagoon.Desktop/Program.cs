@@ -40,7 +40,7 @@ public static class Program
         var start = GameStart.For(options.Scene);
         if (start is null)
         {
-            Log.Error($"Unknown scene '{options.Scene}'; known: {UiGallery.SceneName}, {GameStart.TestParkScene}");
+            Log.Error($"Unknown scene '{options.Scene}'; known: {UiGallery.SceneName}, {GameStart.TestParkScene}, {Lagoon.Content.Slides.SlideGallery.SceneName}");
             return 2;
         }
         if (WindowRunner.HasDisplay()) return WindowRunner.Run(options, start, stop.Token);

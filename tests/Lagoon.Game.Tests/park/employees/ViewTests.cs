@@ -34,7 +34,7 @@ public sealed class ViewTests : IDisposable
         character.State.Value = state;
         _staff.Park.Frames(2);
 
-        Assert.Equal(animatorState, employee.GetComponent<CharacterAnimator>()!.Animator.GetCurrentStateName());
+        Assert.Equal(animatorState, employee.GetComponent<CharacterAnimator>()!.Animator!.GetCurrentStateName());
     }
 
     [Fact]

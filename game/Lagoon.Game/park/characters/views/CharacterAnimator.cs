@@ -32,7 +32,7 @@ public class CharacterAnimator : Behaviour
     public const string JACUZZI_UP_TRIGGER = "JacuzziUp";
     public const float JACUZZI_UP_DURATION = 1.4f;
 
-    internal Animator _animator = null!;
+    internal Animator? _animator;
     internal WalkableInfo? _walkable;
     internal float _referenceCharacterSpeed = 2f;
     internal float _referenceWalkSpeed = 1f;
@@ -42,10 +42,12 @@ public class CharacterAnimator : Behaviour
     float _currentSpeed;
     IDisposable? _speedSubscription;
 
-    public Animator Animator => _animator;
+    public Animator? Animator => _animator;
 
     protected override void Awake()
     {
+        // A rig without its own animator reference uses the one below it; a bare character plays no animation.
+        _animator ??= GameObject.GetComponentInChildren<Animator>(true);
         if (_walkable is not null)
             _speedSubscription = _walkable.CurrentSpeed.Subscribe(this, static (speed, animator) => animator.SetWalkSpeed(speed));
         SwitchTubesAnimator(false);
@@ -56,47 +58,52 @@ public class CharacterAnimator : Behaviour
     public void SwitchTubesAnimator(bool withTube)
     {
         var controller = withTube ? _tubesController : _defaultController;
-        if (controller is not null) _animator.RuntimeAnimatorController = controller;
+        if (controller is not null) _animator?.RuntimeAnimatorController = controller;
         SetWalkSpeed(_currentSpeed);
     }
 
     public void SetIdle()
     {
-        _animator.ResetTrigger(WALK_TRIGGER);
-        _animator.SetTrigger(IDLE_TRIGGER);
+        _animator?.ResetTrigger(WALK_TRIGGER);
+        _animator?.SetTrigger(IDLE_TRIGGER);
     }
 
     public void SetWalk()
     {
-        _animator.ResetTrigger(IDLE_TRIGGER);
-        _animator.SetTrigger(WALK_TRIGGER);
+        _animator?.ResetTrigger(IDLE_TRIGGER);
+        _animator?.SetTrigger(WALK_TRIGGER);
     }
 
     public void SetSwimWalk()
     {
-        _animator.ResetTrigger(IDLE_TRIGGER);
-        _animator.SetTrigger(SWIM_WALK_TRIGGER);
+        _animator?.ResetTrigger(IDLE_TRIGGER);
+        _animator?.SetTrigger(SWIM_WALK_TRIGGER);
     }
 
     public void SetStartOfFlight()
     {
-        _animator.ResetTrigger(SUPERMAN_TRIGGER);
-        _animator.SetTrigger(SUPERMAN_TRIGGER);
+        _animator?.ResetTrigger(SUPERMAN_TRIGGER);
+        _animator?.SetTrigger(SUPERMAN_TRIGGER);
     }
 
     public void SetEndOfFlight()
     {
-        _animator.ResetTrigger(BOMB_TRIGGER);
-        _animator.SetTrigger(BOMB_TRIGGER);
+        _animator?.ResetTrigger(BOMB_TRIGGER);
+        _animator?.SetTrigger(BOMB_TRIGGER);
     }
 
-    public void SetPush() => _animator.SetTrigger(PUSH_TRIGGER);
-    public void SetSit() => _animator.SetTrigger(SIT_TRIGGER);
-    public void SetMassage() => _animator.SetTrigger(MASSAGE_TRIGGER);
-    public void SetMassageProcessing() => _animator.SetTrigger(PROCESS_MASSAGE_TRIGGER);
+    public void SetPush() => _animator?.SetTrigger(PUSH_TRIGGER);
+    public void SetSit() => _animator?.SetTrigger(SIT_TRIGGER);
+    public void SetMassage() => _animator?.SetTrigger(MASSAGE_TRIGGER);
+    public void SetMassageProcessing() => _animator?.SetTrigger(PROCESS_MASSAGE_TRIGGER);
 
-    /// <summary>Sets the trigger named like the path segment kind ("Slide", "Fall", ...).</summary>
-    public void SetPath(string triggerName) => _animator.SetTrigger(triggerName);
+    /// <summary>Sets the trigger named like the path type ("Slide", "Fall", "Swim", "Ladder", "Fly", "Default").</summary>
+    public void SetPath(PathTriggerType triggerType)
+    {
+        if ((uint)triggerType < (uint)PathTriggers.Length) _animator?.SetTrigger(PathTriggers[(int)triggerType]);
+    }
+
+    static readonly string[] PathTriggers = Enum.GetNames<PathTriggerType>();
 
     public void SetSunbed() => RootMotionTrigger(SUNBED_TRIGGER);
     public void SetJacuzzi() => RootMotionTrigger(JACUZZI_TRIGGER);
@@ -108,47 +115,48 @@ public class CharacterAnimator : Behaviour
 
     public void SetYoga()
     {
-        _animator.ApplyRootMotion = true;
-        _animator.SetInteger(YOGA_INDEX, GameRandom.Range(0, 2));
-        _animator.SetTrigger(YOGA_TRIGGER);
+        _animator?.ApplyRootMotion = true;
+        _animator?.SetInteger(YOGA_INDEX, GameRandom.Range(0, 2));
+        _animator?.SetTrigger(YOGA_TRIGGER);
     }
 
     public void SetSlideProcessing()
     {
-        _animator.SetInteger(PROCESS_SLIDE_INDEX, GameRandom.Range(0, 3));
-        _animator.SetTrigger(PROCESS_SLIDE_TRIGGER);
+        _animator?.SetInteger(PROCESS_SLIDE_INDEX, GameRandom.Range(0, 3));
+        _animator?.SetTrigger(PROCESS_SLIDE_TRIGGER);
     }
 
     public void SetReceptionProcessing()
     {
-        _animator.SetInteger(PROCESS_RECEPTION_INDEX, GameRandom.Range(1, 3));
-        _animator.SetTrigger(PROCESS_RECEPTION_TRIGGER);
+        _animator?.SetInteger(PROCESS_RECEPTION_INDEX, GameRandom.Range(1, 3));
+        _animator?.SetTrigger(PROCESS_RECEPTION_TRIGGER);
     }
 
     /// <summary>The photo pose of the zone's skin (0 mermaid to 5 seal).</summary>
     public void SetPhotozone(int photozoneType)
     {
-        _animator.SetInteger(PHOTOZONE_INDEX, photozoneType);
-        _animator.SetTrigger(PHOTOZONE_TRIGGER);
+        _animator?.SetInteger(PHOTOZONE_INDEX, photozoneType);
+        _animator?.SetTrigger(PHOTOZONE_TRIGGER);
     }
 
     public void SetWalkSpeed(float characterSpeed)
     {
         _currentSpeed = characterSpeed;
-        if (_referenceCharacterSpeed <= 0f) return;
+        // Until a controller is bound there is no speed parameter to follow; the next switch sets it.
+        if (_referenceCharacterSpeed <= 0f || _animator?.RuntimeAnimatorController is null) return;
         _animator.SetFloat(WALK_SPEED, _referenceWalkSpeed * characterSpeed / _referenceCharacterSpeed);
     }
 
     void RootMotionTrigger(string trigger)
     {
-        _animator.ApplyRootMotion = true;
-        _animator.SetTrigger(trigger);
+        _animator?.ApplyRootMotion = true;
+        _animator?.SetTrigger(trigger);
     }
 
     async GameTask GetUp(string trigger, float duration)
     {
-        _animator.SetTrigger(trigger);
+        _animator?.SetTrigger(trigger);
         await GameTask.Delay(duration, MGame.CancellationToken);
-        _animator.ApplyRootMotion = false;
+        _animator?.ApplyRootMotion = false;
     }
 }
