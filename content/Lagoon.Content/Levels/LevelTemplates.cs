@@ -11,6 +11,8 @@ namespace Lagoon.Content.Levels;
 /// </summary>
 internal static class LevelTemplates
 {
+    const float DefaultLens = 10.5f;
+
     static readonly Color Sand = Color.FromHex("#F3E3B5");
     static readonly Color Shore = Color.FromHex("#FBF3DC");
     static readonly Color Walkway = Color.FromHex("#E9D19B");
@@ -83,10 +85,17 @@ internal static class LevelTemplates
         var bounds = Child(t, "Camera Bounds", At(0f, 0.5f) - view * 40f);
         bounds.Transform.LocalRotation = Quaternion.Euler(0f, 45f, 0f);
         var boundaries = bounds.AddComponent<CameraMovementBoundaries>();
-        boundaries.BottomLeft = Child(bounds.Transform, "Bottom Left", new Vector3(-7, 0, -9)).Transform;
-        boundaries.TopRight = Child(bounds.Transform, "Top Right", new Vector3(7, 0, 9)).Transform;
+        // The mover keeps the camera's depth between the near corner minus the lens's bottom reach and the far corner
+        // minus its top reach (both grow with the camera's height); place the corners so the home view can travel
+        // 9 m towards and away from the player at the default lens.
+        var tilt = 50f * Mathf.Deg2Rad;
+        var height = (At(0f, 0.5f) - view * 40f).y;
+        var bottomReach = MathF.Sin(tilt) * height - DefaultLens;
+        var topReach = (DefaultLens / MathF.Sin(tilt) + height) / MathF.Tan(tilt);
+        boundaries.BottomLeft = Child(bounds.Transform, "Bottom Left", new Vector3(-7, 0, bottomReach - 9f)).Transform;
+        boundaries.TopRight = Child(bounds.Transform, "Top Right", new Vector3(7, 0, topReach + 9f)).Transform;
         boundaries.DefaultPosition = Child(bounds.Transform, "Default Position", Vector3.Zero).Transform;
-        boundaries.DefaultOrthoSize = 10.5f;
+        boundaries.DefaultOrthoSize = DefaultLens;
         boundaries.MinOrthoSize = 7f;
         boundaries.MaxOrthoSize = 13f;
         level._cameraMovementBoundaries = boundaries;

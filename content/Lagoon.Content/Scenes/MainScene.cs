@@ -1,3 +1,4 @@
+using _Tamsel._Core;
 using _Tamsel._Utils;
 using _Managers;
 using _Tamsel._Infrastructure._Managers;
@@ -41,6 +42,8 @@ internal static class MainScene
         var sun = new GameObject("Sun", world.Transform, typeof(Light));
         sun.Transform.Rotation = Quaternion.Euler(55f, 105f, 0f);
         sun.GetComponent<Light>()!.Color = Color.FromHex("#FFF1D6");
+        // Presses no interface element takes reach the park (camera drags, world taps) through this zone.
+        new GameObject("Clickable Zone", world.Transform).AddComponent<UIClickableZone>();
         var levelRoot = new GameObject("Level Root", world.Transform);
         mGame._levelRoot = levelRoot.Transform;
 
