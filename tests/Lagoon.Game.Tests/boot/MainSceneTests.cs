@@ -138,3 +138,23 @@ public class MainSceneTests
         Assert.Equal(5, GlobalBuffStats.TipsChanceBuff.Value);
     }
 }
+
+public class MainSceneCameraTests
+{
+    [Fact]
+    public void EveryLevelsCameraCanTravelAndThePointerReachesTheParkThroughTheZone()
+    {
+        for (var level = 0; level < 3; level++)
+        {
+            var store = SettingsStore.InMemory();
+            store.SetInt(GameStats.PrefLevelNumber, level);
+            using var rig = new BootRig(store).StartAndLoad();
+
+            var mover = EngineObject.FindObjectOfType<_Tamsel._Utils.CameraMover>();
+            Assert.NotNull(mover);
+            Assert.True(mover!.IsInitialized);
+            Assert.False(mover.IsPassMode, $"level {level}: the camera zone leaves the view no room to move");
+            Assert.NotNull(EngineObject.FindObjectOfType<_Tamsel._Core.UIClickableZone>());
+        }
+    }
+}
