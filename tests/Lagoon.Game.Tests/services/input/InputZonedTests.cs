@@ -9,8 +9,8 @@ public class InputZonedTests
 {
     sealed class TestWindow : Window
     {
-        public void Open() => RaiseBaseOpened(this);
-        public void Close() => RaiseClosed(this);
+        public new void Open() => RaiseBaseOpened(this);
+        public new void Close() => RaiseClosed(this);
     }
 
     static readonly ZonePointerEventData At = new(new Vector2(10, 10), Vector2.Zero);
