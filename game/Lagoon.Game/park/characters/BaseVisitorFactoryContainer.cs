@@ -1,7 +1,7 @@
 using _Tamsel._Infrastructure._Configs;
 
-/// <summary>Owns the level's two visitor factories and knows which one is current; the VIP party switches them.</summary>
-public sealed class BaseVisitorFactoryContainer
+/// <summary>Owns the level's visitor factories and knows which one is current.</summary>
+public class BaseVisitorFactoryContainer
 {
     BaseVisitorFactory? _visitorFactory;
     readonly CommonVisitorFactory _commonVisitorFactory;
@@ -9,13 +9,15 @@ public sealed class BaseVisitorFactoryContainer
 
     public BaseVisitorFactoryContainer(DiContainer diContainer, MGame mGame, GameConfig gameConfig)
     {
-        _commonVisitorFactory = new CommonVisitorFactory(diContainer, mGame, gameConfig);
-        _vipVisitorFactory = new VipVisitorFactory(diContainer, mGame, gameConfig);
+        _commonVisitorFactory = new CommonVisitorFactory(mGame, diContainer, gameConfig);
+        _vipVisitorFactory = new VipVisitorFactory(mGame, diContainer, gameConfig);
     }
 
     public CommonVisitorFactory CommonFactory => _commonVisitorFactory;
+
     public VipVisitorFactory VipFactory => _vipVisitorFactory;
 
+    /// <summary>The current factory; the common one until another is made current.</summary>
     public BaseVisitorFactory GetVisitorFactory()
     {
         if (_visitorFactory is null) SetFactory(_commonVisitorFactory);
