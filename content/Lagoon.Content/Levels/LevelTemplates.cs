@@ -77,7 +77,7 @@ internal static class LevelTemplates
         level.ExitPoints = [Child(t, "Exit West", At(-11.5f, -2f)).Transform, Child(t, "Exit East", At(11.5f, -2f)).Transform];
 
         var bounds = Child(t, "Camera Bounds", Vector3.Zero);
-        var boundaries = bounds.AddComponent<CameraMovementBoundaries>();
+        var boundaries = bounds.AddComponent<_Tamsel._Utils.CameraMovementBoundaries>();
         boundaries.BottomLeft = Child(bounds.Transform, "Bottom Left", new Vector3(-11, 0, -11)).Transform;
         boundaries.TopRight = Child(bounds.Transform, "Top Right", new Vector3(11, 0, 11)).Transform;
         boundaries.DefaultPosition = Child(bounds.Transform, "Default Position", At(0f, 0.5f)).Transform;
