@@ -37,6 +37,8 @@ public class MUI : Behaviour
     {
         if (_windowsContainer is not null) _mPooledUI.Construct(container, _windowsContainer);
         adBreakCanvas.SetMUI(this);
+        // The overlay flies its gift with this scene's pool.
+        if (container.TryResolve<MPool>(out var pool)) adBreakCanvas.SetMPool(pool);
     }
 
     /// <summary>Collects the windows and fits the canvas; runs once, before injection.</summary>
