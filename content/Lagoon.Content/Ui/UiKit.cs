@@ -148,4 +148,27 @@ internal static class UiKit
         image.RaycastTarget = false;
         return button;
     }
+
+    /// <summary>A round icon button with a short bold caption under it, for the game screen's feature buttons.</summary>
+    public static Button FeatureButton(Transform parent, string name, string caption, Sprite icon, Color color, float size = 96)
+    {
+        var button = IconButton(parent, name, icon, color, size);
+        var le = button.GameObject.AddComponent<LayoutElement>();
+        le.PreferredWidth = size;
+        le.PreferredHeight = size;
+        var rim = Element("Rim", button.Transform, new Vector2(size + 8, size + 8));
+        rim.SetAsFirstSibling();
+        var rimImage = Rounded(rim, White, (size + 8) / 2);
+        rimImage.BorderWidth = 5;
+        var text = Text(button.Transform, caption, 24, White, bold: true);
+        text.OutlineColor = new Color(0.1f, 0.16f, 0.25f, 0.85f);
+        text.OutlineWidth = 2.5f;
+        var rt = text.RectTransform;
+        rt.AnchorMin = new Vector2(0.5f, 0);
+        rt.AnchorMax = new Vector2(0.5f, 0);
+        rt.Pivot = new Vector2(0.5f, 1);
+        rt.SizeDelta = new Vector2(size + 60, 30);
+        rt.AnchoredPosition = new Vector2(0, 4);
+        return button;
+    }
 }

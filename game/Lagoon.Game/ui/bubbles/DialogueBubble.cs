@@ -20,11 +20,13 @@ public class DialogueBubble : PooledBehaviour
     public Transform? Target => _target;
     public string Text => _text?.Text ?? "";
 
-    public void Construct(MUI mui, MCamera mCamera)
+    public void Construct(MUI mui, DiContainer container)
     {
         _mui = mui;
-        _mCamera = mCamera;
+        if (container.TryResolve<MCamera>(out var camera)) _mCamera = camera;
     }
+
+    public void SetCamera(MCamera mCamera) => _mCamera = mCamera;
 
     protected override void Update() => Follow();
 

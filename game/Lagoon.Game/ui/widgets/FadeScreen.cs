@@ -34,11 +34,15 @@ public class FadeScreen : Window
     public TutorialName Tutorial => _tutorialName;
     public bool ShouldFollow => _shouldFollow;
 
-    public void Construct(MUI mui, MCamera mCamera)
+    // The world camera joins the main scene's bindings later than the window system; until it is bound the
+    // spotlight projects through the interface only.
+    public void Construct(MUI mui, DiContainer container)
     {
         _mui = mui;
-        _mCamera = mCamera;
+        if (container.TryResolve<MCamera>(out var camera)) _mCamera = camera;
     }
+
+    public void SetCamera(MCamera mCamera) => _mCamera = mCamera;
 
     public void SetTarget(Transform target, TutorialName tutorial, bool shouldFollow)
     {

@@ -9,7 +9,12 @@ public class PopupAutoCloser : Behaviour
     MCamera? _mCamera;
     CameraMover? _mover;
 
-    public void Construct(MCamera mCamera)
+    public void Construct(DiContainer container)
+    {
+        if (container.TryResolve<MCamera>(out var camera)) SetCamera(camera);
+    }
+
+    public void SetCamera(MCamera mCamera)
     {
         _mCamera = mCamera;
         Subscribe();
