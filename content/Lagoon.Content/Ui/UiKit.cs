@@ -84,8 +84,16 @@ internal static class UiKit
         label.Bold = bold;
         label.RaycastTarget = false;
         label.Wrap = false;
+        if (text.Length > 0 && !IsNumber(text))
+        {
+            var localized = rt.GameObject.AddComponent<_Tamsel._UI._Windows.LocalizedLabel>();
+            localized._key = text;
+            localized._label = label;
+        }
         return label;
     }
+
+    static bool IsNumber(string text) => text.All(c => char.IsDigit(c) || c is '.' or 'x' or 'K' or 'M');
 
     /// <summary>A white panel with a soft shadow and, when given, a coloured header band with a title.</summary>
     public static RectTransform Panel(Transform parent, string name, Vector2 size, Color? header, string? title, float headerHeight = 110)
@@ -131,6 +139,11 @@ internal static class UiKit
         string caption = icon is null ? text : $"<sprite name={icon.Name}> {text}";
         var label = Text(face, caption, fontSize, White, bold: true);
         label.SpriteSource = UiSprites.Find;
+        if (icon is not null && label.GameObject.GetComponent<_Tamsel._UI._Windows.LocalizedLabel>() is { } localized)
+        {
+            localized._key = text;
+            localized._prefix = $"<sprite name={icon.Name}> ";
+        }
         Stretch(label.RectTransform, left: 10, right: 10);
         return button;
     }

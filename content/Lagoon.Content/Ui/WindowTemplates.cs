@@ -270,8 +270,11 @@ internal static class WindowTemplates
         popup._sound = toggles[0];
         popup._music = toggles[1];
         popup._vibro = toggles[2];
-        var close = PillButton(panel, "Close", "OK", Blue, new Vector2(260, 96));
-        Anchor(close.GetComponent<RectTransform>()!, new Vector2(0.5f, 0), new Vector2(0, 36));
+        var rate = PillButton(panel, "Rate Us", "RATE", Gold, new Vector2(240, 96), UiSprites.Star);
+        Anchor(rate.GetComponent<RectTransform>()!, new Vector2(0.5f, 0), new Vector2(-135, 36));
+        popup._rateUsButton = rate;
+        var close = PillButton(panel, "Close", "OK", Blue, new Vector2(240, 96));
+        Anchor(close.GetComponent<RectTransform>()!, new Vector2(0.5f, 0), new Vector2(135, 36));
         popup._closeBtn = close;
         return popup;
     }
