@@ -1,3 +1,4 @@
+using _Tamsel._Utils;
 using Lagoon.Engine.Mathematics;
 using Lagoon.Engine.Rendering;
 using Lagoon.Engine.Scenes;
@@ -76,11 +77,15 @@ internal static class LevelTemplates
         level.SpawnPoint = spawn.Transform;
         level.ExitPoints = [Child(t, "Exit West", At(-11.5f, -2f)).Transform, Child(t, "Exit East", At(11.5f, -2f)).Transform];
 
-        var bounds = Child(t, "Camera Bounds", Vector3.Zero);
-        var boundaries = bounds.AddComponent<_Tamsel._Utils.CameraMovementBoundaries>();
-        boundaries.BottomLeft = Child(bounds.Transform, "Bottom Left", new Vector3(-11, 0, -11)).Transform;
-        boundaries.TopRight = Child(bounds.Transform, "Top Right", new Vector3(11, 0, 11)).Transform;
-        boundaries.DefaultPosition = Child(bounds.Transform, "Default Position", At(0f, 0.5f)).Transform;
+        // The camera's places are where the camera itself stands: 40 m back from the ground point it looks at, along
+        // the park's view (50 degrees down, turned 45 degrees); the corners lie in the camera rig's turned frame.
+        var view = Quaternion.Euler(50f, 45f, 0f) * Vector3.Forward;
+        var bounds = Child(t, "Camera Bounds", At(0f, 0.5f) - view * 40f);
+        bounds.Transform.LocalRotation = Quaternion.Euler(0f, 45f, 0f);
+        var boundaries = bounds.AddComponent<CameraMovementBoundaries>();
+        boundaries.BottomLeft = Child(bounds.Transform, "Bottom Left", new Vector3(-7, 0, -9)).Transform;
+        boundaries.TopRight = Child(bounds.Transform, "Top Right", new Vector3(7, 0, 9)).Transform;
+        boundaries.DefaultPosition = Child(bounds.Transform, "Default Position", Vector3.Zero).Transform;
         boundaries.DefaultOrthoSize = 10.5f;
         boundaries.MinOrthoSize = 7f;
         boundaries.MaxOrthoSize = 13f;

@@ -1,4 +1,6 @@
+using _Tamsel._Utils;
 using _Managers;
+using _Tamsel._Infrastructure._Managers;
 using _Tamsel._UI._Windows;
 using Lagoon.Content.Ui;
 using Lagoon.Engine.Audio;
@@ -33,7 +35,9 @@ internal static class MainScene
         audio._loopedSoundSource = Source(game.Transform, "Looped Sound", music: false);
 
         var world = new GameObject("World");
-        var camera = WorldCamera(world.Transform);
+        var rig = CameraRigTemplate.Build(world.Transform);
+        rig._worldCamera.BackgroundColor = Color.FromHex("#9CDDF5");
+        rig.GameObject.SetActive(true);
         var sun = new GameObject("Sun", world.Transform, typeof(Light));
         sun.Transform.Rotation = Quaternion.Euler(55f, 105f, 0f);
         sun.GetComponent<Light>()!.Color = Color.FromHex("#FFF1D6");
@@ -50,6 +54,7 @@ internal static class MainScene
 
         installer._game = mGame;
         installer._ui = mui;
+        installer._camera = rig;
         installer._pool = pool;
         installer._inventory = inventory;
         installer._incomeBoostOffer = offer;
@@ -58,7 +63,6 @@ internal static class MainScene
         var parent = ProjectContext.Container;
         parent.Inject(installer);
         SceneContext.Install(scene, parent, installer);
-        PlaceCamera(camera, installer.ChosenLevel);
     }
 
     static AudioSource Source(Transform parent, string name, bool music)
@@ -67,30 +71,5 @@ internal static class MainScene
         source.IsMusic = music;
         source.Volume = music ? 0.35f : 1f;
         return source;
-    }
-
-    static Camera WorldCamera(Transform parent)
-    {
-        var go = new GameObject("World Camera", parent, typeof(Camera));
-        go.Transform.Rotation = Quaternion.Euler(50f, 45f, 0f);
-        var camera = go.GetComponent<Camera>()!;
-        camera.Orthographic = true;
-        camera.OrthographicSize = 10.5f;
-        camera.NearClipPlane = 1f;
-        camera.FarClipPlane = 100f;
-        camera.BackgroundColor = Color.FromHex("#9CDDF5");
-        return camera;
-    }
-
-    /// <summary>Looks at the level's default camera point from the park's tilt, sized for the screen's aspect.</summary>
-    static void PlaceCamera(Camera camera, _Tamsel._Infrastructure._Configs.LevelConfig? level)
-    {
-        var template = level?.LevelPrefab.Get<GameObject>();
-        var bounds = template?.GetComponent<Level>()?.CameraMovementBoundaries;
-        var target = bounds?.DefaultPosition?.LocalPosition ?? Vector3.Zero;
-        float size = bounds?.DefaultOrthoSize ?? 10.5f;
-        float aspect = Screen.Width > 0 ? Screen.Height * 0.5625f / Screen.Width : 1f;
-        camera.Transform.Position = target - camera.Transform.Forward * 40f;
-        camera.OrthographicSize = size * aspect;
     }
 }
