@@ -20,13 +20,18 @@ public class DialogueBubble : PooledBehaviour
     public Transform? Target => _target;
     public string Text => _text?.Text ?? "";
 
-    public void Construct(MUI mui, DiContainer container)
+    // The controller that hands the bubble out also gives it the window manager, so only the world camera is
+    // looked up here; it joins the main scene's bindings after the window system.
+    public void Construct(DiContainer container)
     {
-        _mui = mui;
         if (container.TryResolve<MCamera>(out var camera)) _mCamera = camera;
     }
 
-    public void SetCamera(MCamera mCamera) => _mCamera = mCamera;
+    public void SetViews(MUI mui, MCamera? mCamera = null)
+    {
+        _mui = mui;
+        if (mCamera is not null) _mCamera = mCamera;
+    }
 
     protected override void Update() => Follow();
 

@@ -29,6 +29,7 @@ public class DialogueBubbleController : Behaviour
         }
         var layer = flying.GetRect();
         var bubble = _pool.Get(_prefab, parent: layer);
+        bubble.SetViews(_mui);
         bubble.Show(text, target);
         _rects[bubble] = layer;
         if (bubble.Root is not null) LayoutRebuilder.ForceRebuildLayoutImmediate(bubble.Root);
