@@ -5,10 +5,10 @@ using Lagoon.Engine.UI;
 
 namespace _Tamsel._UI._Windows;
 
-/// <summary>Switches sound, music and haptics; the store page is named but a desktop has no store to open.</summary>
+/// <summary>Switches sound, music and haptics, and opens the game's store page.</summary>
 public class SettingsPopup : Window, IFullScreenPopup
 {
-    public const string APPLICATION_URL = "https://example.com/lagoon";
+    public const string APPLICATION_URL = StorePage.DefaultUrl;
 
     internal ToggleUIElement? _vibro;
     internal ToggleUIElement? _sound;
@@ -18,6 +18,7 @@ public class SettingsPopup : Window, IFullScreenPopup
     internal Button? _bgButton;
     internal CanvasGroup? _canvasGroup;
     internal Transform? _panel;
+    internal PopupOpener? _popupOpener;
     MAudio? _mAudio;
     MVibration? _mVibro;
 
@@ -66,28 +67,13 @@ public class SettingsPopup : Window, IFullScreenPopup
         if (_mAudio is not null) _mAudio.MusicEnabled.Value = value;
     }
 
-    // Opening a browser from the game is left to the player: the page is only named in the log.
-    static void OpenStorePage() => Log.Info($"[SettingsPopup] store page: {APPLICATION_URL}");
+    static void OpenStorePage() => StorePage.Open();
 
-    public override void FadeIn()
-    {
-        if (_canvasGroup is null) return;
-        var group = _canvasGroup;
-        TweenEngine.Kill(group);
-        group.Alpha = 0;
-        TweenEngine.To(() => group.Alpha, a => group.Alpha = a, 1f, 0.15f).SetUpdate(true).SetTarget(group);
-        if (_panel is not null)
-        {
-            _panel.LocalScale = Vector3.Zero;
-            _panel.DOScale(Vector3.One, 0.24f).SetEase(Ease.OutBack).SetUpdate(true);
-        }
-    }
+    PopupOpener Opener => _popupOpener ??= new PopupOpener(_panel as RectTransform ?? (RectTransform)Transform,
+        _canvasGroup ?? GameObject.GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>());
 
-    public override Tween FadeOut()
-    {
-        if (_canvasGroup is null) return base.FadeOut();
-        var group = _canvasGroup;
-        TweenEngine.Kill(group);
-        return TweenEngine.To(() => group.Alpha, a => group.Alpha = a, 0f, 0.15f).SetUpdate(true).SetTarget(group);
-    }
+    // The game screen opens the settings without a fade, so the popup plays its own entrance.
+    protected override void OnOpened() => Opener.OpenAnimation(GameObject);
+
+    public override Tween FadeOut() => Opener.CloseAnimation();
 }
