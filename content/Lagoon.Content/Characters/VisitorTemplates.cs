@@ -1,0 +1,104 @@
+using _Tamsel._Systems._Characters;
+using _Tamsel._UI;
+using Lagoon.Engine.Mathematics;
+using Lagoon.Engine.Navigation;
+using Lagoon.Engine.Rendering;
+using Lagoon.Engine.Scenes;
+
+namespace Lagoon.Content.Characters;
+
+/// <summary>
+/// The park's visitor templates: a figure about 1.1 m tall, a capsule body in swimwear colours and a sphere head,
+/// a soft dark disc beneath as its shadow, and the bubble that shows the station it waits for.
+/// </summary>
+public static class VisitorTemplates
+{
+    /// <summary>Catalogue key of the first template; the others follow with their index.</summary>
+    public const string KeyPrefix = "Visitor_";
+
+    static readonly Color[] Swimwear =
+    [
+        Color.FromHex("#FF5C8A"), Color.FromHex("#FFC93C"), Color.FromHex("#4CD3A5"),
+        Color.FromHex("#4DA3FF"), Color.FromHex("#B07CFF"), Color.FromHex("#FF8A3D"),
+    ];
+
+    static readonly Color[] Skin = [Color.FromHex("#F6D2B3"), Color.FromHex("#E2B08A"), Color.FromHex("#B9825C"), Color.FromHex("#8A5A3B")];
+
+    /// <summary>How many templates there are.</summary>
+    public static int Count => Swimwear.Length;
+
+    public static string Key(int index) => KeyPrefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Every template by its catalogue key.</summary>
+    public static IReadOnlyDictionary<string, GameObject> CreateAll()
+    {
+        var templates = new Dictionary<string, GameObject>(StringComparer.Ordinal);
+        for (var i = 0; i < Count; i++) templates[Key(i)] = Create(i);
+        return templates;
+    }
+
+    /// <summary>One visitor template; <paramref name="index"/> picks its swimwear and skin.</summary>
+    public static GameObject Create(int index)
+    {
+        var root = GameObject.CreateTemplate("Visitor",
+            typeof(NavAgent), typeof(WalkableInfo), typeof(CharacterTubeInfo), typeof(CharacterInfo), typeof(SpeechBubble), typeof(VisitorInfo));
+
+        var agent = root.GetComponent<NavAgent>()!;
+        agent.AngularSpeed = 720f;
+        agent.StoppingDistance = 0.1f;
+
+        var walkable = root.GetComponent<WalkableInfo>()!;
+        walkable.Agent = agent;
+        walkable.Trail = Child(root.Transform, "Trail", new Vector3(0f, 0.5f, -0.3f));
+        walkable.Trail.SetActive(false);
+
+        root.GetComponent<CharacterInfo>()!.WalkableComponent = walkable;
+
+        var tube = root.GetComponent<CharacterTubeInfo>()!;
+        tube.TubeBodyParent = Child(root.Transform, "Tube Body", new Vector3(0f, 0.45f, 0f)).Transform;
+        tube.TubeSlideParent = Child(root.Transform, "Tube Slide", new Vector3(0f, 0.2f, 0f)).Transform;
+        tube.TubeSwimmingParent = Child(root.Transform, "Tube Swimming", new Vector3(0f, 0.3f, 0f)).Transform;
+
+        Shadow(root.Transform);
+        Shape(root.Transform, "Body", PrimitiveKind.Capsule, new Vector3(0f, 0.43f, 0f), new Vector3(0.42f, 0.33f, 0.42f), Swimwear[index % Swimwear.Length]);
+        Shape(root.Transform, "Head", PrimitiveKind.Sphere, new Vector3(0f, 0.93f, 0f), new Vector3(0.36f, 0.36f, 0.36f), Skin[index % Skin.Length]);
+
+        var bubble = root.GetComponent<SpeechBubble>()!;
+        var bubbleRoot = Child(root.Transform, "Bubble", new Vector3(0f, 1.6f, 0f));
+        Shape(bubbleRoot.Transform, "Back", PrimitiveKind.Sphere, Vector3.Zero, new Vector3(1.3f, 1.1f, 0.3f), Color.White);
+        var icon = Shape(bubbleRoot.Transform, "Icon", PrimitiveKind.Box, new Vector3(0f, 0f, -0.16f), new Vector3(0.8f, 0.8f, 0.02f), Color.White);
+        icon.SharedMaterial!.Unlit = true;
+        bubble._bubble = bubbleRoot.Transform;
+        bubble._icon = icon;
+        bubble._maxScale = 0.5f;
+        bubble._showDur = 0.25f;
+        bubble._showOvershoot = 1.70158f;
+
+        root.GetComponent<VisitorInfo>()!.SpeechBubble = bubble;
+        return root;
+    }
+
+    static void Shadow(Transform parent)
+    {
+        var disc = Shape(parent, "Shadow", PrimitiveKind.Plane, new Vector3(0f, 0.02f, 0f), new Vector3(0.09f, 1f, 0.09f), new Color(0.15f, 0.12f, 0.25f, 0.3f));
+        disc.SharedMaterial!.MainTexture = Texture.SoftDisc;
+        disc.SharedMaterial.Unlit = true;
+    }
+
+    static MeshRenderer Shape(Transform parent, string name, PrimitiveKind kind, Vector3 localPosition, Vector3 localScale, Color color)
+    {
+        var go = Child(parent, name, localPosition);
+        go.Transform.LocalScale = localScale;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Primitive = kind;
+        renderer.SharedMaterial = new Material(name, color);
+        return renderer;
+    }
+
+    static GameObject Child(Transform parent, string name, Vector3 localPosition)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = localPosition;
+        return go;
+    }
+}

@@ -1,0 +1,29 @@
+using Lagoon.Engine.Reactive;
+
+/// <summary>The swim tube a visitor carries between the tube station and a slide.</summary>
+public class CharacterTubeInfo : BaseInfo<CharacterTubeInfo>
+{
+    /// <summary>Where the tube hangs while the visitor slides.</summary>
+    public Transform? TubeSlideParent;
+
+    /// <summary>Where the tube hangs while the visitor walks with it.</summary>
+    public Transform? TubeBodyParent;
+
+    /// <summary>Where the tube hangs while the visitor swims.</summary>
+    public Transform? TubeSwimmingParent;
+
+    /// <summary>Puff played on the tube when the visitor gives it up.</summary>
+    public PFXParams SmokeEffect = new();
+
+    public readonly ObservableValue<CharacterTubeState> State = new(CharacterTubeState.None);
+
+    /// <summary>The tube station is already handing a tube to this visitor.</summary>
+    public bool ProcessingTube;
+
+    protected override GameTask OnInfoEnable()
+    {
+        // A visitor enabled again starts without a hand-over in progress.
+        ProcessingTube = false;
+        return base.OnInfoEnable();
+    }
+}

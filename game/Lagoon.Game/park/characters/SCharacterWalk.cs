@@ -1,0 +1,117 @@
+using _Tamsel._Infrastructure._Managers;
+using Lagoon.Engine.Reactive;
+using R3;
+
+namespace _Tamsel._Systems._Characters;
+
+/// <summary>
+/// Drives every character's navigation agent: starts a walk on <see cref="WalkableInfo.SetTarget"/>, sets the
+/// destination a frame later, ends the walk on arrival within 1 m on the ground plane, and applies the speeds.
+/// </summary>
+public class SCharacterWalk : BaseSystem<WalkableInfo>
+{
+    /// <summary>A walk ends when the agent has no path left and is at most this far from the target, on the ground plane.</summary>
+    public const float ArrivalDistance = 1f;
+
+    /// <summary>Seconds the agent takes to reach full speed.</summary>
+    public const float AccelerationTime = 0.2f;
+
+    MRemoteConfig? _remotes;
+
+    public void Construct(MRemoteConfig remotes) => _remotes = remotes;
+
+    /// <summary>
+    /// Follows the tap speed-up's multiplier: every later change (not the value at subscription) goes to every
+    /// registered character; characters that register later keep 1 until the next change.
+    /// </summary>
+    public void FollowTapMultiplier(Observable<float> pressMultiplier)
+    {
+        pressMultiplier.Skip(1).Subscribe(this, static (value, system) =>
+        {
+            for (var node = system.Info0List.First; node is not null; node = node.Next) node.Value.TapSpeedMultiplier.Value = value;
+        }).AddTo(LifetimeDisposables);
+    }
+
+    public static void SetSpeed(WalkableInfo info, float speed)
+    {
+        if (!info.HasAgent) return;
+        info.Agent.Speed = speed;
+        info.Agent.Acceleration = speed / AccelerationTime;
+    }
+
+    public void StopAgent(WalkableInfo info)
+    {
+        var walk = info.WalkNumber;
+        info.OnPointReached.Execute();
+        // A handler that sent the character on has started a walk of its own; its subscriptions stay.
+        if (walk != info.WalkNumber) return;
+        info.WalkingDisposables.Clear();
+        info.DisposeCoroutine.Execute();
+    }
+
+    protected override void OnInfoRegistered(WalkableInfo info)
+    {
+        Keep(info, info.CurrentSpeed.Subscribe(info, static (speed, walkable) => SetSpeed(walkable, speed)));
+        Keep(info, info.SetTarget.Subscribe((this, info), static (target, state) => state.Item1.LaunchAgent(state.info, target).Forget()));
+        Keep(info, info.IsWalking.Subscribe((this, info), static (walking, state) =>
+        {
+            if (!walking) state.Item1.StopAgent(state.info);
+        }));
+        Keep(info, info.TapSpeedMultiplier.Subscribe(info, static (multiplier, walkable) =>
+        {
+            if (walkable.Trail is not null) walkable.Trail.SetActive(multiplier > 1f);
+        }));
+    }
+
+    /// <summary>One walk: agent on, previous walk ended, destination a frame later, then the arrival check.</summary>
+    public async GameTask LaunchAgent(WalkableInfo info, Vector3 target)
+    {
+        var walk = ++info.WalkNumber;
+        if (!info.HasAgent) return;
+        var agent = info.Agent;
+        agent.Enabled = true;
+        info.WalkingDisposables.Clear();
+        info.RotationTween?.Kill();
+        info.DisposeCoroutine.Execute();
+        agent.UpdateRotation = true;
+
+        var token = MGame.CancellationToken;
+        await GameTask.NextFrame(token);
+        if (!info.HasAgent || walk != info.WalkNumber) return;
+
+        agent.SetDestination(target);
+        if (GroundDistance(agent.Transform.Position, target) > ArrivalDistance) await GameTask.WaitUntil(() => agent.IsDestroyed || agent.HasPath, token);
+        else await GameTask.DelayFrame(2, token);
+
+        // A newer walk began while this one waited: its own check is the one that counts.
+        if (!info.HasAgent || walk != info.WalkNumber) return;
+        info.IsWalking.Value = true;
+
+        var check = Observable.EveryUpdate().Subscribe(new ArrivalCheck(info, target), static (_, check) => check.Test());
+        info.WalkingDisposables.Add(check);
+        Keep(info, check);
+    }
+
+    /// <summary>Distance between two points with the vertical difference ignored.</summary>
+    public static float GroundDistance(Vector3 a, Vector3 b)
+    {
+        var dx = a.x - b.x;
+        var dz = a.z - b.z;
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+
+    void Keep(WalkableInfo info, IDisposable subscription)
+    {
+        info.LifetimeDisposables.Add(subscription);
+        LifetimeDisposables.Add(subscription);
+    }
+
+    sealed class ArrivalCheck(WalkableInfo info, Vector3 target)
+    {
+        public void Test()
+        {
+            if (!info.HasAgent || info.Agent.HasPath) return;
+            if (GroundDistance(info.Agent.Transform.Position, target) <= ArrivalDistance) info.IsWalking.Value = false;
+        }
+    }
+}

@@ -1,0 +1,263 @@
+using _Tamsel._Infrastructure._Configs;
+using _Tamsel._Infrastructure._Managers;
+using Lagoon.Engine.Reactive;
+using R3;
+
+namespace _Tamsel._Systems._Characters;
+
+/// <summary>
+/// Leads every visitor through the park: speed, reception, the route it follows, building after building, the
+/// completion at its last building, and the walk to the nearest exit where it is removed.
+/// </summary>
+public class SVisitors : BaseSystem<VisitorInfo, BuildingInfo>
+{
+    /// <summary>Each entry of a chain weighs this much in the smart choice.</summary>
+    public const int ChainEntryWeight = 10;
+
+    MGame _mGame = null!;
+    LevelConfig _levelConfig = null!;
+    MRemoteConfig _remotes = null!;
+    Level? _level;
+    readonly HashSet<StationType> _reportedMissing = [];
+    bool _speedReported;
+    readonly List<LevelChain> _unlockedChains = [];
+    readonly List<LevelChain> _candidates = [];
+
+    public void Construct(MGame mGame, LevelConfig levelConfig, MRemoteConfig remotes, GameConfig gameConfig)
+    {
+        _mGame = mGame;
+        _levelConfig = levelConfig;
+        _remotes = remotes;
+    }
+
+    protected override GameTask OnSystemEnable()
+    {
+        LevelStats.VisitorSpeedMultiplier.Subscribe(this, static (multiplier, system) =>
+        {
+            for (var node = system.Info0List.First; node is not null; node = node.Next)
+                node.Value.Walkable.SpeedMultiplier.Value = multiplier;
+        }).AddTo(LifetimeDisposables);
+        _mGame.CurrentLevel.Where(static level => level is not null).Subscribe(this, static (level, system) => system._level = level)
+            .AddTo(LifetimeDisposables);
+        return GameTask.CompletedTask;
+    }
+
+    protected override void OnInfoRegistered(VisitorInfo visitor)
+    {
+        var walkable = visitor.Walkable;
+        walkable.BaseSpeed.Value = VisitorSpeed();
+        walkable.SpeedMultiplier.Value = LevelStats.VisitorSpeedMultiplier.Value;
+
+        Keep(visitor, visitor.CharacterInfo.MoveToNextStation.Subscribe((this, visitor), static (_, state) =>
+            state.Item1.GoToNextStation(state.visitor).Forget()));
+        StartRoad(visitor).Forget();
+    }
+
+    async GameTask StartRoad(VisitorInfo visitor)
+    {
+        await GameTask.NextFrame(MGame.CancellationToken);
+        GoToFirstStation(visitor).Forget();
+    }
+
+    public async GameTask GoToFirstStation(VisitorInfo visitor)
+    {
+        var reception = Building(StationType.Reception);
+        await GameTask.WaitUntil(() => reception.IsActive.Value, MGame.CancellationToken);
+        GoToStation(reception, visitor);
+    }
+
+    public async GameTask GoToNextStation(VisitorInfo visitor)
+    {
+        var level = Level;
+        var token = MGame.CancellationToken;
+        if (level.ActiveBuildings == 1) visitor.SpeechBubble?.Show(StationType.Slide);
+        await GameTask.WaitUntil(() => level.ActiveBuildings > 1, token);
+        visitor.SpeechBubble?.Hide();
+
+        if (visitor.LevelChain is null) SelectChain(visitor);
+        var chain = visitor.LevelChain?.Chain;
+        var index = chain is null ? -1 : GetNextBuildingIndex(chain, visitor.CurrentChainStep);
+        if (index < 0)
+        {
+            GoToExit(visitor);
+            return;
+        }
+
+        visitor.CurrentChainStep = index;
+        GoToStation(Building(chain![index]), visitor);
+        if (GetNextBuildingIndex(chain, index) >= 0) return;
+
+        // The last building of the route: the visitor counts as done as soon as its service there begins.
+        Keep(visitor, visitor.CharacterInfo.OnServingStarted.Take(1).Subscribe(visitor, static (_, v) => v.CharacterInfo.CompleteAllStations.Execute()));
+    }
+
+    /// <summary>Appends the visitor to the queue of the building's best unlocked station: available first, then the shortest queue.</summary>
+    public void GoToStation(BuildingInfo building, VisitorInfo visitor)
+    {
+        StationInfo? best = null;
+        foreach (var station in building.Stations)
+        {
+            if (!station.IsUnlocked.Value) continue;
+            if (best is null || Better(station, best)) best = station;
+        }
+
+        if (best is null)
+        {
+            Log.Error($"Building {building.Name} has no unlocked station for {visitor.Name}");
+            return;
+        }
+        best.QueueInfo.Queue.Add(visitor);
+    }
+
+    /// <summary>Walks the visitor to the exit nearest in space and removes it there.</summary>
+    public void GoToExit(VisitorInfo visitor)
+    {
+        visitor.CharacterInfo.State.Value = CharacterState.Walking;
+        var exit = NearestExit(Level.ExitPoints, visitor.Transform.Position);
+        if (exit is null)
+        {
+            Log.Error($"Level {Level.Name} has no exit point; {visitor.Name} leaves where it stands");
+            Leave(visitor);
+            return;
+        }
+
+        var walkable = visitor.Walkable;
+        walkable.SetTarget.Execute(exit.Position);
+        Keep(visitor, walkable.OnPointReached.Take(1).Subscribe(visitor, static (_, v) => Leave(v)));
+    }
+
+    /// <summary>Picks the visitor's route once: among routes with an active building, uniformly or by the smart weights.</summary>
+    public void SelectChain(VisitorInfo visitor)
+    {
+        _unlockedChains.Clear();
+        foreach (var chain in _levelConfig.LevelChains)
+        {
+            foreach (var type in chain.Chain)
+            {
+                if (!IsActive(type)) continue;
+                _unlockedChains.Add(chain);
+                break;
+            }
+        }
+
+        // No route has an active building: the visitor has nowhere to go but out.
+        if (_unlockedChains.Count == 0) return;
+        var chosen = _remotes.GetBooleanValue("use_smart_queue") ? GetRandomWeightChain(_unlockedChains) : null;
+        visitor.LevelChain = chosen ?? _unlockedChains[GameRandom.Range(0, _unlockedChains.Count)];
+    }
+
+    /// <summary>
+    /// The smart choice: routes with a slide, or whose first active building has a queue with room, weighted by their
+    /// length; none when no route qualifies.
+    /// </summary>
+    public LevelChain? GetRandomWeightChain(List<LevelChain> unlockedChains)
+    {
+        _candidates.Clear();
+        var sum = 0;
+        foreach (var chain in unlockedChains)
+        {
+            if (!IsCandidate(chain)) continue;
+            _candidates.Add(chain);
+            sum += ChainEntryWeight * chain.Chain.Count;
+        }
+
+        if (_candidates.Count == 0) return null;
+        if (_candidates.Count == 1) return _candidates[0];
+
+        var r = GameRandom.Range(0, sum);
+        foreach (var chain in _candidates)
+        {
+            r -= ChainEntryWeight * chain.Chain.Count;
+            if (r < 0) return chain;
+        }
+        return _candidates[^1];
+    }
+
+    /// <summary>The next index after <paramref name="index"/> whose building is active, or -1.</summary>
+    public int GetNextBuildingIndex(IReadOnlyList<StationType> chain, int index)
+    {
+        for (var i = index + 1; i < chain.Count; i++)
+        {
+            if (IsActive(chain[i])) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>The exit nearest to <paramref name="position"/> by straight distance; the earlier one on a tie.</summary>
+    public static Transform? NearestExit(Transform[] exits, Vector3 position)
+    {
+        Transform? nearest = null;
+        var best = float.PositiveInfinity;
+        foreach (var exit in exits)
+        {
+            if (exit is null) continue;
+            var distance = Vector3.Distance(exit.Position, position);
+            if (distance >= best) continue;
+            best = distance;
+            nearest = exit;
+        }
+        return nearest;
+    }
+
+    bool IsCandidate(LevelChain chain)
+    {
+        BuildingInfo? first = null;
+        var hasSlide = false;
+        foreach (var type in chain.Chain)
+        {
+            if (type == StationType.Slide) hasSlide = true;
+            if (first is null && IsActive(type)) first = Building(type);
+        }
+        if (hasSlide) return true;
+        if (first is null) return false;
+        foreach (var station in first.Stations)
+        {
+            if (!station.QueueInfo.IsFull) return true;
+        }
+        return false;
+    }
+
+    static bool Better(StationInfo station, StationInfo best)
+    {
+        var available = station.IsAvailable.Value;
+        if (available != best.IsAvailable.Value) return available;
+        return station.QueueInfo.Queue.Count < best.QueueInfo.Queue.Count;
+    }
+
+    static void Leave(VisitorInfo visitor)
+    {
+        if (!visitor.CompletedWasCalled.Value) visitor.CharacterInfo.CompleteAllStations.Execute();
+        visitor.Transform.DOKill();
+        Destroy(visitor.GameObject);
+    }
+
+    float VisitorSpeed()
+    {
+        var speed = (float)_remotes.GetDoubleValue("visitor_speed");
+        if (speed > 0f && float.IsFinite(speed)) return speed;
+        var fallback = (float)_remotes._baseVisitorsSpeed;
+        if (!_speedReported) Log.Warning($"[SVisitors] visitor_speed is {speed} but must be above 0; visitors walk at {fallback}");
+        _speedReported = true;
+        return fallback;
+    }
+
+    Level Level => _level ?? _mGame.CurrentLevel.Value ?? throw new InvalidOperationException("No level is loaded");
+
+    bool IsActive(StationType type)
+    {
+        if (Level.Buildings.TryGetValue(type, out var building)) return building.IsActive.Value;
+        if (_reportedMissing.Add(type)) Log.Error($"Level {Level.Name} has no {type} building; routes skip it");
+        return false;
+    }
+
+    BuildingInfo Building(StationType type) =>
+        Level.Buildings.TryGetValue(type, out var building)
+            ? building
+            : throw new InvalidOperationException($"Level {Level.Name} has no {type} building");
+
+    void Keep(VisitorInfo visitor, IDisposable subscription)
+    {
+        visitor.LifetimeDisposables.Add(subscription);
+        LifetimeDisposables.Add(subscription);
+    }
+}

@@ -1,0 +1,57 @@
+using _Tamsel._Infrastructure._Configs;
+using _Tamsel._UI;
+using Lagoon.Engine.Reactive;
+
+/// <summary>What only a visitor has: its route through the park, where it is on it, what it pays and whether it leaves.</summary>
+public class VisitorInfo : BaseInfo<VisitorInfo>
+{
+    /// <summary>Chain step meaning "leave now": no chain is that long, so the next search finds nothing.</summary>
+    public const int LeaveChainStep = 999;
+
+    /// <summary>The bubble over the visitor's head that shows a station icon.</summary>
+    public SpeechBubble? SpeechBubble;
+
+    /// <summary>Effect played where the visitor is removed by the party's end.</summary>
+    public PFXParams DespawnEffect = new();
+
+    /// <summary>The visitor's completion has been counted.</summary>
+    public readonly ObservableValue<bool> CompletedWasCalled = new(false);
+
+    [NonSerialized] GameConfig? _gameConfig;
+
+    /// <summary>The visitor's common character data, found on its own object.</summary>
+    public CharacterInfo CharacterInfo { get; set; } = null!;
+
+    /// <summary>The visitor's tube data, found on its own object.</summary>
+    public CharacterTubeInfo? CharacterTubeInfo { get; set; }
+
+    /// <summary>The route of building types the visitor follows; chosen once.</summary>
+    public LevelChain? LevelChain { get; set; }
+
+    /// <summary>Index in the chain of the building the visitor is at or heading for; -1 before the first.</summary>
+    public int CurrentChainStep { get; set; } = -1;
+
+    /// <summary>Factor on every income the visitor pays.</summary>
+    public float IncomeMultiplier { get; set; } = 1f;
+
+    /// <summary>The visitor leaves at its next step, pays nothing and is not replaced.</summary>
+    public bool WantsToBeDestroyed;
+
+    /// <summary>The visitor has just left a full queue.</summary>
+    public readonly Signal VisitorArgued = new();
+
+    /// <summary>The game configuration the visitor was made with.</summary>
+    public GameConfig? GameConfig => _gameConfig;
+
+    /// <summary>The visitor's walking component.</summary>
+    public WalkableInfo Walkable => CharacterInfo.WalkableComponent;
+
+    public void Construct(GameConfig gameConfig) => _gameConfig = gameConfig;
+
+    protected override void OnCreate()
+    {
+        CharacterInfo = GetComponent<CharacterInfo>()!;
+        CharacterTubeInfo = GetComponent<CharacterTubeInfo>();
+        if (CharacterInfo is null) Log.Error($"Visitor {Name} has no CharacterInfo on its object");
+    }
+}

@@ -1,0 +1,61 @@
+using Lagoon.Engine.Navigation;
+using Lagoon.Engine.Reactive;
+using R3;
+
+/// <summary>
+/// A character's walking state: raise <see cref="SetTarget"/> and wait for <see cref="OnPointReached"/> (and
+/// <see cref="OnCanRotate"/> to turn on arrival). Subscriptions that belong to one walk go in
+/// <see cref="WalkingDisposables"/>, which the next walk clears.
+/// </summary>
+public class WalkableInfo : BaseInfo<WalkableInfo>
+{
+    public NavAgent Agent = null!;
+
+    /// <summary>Trail effect, shown while the tap multiplier is above 1.</summary>
+    public GameObject? Trail;
+
+    public readonly ObservableValue<bool> IsWalking = new(false);
+
+    /// <summary>Walk to this point.</summary>
+    public readonly Signal<Vector3> SetTarget = new();
+
+    /// <summary>The walk has ended: the character has arrived.</summary>
+    public readonly Signal OnPointReached = new();
+
+    /// <summary>The character is close enough to its target to start turning.</summary>
+    public readonly Signal OnCanRotate = new();
+
+    /// <summary>The turning check of the current walk must stop.</summary>
+    public readonly Signal DisposeCoroutine = new();
+
+    /// <summary>Walking speed before multipliers, in metres per second.</summary>
+    public readonly ObservableValue<float> BaseSpeed = new(0f);
+
+    /// <summary>Upgrade and outfit factor.</summary>
+    public readonly ObservableValue<float> SpeedMultiplier = new(1f);
+
+    /// <summary>Tap speed-up factor.</summary>
+    public readonly ObservableValue<float> TapSpeedMultiplier = new(1f);
+
+    /// <summary>The character moves through water.</summary>
+    public bool Swimming;
+
+    /// <summary>The running turning check, none when none runs.</summary>
+    public Coroutine? RotationCheckCoroutine;
+
+    /// <summary>The last rotation tween started for the character by any system.</summary>
+    public Tween? RotationTween;
+
+    /// <summary>Subscriptions that belong to the current walk.</summary>
+    public readonly SubscriptionBag WalkingDisposables = new();
+
+    // Counts walks, so a walk that was superseded while it waited knows it is no longer current.
+    [NonSerialized] internal int WalkNumber;
+
+    /// <summary>Base speed times both multipliers; every read builds a new combined value.</summary>
+    public Observable<float> CurrentSpeed =>
+        Observable.CombineLatest(BaseSpeed, SpeedMultiplier, TapSpeedMultiplier, static (speed, multiplier, tap) => speed * multiplier * tap);
+
+    /// <summary>The agent exists and has not been destroyed.</summary>
+    internal bool HasAgent => Agent is not null && !Agent.IsDestroyed;
+}

@@ -1,0 +1,50 @@
+using Lagoon.Engine.Reactive;
+
+/// <summary>
+/// One service station of a building: where one visitor at a time is served, the points where the visitor and the
+/// employee stand, the queue it takes visitors from, and the values its systems coordinate through.
+/// </summary>
+public class StationInfo : BaseInfo<StationInfo>
+{
+    /// <summary>Where the serving employee stands.</summary>
+    public Transform? EmployeePoint;
+
+    /// <summary>The building the station belongs to.</summary>
+    public BuildingInfo BuildingInfo = null!;
+
+    /// <summary>Hidden when the station unlocks; may be absent.</summary>
+    public GameObject? DisableOnUnlockObject;
+
+    /// <summary>The queue the station takes visitors from; stations of one building may share it.</summary>
+    public QueueInfo QueueInfo = null!;
+
+    /// <summary>Where the served visitor stands and which way it faces.</summary>
+    public Transform? VisitorPoint;
+
+    /// <summary>The station can take the next visitor.</summary>
+    public readonly ObservableValue<bool> IsAvailable = new(true);
+
+    /// <summary>The station is built and open.</summary>
+    public readonly ObservableValue<bool> IsUnlocked = new(false);
+
+    /// <summary>An employee is wanted at this station.</summary>
+    public readonly ObservableValue<bool> NeedService = new(false);
+
+    /// <summary>The station's current visitor has reached the visitor point.</summary>
+    public readonly ObservableValue<bool> VisitorArrived = new(false);
+
+    public readonly Signal<VisitorInfo> VisitorServingStarted = new();
+
+    public readonly Signal<VisitorInfo> VisitorServed = new();
+
+    /// <summary>The visitor the station has taken and not yet released.</summary>
+    public VisitorInfo? CurrentVisitor { get; set; }
+
+    /// <summary>The point a serving employee turns to face.</summary>
+    public Vector3 LookPoint { get; set; }
+
+    public void Construct()
+    {
+        if (VisitorPoint is not null) LookPoint = VisitorPoint.Position;
+    }
+}

@@ -1,0 +1,67 @@
+using _Tamsel._Infrastructure._Configs;
+using Lagoon.Engine.Rendering;
+
+namespace _Tamsel._UI;
+
+/// <summary>The bubble over a visitor's head that shows the icon of the station it waits for.</summary>
+public class SpeechBubble : Behaviour
+{
+    /// <summary>The part that scales in and out.</summary>
+    internal Transform? _bubble;
+
+    /// <summary>Shows the station icon.</summary>
+    internal MeshRenderer? _icon;
+
+    internal float _maxScale = 0.5f;
+    internal float _showDur = 0.25f;
+    internal float _showOvershoot = 1.70158f;
+
+    [NonSerialized] CommonPrefabsConfig? _commonPrefabsConfig;
+    [NonSerialized] AssetRef _iconKey = AssetRef.None;
+
+    /// <summary>True from <see cref="Show"/> until <see cref="Hide"/>.</summary>
+    public bool IsActive { get; private set; }
+
+    /// <summary>The icon shown last.</summary>
+    public AssetRef Icon => _iconKey;
+
+    public void Construct(LevelConfig levelConfig) => _commonPrefabsConfig = levelConfig.CommonPrefabsConfig;
+
+    public void Show(StationType stationType)
+    {
+        if (IsActive) return;
+        IsActive = true;
+        SetIcon(stationType);
+        if (_bubble is null) return;
+        _bubble.DOKill();
+        _bubble.LocalScale = Vector3.Zero;
+        _bubble.GameObject.SetActive(true);
+        _bubble.DOScale(_maxScale, _showDur).SetEase(Ease.OutBack, _showOvershoot);
+    }
+
+    public void Hide()
+    {
+        if (!IsActive) return;
+        IsActive = false;
+        if (_bubble is null) return;
+        _bubble.DOKill();
+        var bubble = _bubble;
+        _bubble.DOScale(0f, _showDur).OnComplete(() => bubble.GameObject.SetActive(false));
+    }
+
+    protected override void OnEnable()
+    {
+        if (_bubble is not null) _bubble.GameObject.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_bubble is not null) _bubble.DOKill();
+    }
+
+    void SetIcon(StationType stationType)
+    {
+        _iconKey = _commonPrefabsConfig?.StationIcon(stationType) ?? AssetRef.None;
+        if (_icon is not null && _iconKey.Get<Texture>() is { } texture) _icon.Material.MainTexture = texture;
+    }
+}
