@@ -1,39 +1,39 @@
-/// <summary>The level root: where visitors appear and leave, and the level's buildings by station type.</summary>
+/// <summary>
+/// The root of a level's template: where visitors appear and leave, the water height, the camera's bounds, and the
+/// level's buildings by station type.
+/// </summary>
 public class Level : Behaviour
 {
-    /// <summary>Where visitors leave the park.</summary>
     public Transform[] ExitPoints = [];
-
-    /// <summary>Where common visitors appear.</summary>
     public Transform? SpawnPoint;
-
-    /// <summary>World height of the water surface.</summary>
     public float WaterLevel;
+    internal CameraMovementBoundaries? _cameraMovementBoundaries;
 
-    /// <summary>The level's buildings, one per type, in the order they registered.</summary>
-    public readonly Dictionary<StationType, BuildingInfo> Buildings = [];
+    public Dictionary<StationType, BuildingInfo> Buildings { get; } = [];
 
-    /// <summary>How many buildings have an unlocked station, counted on each read.</summary>
+    public CameraMovementBoundaries? CameraMovementBoundaries => _cameraMovementBoundaries;
+
+    public bool IsConstructed { get; private set; }
+
+    /// <summary>The number of buildings with an unlocked station, counted on each read.</summary>
     public int ActiveBuildings
     {
         get
         {
-            var count = 0;
+            int count = 0;
             foreach (var building in Buildings.Values)
-            {
                 if (building.IsActive.Value) count++;
-            }
             return count;
         }
     }
 
-    public void Construct()
-    {
-    }
+    /// <summary>Called once by the game manager right after the template is made; the slide meshes are generated here once slides exist.</summary>
+    public void Construct() => IsConstructed = true;
 
+    /// <summary>Adds a building under its type; a second building of one type is refused with a log line.</summary>
     public void RegisterBuilding(BuildingInfo buildingInfo)
     {
         if (!Buildings.TryAdd(buildingInfo.StationType, buildingInfo))
-            Log.Error($"Level {Name} already holds a {buildingInfo.StationType} building; {buildingInfo.Name} is left out");
+            Log.Error($"[Level] {Name} already has a {buildingInfo.StationType} building; {buildingInfo.Name} is left out");
     }
 }

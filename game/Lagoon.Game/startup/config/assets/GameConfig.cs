@@ -25,6 +25,11 @@ public sealed class GameConfig
 
     // Sub-configurations whose types their own subsystems define; each reads its section once.
     public ConfigSection GlobalBuffConfigSection => _globalBuffConfig;
+
+    /// <summary>The global buff kinds, read from their section on first use; none when the section is missing.</summary>
+    public GlobalBuffConfig GlobalBuffConfig => _globalBuffConfig.Get(GlobalBuffConfig.Read) ?? (_noBuffs ??= new GlobalBuffConfig());
+
+    GlobalBuffConfig? _noBuffs;
     public ConfigSection VipVisitorSkillConfigSection => _vipVisitorSkillConfig;
     public ConfigSection VisitorFactoryConfigSection => _visitorFactoryConfig;
     public ConfigSection PromotionSkillConfigSection => _promotionSkillConfig;

@@ -1,0 +1,4 @@
+/// <summary>The shop's timed offers, kept for the whole run; they join with the shop.</summary>
+public class ShopOfferController : Behaviour
+{
+}

@@ -1,0 +1,5 @@
+/// <summary>The money record of the level.</summary>
+public sealed class FastChangingLevelStatsJson
+{
+    public double Money { get; set; }
+}

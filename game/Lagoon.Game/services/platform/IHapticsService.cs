@@ -1,0 +1,11 @@
+using _Tamsel._Infrastructure._Configs;
+
+namespace _Tamsel._Infrastructure._Managers;
+
+/// <summary>The device's haptics: impacts of a strength, and the haptics library's named patterns.</summary>
+public interface IHapticsService
+{
+    void Impact(TapticImpact impact);
+
+    void Pattern(int pattern);
+}

@@ -1,0 +1,51 @@
+using Lagoon.Engine.UI;
+
+namespace _Tamsel._UI._Windows;
+
+/// <summary>A plain fill bar, as the loading screen shows: set at once or filled over time.</summary>
+public class ProgressBarUIElement : Behaviour
+{
+    internal Image? _filling;
+    // A rounded bar grows its fill's right anchor instead of cutting a sprite.
+    internal RectTransform? _fillRect;
+    internal bool _useColorFilling;
+    internal Func<float, Color>? _gradient;
+    internal float _fillDuration = 1f;
+
+    /// <summary>The bar's current fill, 0 to 1.</summary>
+    public float Value => _fill;
+
+    float _fill;
+
+    public void SetFill(float val)
+    {
+        _fill = Math.Clamp(val, 0f, 1f);
+        if (_filling is not null)
+        {
+            _filling.FillAmount = val;
+            if (_useColorFilling && _gradient is not null) _filling.Color = _gradient(val);
+        }
+        if (_fillRect is not null) _fillRect.AnchorMax = new Vector2(_fill, _fillRect.AnchorMax.y);
+        OnUpdate();
+    }
+
+    public Tween Fill(float startVal, float endVal, Action? callback)
+    {
+        float duration = Math.Clamp(endVal - startVal, 0f, 1f) * _fillDuration;
+        TweenEngine.Kill(this);
+        var tween = TweenEngine.To(() => startVal, SetFill, endVal, duration).SetTarget(this);
+        SetFill(startVal);
+        if (callback is not null) tween.OnComplete(callback);
+        return tween;
+    }
+
+    /// <summary>Fills from the current value to <paramref name="endValue"/>; returns the seconds it takes (0 when it would go back).</summary>
+    public float FillTo(float endValue)
+    {
+        float start = Value;
+        Fill(start, endValue, null);
+        return _fillDuration * Math.Clamp(endValue - start, 0f, 1f);
+    }
+
+    protected virtual void OnUpdate() { }
+}
