@@ -10,7 +10,7 @@ public class BuildingInfo : BaseInfo<BuildingInfo>
     public bool DefaultEmployeeLogic = true;
 
     /// <summary>Level, income, costs, processing duration, skins and views of the building.</summary>
-    public BuildingComponent BuildingComponent = new();
+    public BuildingComponent BuildingComponent = null!;
 
     /// <summary>The building's stations in unlock order.</summary>
     public List<StationInfo> Stations = [];
