@@ -42,7 +42,8 @@ public static class LevelOneLayout
     static readonly Color DeepWater = Color.FromHex("#1E9FD6");
 
     /// <summary>The whole level template: ground, navigation surface, spawn and exits, and the five buildings.</summary>
-    public static GameObject Create()
+    /// <param name="stationCounts">Stations of a type's building when not two (tools and tests build bigger ones).</param>
+    public static GameObject Create(IReadOnlyDictionary<StationType, int>? stationCounts = null)
     {
         var root = GameObject.CreateTemplate("Level 1", typeof(NavSurface), typeof(Level));
         root.GetComponent<NavSurface>()!.AgentRadius = 0.3f;
@@ -54,7 +55,8 @@ public static class LevelOneLayout
         level.WaterLevel = -0.25f;
 
         var buildings = BuildingKit.Child(root.Transform, "Buildings", Vector3.Zero).Transform;
-        foreach (var (type, position, yaw) in Placements) StationBuildings.Create(buildings, type, position, yaw);
+        foreach (var (type, position, yaw) in Placements)
+            StationBuildings.Create(buildings, type, position, yaw, stationCounts is not null && stationCounts.TryGetValue(type, out var count) ? count : 2);
         return root;
     }
 

@@ -35,7 +35,7 @@ public static class StationBuildings
     const float BodyBack = -3.2f;
     const float CounterZ = 0.7f;
 
-    public static BuildingInfo Create(Transform parent, StationType type, Vector3 position, float yaw)
+    public static BuildingInfo Create(Transform parent, StationType type, Vector3 position, float yaw, int stationCount = 2)
     {
         var (bodyColor, roofColor) = Hues.TryGetValue(type, out var hue) ? hue : (Color.FromHex("#DDDDDD"), Color.FromHex("#FF7A6B"));
         var root = BuildingKit.Child(parent, type + " Building", position, yaw);
@@ -77,7 +77,7 @@ public static class StationBuildings
         component._upgradeUI = TapTarget(root, "Upgrade UI", target, collider, Color.FromHex("#5BD16E"));
 
         building.CameraPoint = BuildingKit.Child(root.Transform, "Camera Point", new Vector3(0f, 0f, -1f)).Transform;
-        for (var i = 0; i < 2; i++) building.Stations.Add(Station(root.Transform, building, type, i, roofColor));
+        for (var i = 0; i < stationCount; i++) building.Stations.Add(Station(root.Transform, building, type, i, stationCount, roofColor));
         return building;
     }
 
@@ -96,9 +96,9 @@ public static class StationBuildings
         return ui;
     }
 
-    static StationInfo Station(Transform buildingRoot, BuildingInfo building, StationType type, int index, Color accent)
+    static StationInfo Station(Transform buildingRoot, BuildingInfo building, StationType type, int index, int count, Color accent)
     {
-        var x = (index - 0.5f) * StationSpacing;
+        var x = (index - (count - 1) / 2f) * StationSpacing;
         var root = BuildingKit.Child(buildingRoot, "Station " + index, new Vector3(x, 0f, 0f));
         var station = root.AddComponent<StationInfo>();
         station.BuildingInfo = building;

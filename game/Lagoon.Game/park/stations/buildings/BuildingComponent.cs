@@ -106,7 +106,7 @@ public class BuildingComponent : Behaviour
             ? double.PositiveInfinity
             : BuildingValueConfig.UpgradeValueConfig.GetUpgradePrice(StationIndex, CurrentLvl, GameStats.LevelNumber);
 
-    public void Construct(GameConfig gameConfig, LevelConfig levelConfig, MAudio mAudio)
+    public void Construct(GameConfig gameConfig, LevelConfig levelConfig, MAudio? mAudio = null)
     {
         _gameConfig = gameConfig;
         _levelConfig = levelConfig;

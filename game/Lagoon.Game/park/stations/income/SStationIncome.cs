@@ -27,7 +27,7 @@ public class SStationIncome : BaseSystem<MoneyStationInfo>
     /// <summary>Raised for every paid service: the payer, the amount added and whether the chance doubled it.</summary>
     public readonly Signal<IncomePaid> Paid = new();
 
-    public void Construct(MPool mPool, LevelConfig levelConfig, MLocalization mLocalization, MAudio mAudio)
+    public void Construct(LevelConfig levelConfig, MPool? mPool = null, MLocalization? mLocalization = null, MAudio? mAudio = null)
     {
         _mPool = mPool;
         _levelConfig = levelConfig;

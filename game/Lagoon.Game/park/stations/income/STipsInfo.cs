@@ -11,7 +11,7 @@ public class STipsInfo : BaseSystem<TipsInfo>
     MGame _mGame = null!;
     LevelConfig? _levelConfig;
 
-    public void Construct(MPool mPool, MGame mGame, LevelConfig levelConfig)
+    public void Construct(MGame mGame, LevelConfig levelConfig, MPool? mPool = null)
     {
         _mPool = mPool;
         _mGame = mGame;
