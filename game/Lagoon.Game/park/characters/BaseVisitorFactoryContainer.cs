@@ -4,22 +4,18 @@ using _Tamsel._Infrastructure._Configs;
 public class BaseVisitorFactoryContainer
 {
     BaseVisitorFactory? _visitorFactory;
-    readonly BaseVisitorFactory _commonVisitorFactory;
-    BaseVisitorFactory? _vipVisitorFactory;
+    readonly CommonVisitorFactory _commonVisitorFactory;
+    readonly VipVisitorFactory _vipVisitorFactory;
 
     public BaseVisitorFactoryContainer(DiContainer diContainer, MGame mGame, GameConfig gameConfig)
     {
         _commonVisitorFactory = new CommonVisitorFactory(mGame, diContainer, gameConfig);
+        _vipVisitorFactory = new VipVisitorFactory(mGame, diContainer, gameConfig);
     }
 
-    public BaseVisitorFactory CommonVisitorFactory => _commonVisitorFactory;
+    public CommonVisitorFactory CommonFactory => _commonVisitorFactory;
 
-    /// <summary>The party's factory; none until the party's code provides one.</summary>
-    public BaseVisitorFactory? VipVisitorFactory
-    {
-        get => _vipVisitorFactory;
-        internal set => _vipVisitorFactory = value;
-    }
+    public VipVisitorFactory VipFactory => _vipVisitorFactory;
 
     /// <summary>The current factory; the common one until another is made current.</summary>
     public BaseVisitorFactory GetVisitorFactory()
@@ -38,11 +34,6 @@ public class BaseVisitorFactoryContainer
 
     public void ChangeToVip()
     {
-        if (_vipVisitorFactory is null)
-        {
-            Log.Error("[BaseVisitorFactoryContainer] no party factory to change to; the common factory stays current");
-            return;
-        }
         _commonVisitorFactory.Disabled = true;
         _vipVisitorFactory.Disabled = false;
         SetFactory(_vipVisitorFactory);
@@ -51,7 +42,7 @@ public class BaseVisitorFactoryContainer
     public void ChangeToCommon()
     {
         _commonVisitorFactory.Disabled = false;
-        if (_vipVisitorFactory is not null) _vipVisitorFactory.Disabled = true;
+        _vipVisitorFactory.Disabled = true;
         SetFactory(_commonVisitorFactory);
     }
 }

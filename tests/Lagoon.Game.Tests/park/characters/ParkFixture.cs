@@ -76,7 +76,7 @@ public sealed class ParkFixture : IDisposable
 
         var manager = Game.SpawnInactive("Game");
         MGame = manager.AddComponent<MGame>();
-        MGame.VisitorFactoryContainer = new BaseVisitorFactoryContainer(Container, MGame, GameConfig);
+        UseFactories(new BaseVisitorFactoryContainer(Container, MGame, GameConfig));
 
         Systems = Game.SpawnInactive("Systems");
         Walk = Systems.AddComponent<SCharacterWalk>();
@@ -148,6 +148,10 @@ public sealed class ParkFixture : IDisposable
 
     public List<VisitorInfo> LiveVisitors() =>
         EngineObject.FindObjectsOfType<VisitorInfo>().Where(v => v.IsAlive && v.GameObject.Scene is not null).ToList();
+
+    /// <summary>Hands the game manager its factories as its injection would.</summary>
+    public void UseFactories(BaseVisitorFactoryContainer container) =>
+        typeof(MGame).GetProperty(nameof(MGame.VisitorFactoryContainer))!.SetValue(MGame, container);
 
     /// <summary>Stores a value as a completed remote activation would.</summary>
     public void SetRemote(string key, object value)

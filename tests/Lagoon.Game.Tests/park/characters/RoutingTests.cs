@@ -68,6 +68,29 @@ public sealed class RoutingTests : IDisposable
     }
 
     [Fact]
+    public void A_visitor_counted_complete_that_finds_its_route_longer_after_the_service_goes_on_and_its_second_completion_is_ignored()
+    {
+        Park(p =>
+        {
+            p.LevelConfig.LevelChains = [Chain(StationType.Bar, StationType.Slide)];
+            p.Unlock(p.BarStationA);
+            LevelStats.VisitorAmount.Value = 1;
+        }, spawning: true);
+        Serve(seconds: 2f);
+        _park.Frames(1);
+        var visitor = _park.LiveVisitors().Single();
+
+        _park.FramesUntil(() => _driver!.Started.Count == 2, what: "the bar service");
+        Assert.True(visitor.CompletedWasCalled.Value);
+        _park.Unlock(_park.SlideStation);
+
+        _park.FramesUntil(() => _driver!.Started.Any(s => s.Visitor == visitor && s.Station == _park.SlideStation), what: "the slide service");
+        Assert.Equal(1, visitor.CurrentChainStep);
+        Assert.Contains("Double complete call!! " + visitor.GameObject.Name, _park.Game.Problems);
+        Assert.Equal(1, _park.Spawner.CurrentVisitorAmountInLevel);
+    }
+
+    [Fact]
     public void While_only_the_reception_is_built_served_visitors_wait_with_the_slide_bubble_and_all_move_on_together()
     {
         Park();

@@ -114,10 +114,10 @@ public sealed class SpawnerTests : IDisposable
     {
         Park(target: 2);
         _park.Seconds(2f);
-        _park.MGame.VisitorFactoryContainer.CommonVisitorFactory.Disabled = true;
+        _park.MGame.VisitorFactoryContainer.CommonFactory.Disabled = true;
         LevelStats.VisitorAmount.Value = 4;
         Assert.Equal(2, Count);
-        _park.MGame.VisitorFactoryContainer.CommonVisitorFactory.Disabled = false;
+        _park.MGame.VisitorFactoryContainer.CommonFactory.Disabled = false;
 
         _park.Spawner.VipVisitorsSkillOnVipSkillEnded();
 
@@ -174,7 +174,7 @@ public sealed class SpawnerTests : IDisposable
     {
         Park(target: 2, setUp: p => p.GameConfig._visitorFactoryConfig =
             _Tamsel._Infrastructure._Configs.ConfigSection.Of("visitorFactoryConfig", new _Tamsel._Infrastructure._Configs.VisitorFactoryConfig([], [])));
-        _park.MGame.VisitorFactoryContainer = new BaseVisitorFactoryContainer(_park.Container, _park.MGame, _park.GameConfig);
+        _park.UseFactories(new BaseVisitorFactoryContainer(_park.Container, _park.MGame, _park.GameConfig));
         _park.Seconds(2f);
 
         Assert.Equal(0, Count);
