@@ -1,3 +1,5 @@
+using _Tamsel;
+
 /// <summary>The outfit buff that lets a character finish a service at once.</summary>
 public static class WorkersInstantServiceBuff
 {

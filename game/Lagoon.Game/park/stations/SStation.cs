@@ -1,3 +1,4 @@
+using _Tamsel;
 using R3;
 
 namespace _Tamsel._Systems._Stations;

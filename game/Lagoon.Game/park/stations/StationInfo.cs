@@ -47,7 +47,7 @@ public class StationInfo : BaseInfo<StationInfo>
     public readonly Signal<VisitorInfo> VisitorServed = new();
 
     /// <summary>An employee is at the station and asks for work.</summary>
-    public readonly Signal<EmployeeInfo> ProcessEmployee = new();
+    public readonly Signal<_Tamsel.EmployeeInfo> ProcessEmployee = new();
 
     /// <summary>The station's skin set; none for a station with a single look.</summary>
     public SkinsInfo? SkinsInfo => _skinsInfo;

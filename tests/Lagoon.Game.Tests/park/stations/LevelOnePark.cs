@@ -1,4 +1,5 @@
 using _Managers;
+using _Tamsel;
 using _Tamsel._Infrastructure._Configs;
 using _Tamsel._Infrastructure._Managers;
 using _Tamsel._Systems._Characters;
@@ -168,8 +169,9 @@ public sealed class Crew : IDisposable
     {
         foreach (var station in park.LevelRoot.GetComponentsInChildren<StationInfo>(includeInactive: true))
         {
-            var go = new GameObject("Employee of " + station.Name, typeof(CharacterInfo), typeof(OutfitBuffInfluenceInfo), typeof(EmployeeInfo));
+            var go = new GameObject("Employee of " + station.Name, typeof(CharacterInfo), typeof(EmployeeOutfitBuffInfluenceInfo), typeof(EmployeeInfo));
             var employee = go.GetComponent<EmployeeInfo>()!;
+            employee._outfitBuffInfluenceInfo = go.GetComponent<EmployeeOutfitBuffInfluenceInfo>()!;
             Employees[station] = employee;
             station.VisitorArrived.Where(static arrived => arrived).Subscribe(_ => Ask(station, employee)).AddTo(_bag);
             go.GetComponent<CharacterInfo>()!.OnServingFinished.Subscribe(_ =>
