@@ -10,13 +10,15 @@ namespace Lagoon.Desktop;
 public static class HeadlessRunner
 {
     /// <summary>
-    /// Runs <see cref="DesktopOptions.Frames"/> frames as fast as possible, or paced at 60 per second until
+    /// Runs <paramref name="start"/> (the game's first scene), then <see cref="DesktopOptions.Frames"/> frames as fast as possible, or paced at 60 per second until
     /// <paramref name="stop"/> is cancelled. Returns the number of frames run.
     /// </summary>
-    public static int Run(DesktopOptions options, CancellationToken stop)
+    public static int Run(DesktopOptions options, CancellationToken stop, Action? start = null)
     {
         var clock = new FixedStepClock();
         var loop = new GameLoop(clock);
+        Lagoon.Engine.UI.UiSystem.Install(loop);
+        start?.Invoke();
         var pace = Stopwatch.StartNew();
         var frames = 0;
         while (!stop.IsCancellationRequested && (options.Frames is not { } limit || frames < limit))

@@ -37,10 +37,15 @@ public static class Program
             e.Cancel = true;
             stop.Cancel();
         };
-        Action<WindowRunner> start = options.Scene == UiGallery.SceneName ? UiGallery.Start : TestScene.Start;
+        var start = GameStart.For(options.Scene);
+        if (start is null)
+        {
+            Log.Error($"Unknown scene '{options.Scene}'; known: {UiGallery.SceneName}, {GameStart.TestParkScene}");
+            return 2;
+        }
         if (WindowRunner.HasDisplay()) return WindowRunner.Run(options, start, stop.Token);
         Log.Info("No display: running headless (no window, no screenshot)");
-        HeadlessRunner.Run(options, stop.Token);
+        HeadlessRunner.Run(options, stop.Token, options.Scene is null ? () => GameStart.Boot(options, null) : null);
         return 0;
     }
 }

@@ -10,4 +10,7 @@ public static class ContentPaths
 
     /// <summary>String tables, one JSON file per locale.</summary>
     public static string Texts => Path.Combine(DataRoot, "texts");
+
+    /// <summary>Sound effects and music, one WAV file each, named by their catalogue key.</summary>
+    public static string Audio => Path.Combine(DataRoot, "audio");
 }

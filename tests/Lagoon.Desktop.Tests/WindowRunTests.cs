@@ -8,7 +8,7 @@ public sealed class PlainRun : IDisposable
         Folder = Directory.CreateTempSubdirectory("lagoon-window-").FullName;
         Screenshot = Path.Combine(Folder, "plain.png");
         if (GameProcess.Display != DisplayKind.None)
-            Result = GameProcess.Run("--frames", "120", "--screenshot", Screenshot, "--data-dir", Path.Combine(Folder, "data"));
+            Result = GameProcess.Run("--scene", "test-park", "--frames", "120", "--screenshot", Screenshot, "--data-dir", Path.Combine(Folder, "data"));
     }
 
     public string Folder { get; }
@@ -71,7 +71,7 @@ public sealed class WindowRunTests(PlainRun plain) : IClassFixture<PlainRun>
         var script = Path.Combine(plain.Folder, "click.txt");
         File.WriteAllLines(script, ["# one click in the middle of the park", "30 down 270 560", "32 up 270 560"]);
         var shot = Path.Combine(plain.Folder, "clicked.png");
-        var clicked = GameProcess.Run("--frames", "120", "--screenshot", shot, "--script", script,
+        var clicked = GameProcess.Run("--scene", "test-park", "--frames", "120", "--screenshot", shot, "--script", script,
             "--data-dir", Path.Combine(plain.Folder, "data-clicked"));
 
         Assert.True(clicked.ExitCode == 0, clicked.ToString());

@@ -22,6 +22,9 @@ public sealed class GameEnvironment
     public ILocalNotifications Notifications { get; init; } = new LoggedNotifications();
     public ISocialSdk Social { get; init; } = new LoggedSocialSdk();
 
+    /// <summary>The analytics service; the platform's unless a test hands in another (one that answers late, for instance).</summary>
+    public IAnalyticsService? Analytics { get; init; }
+
     /// <summary>Reachability for the loading screen's ad wait; the platform's (never online) unless a test sets one.</summary>
     public IReachabilityService? Reachability { get; init; }
 

@@ -54,6 +54,9 @@ public partial class MGame : Behaviour
     public GlobalBuffMediator? GlobalBuffMediator => _globalBuffMediator;
     public LevelConfig LevelConfig => _levelConfig;
 
+    /// <summary>The main scene's container.</summary>
+    internal DiContainer Container => _diContainer;
+
     public void Construct(LevelConfig levelConfig, MAfkTimer mAfkTimer, MUI mui, DiContainer diContainer, MAnalytics mAnalytics,
         GameConfig gameConfig, MLocalization mLocalization, MPool mPool, MInventory mInventory, MRemoteConfig mRemoteConfig)
     {

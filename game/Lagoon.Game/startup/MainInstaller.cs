@@ -3,6 +3,7 @@ using _Tamsel._Infrastructure._Configs;
 using _Tamsel._Infrastructure._Managers;
 using _Tamsel._UI._Windows;
 using _Tamsel._Utils;
+using R3;
 
 /// <summary>
 /// Chooses the level from the saved level number and binds the main scene's services into the scene's container,
@@ -12,6 +13,7 @@ public class MainInstaller : MonoInstaller
 {
     internal MGame _game = null!;
     internal MUI _ui = null!;
+    internal MCamera _camera = null!;
     internal MPool _pool = null!;
     internal MInventory _inventory = null!;
     internal IncomeBoostOffer _incomeBoostOffer = null!;
@@ -37,6 +39,9 @@ public class MainInstaller : MonoInstaller
         // The desktop is not a phone: mouse and keyboard input, and its zoned wrapper.
         container.Bind<IInputSystem>().FromFactory(_ => new StandaloneInput()).AsSingle();
         container.Bind<InputZoned>().To<StandaloneInputZoned>().AsSingle();
+        container.Bind<MCamera>().FromInstance(_camera).AsSingle().NonLazy();
+        // The camera follows the level the game manager makes: each level's first zone binds its mover.
+        _camera.TrackLevelBoundaries(_game.CurrentLevel.AsObservable().Select(level => level == null ? null : level.CameraMovementBoundaries));
         container.Bind<MPool>().FromInstance(_pool).AsSingle();
         container.Bind<MInventory>().FromInstance(_inventory).AsSingle();
         container.Bind<MLevelUpgrades>().AsSingle().NonLazy();

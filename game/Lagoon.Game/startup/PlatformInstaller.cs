@@ -11,7 +11,7 @@ public sealed class PlatformInstaller(GameEnvironment environment) : Installer
     public override void InstallBindings(DiContainer container)
     {
         var platform = environment.Platform;
-        container.Bind<IAnalyticsService>().FromInstance(platform.Analytics);
+        container.Bind<IAnalyticsService>().FromInstance(environment.Analytics ?? platform.Analytics);
         container.Bind<IAttributionService>().FromInstance(platform.Attribution);
         container.Bind<IRemoteConfigService>().FromInstance(platform.RemoteConfig);
         container.Bind<IReachabilityService>().FromInstance(environment.Reachability ?? platform.Reachability);

@@ -1,0 +1,75 @@
+using _Tamsel._Utils;
+using _Managers;
+using _Tamsel._Infrastructure._Managers;
+using _Tamsel._UI._Windows;
+using Lagoon.Content.Ui;
+using Lagoon.Engine.Audio;
+using Lagoon.Engine.Injection;
+using Lagoon.Engine.Mathematics;
+using Lagoon.Engine.Rendering;
+using Lagoon.Engine.Scenes;
+using Lagoon.Engine.UI;
+using static Lagoon.Content.Ui.UiKit;
+
+namespace Lagoon.Content.Scenes;
+
+/// <summary>
+/// The main scene (build index 1): the game manager with the level's services, the world camera and light, and the
+/// interface canvas with its windows. Its container is a child of the run's container.
+/// </summary>
+internal static class MainScene
+{
+    public const string Name = "Main";
+
+    public static void Build(Scene scene, GameEnvironment environment)
+    {
+        var game = new GameObject("Game");
+        var installer = game.AddComponent<MainInstaller>();
+        var mGame = game.AddComponent<MGame>();
+        var pool = game.AddComponent<MPool>();
+        var inventory = game.AddComponent<MInventory>();
+        var offer = game.AddComponent<IncomeBoostOffer>();
+        var audio = game.AddComponent<MAudio>();
+        audio._musicSource = Source(game.Transform, "Music", music: true);
+        audio._soundSource = Source(game.Transform, "Sound", music: false);
+        audio._loopedSoundSource = Source(game.Transform, "Looped Sound", music: false);
+
+        var world = new GameObject("World");
+        var rig = CameraRigTemplate.Build(world.Transform);
+        rig._worldCamera.BackgroundColor = Color.FromHex("#9CDDF5");
+        rig.GameObject.SetActive(true);
+        var sun = new GameObject("Sun", world.Transform, typeof(Light));
+        sun.Transform.Rotation = Quaternion.Euler(55f, 105f, 0f);
+        sun.GetComponent<Light>()!.Color = Color.FromHex("#FFF1D6");
+        var levelRoot = new GameObject("Level Root", world.Transform);
+        mGame._levelRoot = levelRoot.Transform;
+
+        var ui = Canvas("UI", 10, out var canvas, out var scaler);
+        var mui = ui.GameObject.AddComponent<MUI>();
+        mui._canvas = canvas;
+        mui._canvasScaler = scaler;
+        var windows = Stretch(Element("Windows", ui));
+        mui._windowsContainer = windows;
+        WindowTemplates.BuildAll(windows);
+
+        installer._game = mGame;
+        installer._ui = mui;
+        installer._camera = rig;
+        installer._pool = pool;
+        installer._inventory = inventory;
+        installer._incomeBoostOffer = offer;
+        installer._audio = audio;
+
+        var parent = ProjectContext.Container;
+        parent.Inject(installer);
+        SceneContext.Install(scene, parent, installer);
+    }
+
+    static AudioSource Source(Transform parent, string name, bool music)
+    {
+        var source = new GameObject(name, parent).AddComponent<AudioSource>();
+        source.IsMusic = music;
+        source.Volume = music ? 0.35f : 1f;
+        return source;
+    }
+}

@@ -1,0 +1,151 @@
+using Lagoon.Engine.Mathematics;
+using Lagoon.Engine.Scenes;
+using Lagoon.Engine.UI;
+using Lagoon.Engine.UI.Layout;
+using Lagoon.Engine.UI.Text;
+
+namespace Lagoon.Content.Ui;
+
+/// <summary>Small builders for the game's interface pieces in its look: panels, pills, buttons, texts.</summary>
+internal static class UiKit
+{
+    public static readonly Color White = Color.White;
+    public static readonly Color Ink = Color.FromHex("#3A4A5C");
+    public static readonly Color Green = Color.FromHex("#5BD16E");
+    public static readonly Color Blue = Color.FromHex("#4DA3FF");
+    public static readonly Color Violet = Color.FromHex("#B07CFF");
+    public static readonly Color Grey = Color.FromHex("#B8C2CC");
+    public static readonly Color Coral = Color.FromHex("#FF7A6B");
+    public static readonly Color Gold = Color.FromHex("#FFD23F");
+    public static readonly Color Pill = new(0, 0, 0, 0.4f);
+    public static readonly Color Backdrop = Color.FromHex("#00000099");
+
+    public static RectTransform Canvas(string name, int sortingOrder, out Canvas canvas, out CanvasScaler scaler, Transform? parent = null)
+    {
+        var root = RectTransform.Create(name, parent);
+        scaler = root.GameObject.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(750, 1334);
+        scaler.MatchWidthOrHeight = 0;
+        canvas = root.GameObject.AddComponent<Canvas>();
+        canvas.SortingOrder = sortingOrder;
+        return root;
+    }
+
+    public static RectTransform Element(string name, Transform parent, Vector2? size = null)
+    {
+        var rt = RectTransform.Create(name, parent);
+        rt.SizeDelta = size ?? new Vector2(100, 100);
+        rt.AnchoredPosition = Vector2.Zero;
+        return rt;
+    }
+
+    public static RectTransform Stretch(RectTransform rt, float left = 0, float right = 0, float top = 0, float bottom = 0)
+    {
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.OffsetMin = new Vector2(left, bottom);
+        rt.OffsetMax = new Vector2(-right, -top);
+        return rt;
+    }
+
+    public static RectTransform Anchor(RectTransform rt, Vector2 anchor, Vector2 position, Vector2? pivot = null)
+    {
+        rt.AnchorMin = rt.AnchorMax = anchor;
+        rt.Pivot = pivot ?? anchor;
+        rt.AnchoredPosition = position;
+        return rt;
+    }
+
+    public static RoundedImage Rounded(RectTransform rt, Color color, float radius, bool raycast = false)
+    {
+        var image = rt.GameObject.AddComponent<RoundedImage>();
+        image.Color = color;
+        image.CornerRadius = radius;
+        image.RaycastTarget = raycast;
+        return image;
+    }
+
+    public static Image Fill(RectTransform rt, Color color, bool raycast = false)
+    {
+        var image = rt.GameObject.AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = raycast;
+        return image;
+    }
+
+    public static Label Text(Transform parent, string text, float size, Color color, bool bold = false)
+    {
+        var rt = Stretch(Element("Text", parent));
+        var label = rt.GameObject.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = color;
+        label.Bold = bold;
+        label.RaycastTarget = false;
+        label.Wrap = false;
+        return label;
+    }
+
+    /// <summary>A white panel with a soft shadow and, when given, a coloured header band with a title.</summary>
+    public static RectTransform Panel(Transform parent, string name, Vector2 size, Color? header, string? title, float headerHeight = 110)
+    {
+        var holder = Element(name, parent, size);
+        var shadow = Stretch(Element("Shadow", holder), left: -6, right: -6, top: 4, bottom: -22);
+        var shadowImage = Rounded(shadow, new Color(0.05f, 0.15f, 0.3f, 0.28f), 34);
+        shadowImage.FalloffDistance = 30;
+        Rounded(Stretch(Element("Face", holder)), White, 28, raycast: true);
+        if (header is { } color)
+        {
+            var band = Element("Header", holder);
+            band.AnchorMin = new Vector2(0, 1);
+            band.AnchorMax = new Vector2(1, 1);
+            band.Pivot = new Vector2(0.5f, 1);
+            band.SizeDelta = new Vector2(0, headerHeight);
+            band.AnchoredPosition = Vector2.Zero;
+            var bandImage = Rounded(band, color, 28);
+            bandImage.CornerRadii = new Vector4(28, 28, 0, 0);
+            if (title is not null)
+            {
+                var t = Text(band, title, 44, White, bold: true);
+                t.HorizontalAlignment = HorizontalAlignment.Left;
+                Stretch(t.RectTransform, left: 40, right: 40);
+            }
+        }
+        return holder;
+    }
+
+    /// <summary>A pill button with a darker lip; returns its button.</summary>
+    public static Button PillButton(Transform parent, string name, string text, Color color, Vector2 size, Sprite? icon = null, float lip = 6, float fontSize = 38)
+    {
+        var root = Element(name, parent, size);
+        var le = root.GameObject.AddComponent<LayoutElement>();
+        le.PreferredWidth = size.x;
+        le.PreferredHeight = size.y;
+        Fill(root, new Color(1, 1, 1, 0), raycast: true);
+        var button = root.GameObject.AddComponent<Button>();
+        button.Transition = SelectableTransition.Scale;
+        Rounded(Stretch(Element("Lip", root), top: lip), new Color(color.r * 0.78f, color.g * 0.78f, color.b * 0.78f, 1), size.y * 0.5f);
+        var face = Stretch(Element("Face", root), bottom: lip);
+        Rounded(face, color, (size.y - lip) * 0.5f);
+        string caption = icon is null ? text : $"<sprite name={icon.Name}> {text}";
+        var label = Text(face, caption, fontSize, White, bold: true);
+        label.SpriteSource = UiSprites.Find;
+        Stretch(label.RectTransform, left: 10, right: 10);
+        return button;
+    }
+
+    /// <summary>A round icon button.</summary>
+    public static Button IconButton(Transform parent, string name, Sprite icon, Color color, float size)
+    {
+        var root = Element(name, parent, new Vector2(size, size));
+        Rounded(root, color, size / 2, raycast: true);
+        var button = root.GameObject.AddComponent<Button>();
+        button.Transition = SelectableTransition.Scale;
+        var glyph = Element("Icon", root, new Vector2(size * 0.62f, size * 0.62f));
+        var image = glyph.GameObject.AddComponent<Image>();
+        image.Sprite = icon;
+        image.RaycastTarget = false;
+        return button;
+    }
+}

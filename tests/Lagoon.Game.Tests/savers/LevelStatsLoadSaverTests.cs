@@ -1,0 +1,90 @@
+using System.Text.Json;
+using Lagoon.Engine.Storage;
+using Lagoon.Game.Tests.Boot;
+
+namespace Lagoon.Game.Tests.Savers;
+
+public class LevelStatsLoadSaverTests
+{
+    static SettingsStore StoreWith(string slow, string? fast = null, bool arrowShown = false)
+    {
+        var store = SettingsStore.InMemory();
+        store.SetString(LevelStatsLoadSaver.SlowlyChangingDataKey, slow);
+        if (fast is not null) store.SetString(FastChangingDataSaver.FastChangingDataKey, fast);
+        if (arrowShown) store.SetInt(FastChangingDataSaver.TutorialArrowShownKey, 1);
+        store.SetInt(MGame.PrefFirstSession, 1);
+        return store;
+    }
+
+    [Fact]
+    public void AFirstStartHasNewLevelValuesAndWritesTheMoneyAtOnce()
+    {
+        using var rig = new BootRig().StartAndLoad();
+        Assert.Equal(1, LevelStats.VisitorAmount.Value);
+        Assert.Equal(0, LevelStats.EmployeeAmount.Value);
+        Assert.Equal(25, LevelStats.BuildingMaxLevel.Value); // Level1's custom maximum
+        Assert.Equal(Enum.GetValues<StationType>().Length, LevelStats.UpgradedStationStats!.Count);
+        Assert.All(LevelStats.UpgradedStationStats.Values, s => Assert.Equal((0, 1f, 1f, 0), (s.UpgradedLevelNumber.Value, s.ProfitMultiplier.Value, s.SpeedMultiplier.Value, s.SkinIndex.Value)));
+        Assert.True(PrefsManager.HasKey(FastChangingDataSaver.FastChangingDataKey));
+    }
+
+    [Fact]
+    public void StatsComeBackAfterARestartAndAnOlderSaveGetsTheMissingStationTypes()
+    {
+        var slow = """{"EmployeeAmount":3,"CustomerAmount":7,"UpgradedStationStats":{"keys":[2],"values":[{"UpgradedLevelNumber":{"value":12},"ProfitMultiplier":{"value":2},"SpeedMultiplier":{"value":1.5},"SkinIndex":{"value":1},"IsPopular":true}]},"EmployeeSpeedMultiplier":1.2,"CustomerSpeedMultiplier":1.3,"AllProfitMultiplier":2,"BuildingMaxLevel":50}""";
+        using var rig = new BootRig(StoreWith(slow, """{"Money":321.5}""", arrowShown: true)).StartAndLoad();
+
+        Assert.Equal((3, 7, 50), (LevelStats.EmployeeAmount.Value, LevelStats.VisitorAmount.Value, LevelStats.BuildingMaxLevel.Value));
+        Assert.Equal((1.2f, 1.3f, 2f), (LevelStats.EmployeeSpeedMultiplier.Value, LevelStats.VisitorSpeedMultiplier.Value, LevelStats.AllProfitMultiplier.Value));
+        var slide = LevelStats.UpgradedStationStats![StationType.Slide];
+        Assert.Equal((12, 2f, 1.5f, 1, true), (slide.UpgradedLevelNumber.Value, slide.ProfitMultiplier.Value, slide.SpeedMultiplier.Value, slide.SkinIndex.Value, slide.IsPopular));
+        Assert.Equal(Enum.GetValues<StationType>().Length, LevelStats.UpgradedStationStats.Count);
+        Assert.Equal(321.5, LevelStats.Money.Value);
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("""{"EmployeeAmount":3,"UpgradedStationStats":{"keys":[2,5],"values":[]}}""")]
+    [InlineData("""{"EmployeeAmount":3,"UpgradedStationStats":{"keys":[99],"values":[{}]}}""")]
+    public void ACorruptRecordIsLoggedAndTheLevelStartsFromNewValues(string slow)
+    {
+        using var rig = new BootRig(StoreWith(slow)).StartAndLoad();
+        Assert.Contains(rig.Log.AtLeast(Lagoon.Engine.LogLevel.Error), l => l.Contains("level stats record is unreadable", StringComparison.Ordinal));
+        Assert.Equal(1, LevelStats.VisitorAmount.Value);
+        Assert.Equal(0, LevelStats.EmployeeAmount.Value);
+        Assert.NotNull(rig.Game!.CurrentLevel.Value);
+    }
+
+    [Fact]
+    public void AWatchedStatSavesOnlyWhenItChangesAndThePopularFlagAloneSavesNothing()
+    {
+        using var rig = new BootRig().StartAndLoad();
+        PrefsManager.DeleteKey(LevelStatsLoadSaver.SlowlyChangingDataKey);
+
+        LevelStats.VisitorAmount.Value = 1;
+        LevelStats.UpgradedStationStats![StationType.Bar].IsPopular = true;
+        Assert.False(PrefsManager.HasKey(LevelStatsLoadSaver.SlowlyChangingDataKey));
+
+        LevelStats.UpgradedStationStats[StationType.Bar].UpgradedLevelNumber.Value = 4;
+        var json = JsonSerializer.Deserialize<SlowlyChangingLevelStatsJson>(PrefsManager.GetString(LevelStatsLoadSaver.SlowlyChangingDataKey))!;
+        var bar = json.ToStations()![StationType.Bar];
+        Assert.Equal(4, bar.UpgradedLevelNumber.Value);
+        Assert.True(bar.IsPopular);
+    }
+
+    [Fact]
+    public void AfterALevelChangeNothingOfTheFinishedLevelIsWrittenAgain()
+    {
+        using var rig = new BootRig().StartAndLoad();
+        var upgrades = rig.Game!.Container.Resolve<MLevelUpgrades>();
+        upgrades.ClearSaves();
+
+        LevelStats.VisitorAmount.Value = 9;
+        LevelStats.Money.Value = 999;
+        Lagoon.Engine.Core.Application.NotifyPause(true);
+        rig.Seconds(2);
+
+        Assert.False(PrefsManager.HasKey(LevelStatsLoadSaver.SlowlyChangingDataKey));
+        Assert.False(PrefsManager.HasKey(FastChangingDataSaver.FastChangingDataKey));
+    }
+}
