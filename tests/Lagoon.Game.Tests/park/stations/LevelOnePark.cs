@@ -124,6 +124,9 @@ public sealed class LevelOnePark : IDisposable
     /// <summary>Warnings and errors logged since the park opened.</summary>
     public IEnumerable<string> Problems => Game.Log.Entries.Skip(LogMark).Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message);
 
+    /// <summary>A visitor made by the common factory at the spawn point.</summary>
+    public VisitorInfo NewVisitor() => MGame.VisitorFactoryContainer.GetVisitorFactory().SpawnVisitor()!;
+
     public T System<T>() where T : Component => Systems.GetComponent<T>()!;
 
     public BuildingInfo Building(StationType type) =>
