@@ -26,7 +26,7 @@ public sealed class LevelOnePark : IDisposable
     readonly CancellationTokenSource _levelToken = new();
 
     public LevelOnePark(IReadOnlyDictionary<StationType, int> levels, int visitors = 1, IReadOnlyDictionary<StationType, int>? stationCounts = null,
-        int buildingMaxLevel = 25, Action<LevelOnePark>? beforeStart = null)
+        int buildingMaxLevel = 25, Action<LevelOnePark, GameObject>? beforeStart = null)
     {
         Game = new HeadlessGame();
         GameRandom.InitState(4242);
@@ -80,7 +80,7 @@ public sealed class LevelOnePark : IDisposable
         MGame.GameObject.SetActive(true);
 
         var template = LevelOneLayout.Create(stationCounts);
-        beforeStart?.Invoke(this);
+        beforeStart?.Invoke(this, template);
         LevelRoot = Container.Instantiate(template);
         Level = LevelRoot.GetComponent<Level>()!;
         MGame.CurrentLevel.Value = Level;
