@@ -1,5 +1,5 @@
-using _ObjectAnimator;
-using _Tamsel._Core;
+using _Tamsel._Core._Infos;
+using _Tamsel._Utils;
 using Lagoon.Engine.Mathematics;
 using Lagoon.Engine.Navigation;
 using Lagoon.Engine.Paths;
@@ -10,7 +10,7 @@ using Lagoon.Engine.Scenes;
 namespace Lagoon.Content.Buildings;
 
 /// <summary>
-/// The first park: a sandy deck of 32 x 44 m with a pool in the middle, the reception at the south where visitors
+/// The first park: a sandy deck of 28 x 34 m with a pool in the middle, the reception at the south where visitors
 /// arrive, the bar and the candy bar facing each other across the plaza, the photo zone and the massage parlour at the
 /// north. Every building has two stations, opened at building levels 1 and 10.
 /// </summary>
@@ -18,20 +18,26 @@ public static class LevelOneLayout
 {
     public const string Key = "Level1";
 
-    public const float Width = 32f;
-    public const float Depth = 44f;
+    public const float Width = 28f;
+    public const float Depth = 34f;
 
-    public static readonly Vector3 SpawnPosition = new(0f, 0f, -20f);
-    public static readonly Vector3[] ExitPositions = [new(-14f, 0f, -20f), new(14f, 0f, -20f)];
+    public static readonly Vector3 SpawnPosition = new(0f, 0f, -16f);
+    public static readonly Vector3[] ExitPositions = [new(-12f, 0f, -15f), new(12f, 0f, -15f)];
+
+    /// <summary>Where the player's character and the employees appear: on the plaza, clear of every queue.</summary>
+    public static readonly Vector3[] EmployeeSpawnPositions = [new(0f, 0f, 1.5f), new(-1.5f, 0f, 1.5f), new(1.5f, 0f, 1.5f), new(0f, 0f, -3f), new(-1.5f, 0f, -3f), new(1.5f, 0f, -3f)];
+
+    /// <summary>The ground point the camera looks at when the level opens.</summary>
+    public static readonly Vector3 LookAt = new(0f, 0f, -3f);
 
     /// <summary>Where each building stands and which way its front faces (degrees about up; 0 faces north).</summary>
     public static readonly IReadOnlyList<(StationType Type, Vector3 Position, float Yaw)> Placements =
     [
-        (StationType.Reception, new Vector3(0f, 0f, -11f), 180f),
-        (StationType.Bar, new Vector3(-11f, 0f, 2f), 90f),
-        (StationType.CandyBar, new Vector3(11f, 0f, 2f), -90f),
-        (StationType.Photozone, new Vector3(-7f, 0f, 16f), 180f),
-        (StationType.Massage, new Vector3(7f, 0f, 16f), 180f),
+        (StationType.Reception, new Vector3(0f, 0f, -9f), 180f),
+        (StationType.Bar, new Vector3(-9.5f, 0f, -1f), 90f),
+        (StationType.CandyBar, new Vector3(9.5f, 0f, -1f), -90f),
+        (StationType.Photozone, new Vector3(-6f, 0f, 12.5f), 180f),
+        (StationType.Massage, new Vector3(6f, 0f, 12.5f), 180f),
     ];
 
     static readonly Color Sand = Color.FromHex("#F3E3B5");
@@ -54,10 +60,32 @@ public static class LevelOneLayout
         level.ExitPoints = ExitPositions.Select((p, i) => BuildingKit.Child(root.Transform, "Exit " + i, p).Transform).ToArray();
         level.WaterLevel = -0.25f;
 
+        var staff = BuildingKit.Child(root.Transform, "Employee Spawn", Vector3.Zero);
+        staff.AddComponent<EmployeeSpawnInfo>()._spawnPoints = EmployeeSpawnPositions
+            .Select((p, i) => BuildingKit.Child(staff.Transform, "Employee Spawn " + i, p).Transform).ToArray();
+
         var buildings = BuildingKit.Child(root.Transform, "Buildings", Vector3.Zero).Transform;
+        Camera(root.Transform, level);
         foreach (var (type, position, yaw) in Placements)
             StationBuildings.Create(buildings, type, position, yaw, stationCounts is not null && stationCounts.TryGetValue(type, out var count) ? count : 2);
         return root;
+    }
+
+    // The camera's places are where the camera itself stands: 40 m back from the ground point it looks at, along the
+    // park's view (50 degrees down, turned 45 degrees); the corners lie in the camera rig's turned frame.
+    static void Camera(Transform parent, Level level)
+    {
+        var view = Quaternion.Euler(50f, 45f, 0f) * Vector3.Forward;
+        var bounds = BuildingKit.Child(parent, "Camera Bounds", LookAt - view * 40f);
+        bounds.Transform.LocalRotation = Quaternion.Euler(0f, 45f, 0f);
+        var boundaries = bounds.AddComponent<CameraMovementBoundaries>();
+        boundaries.BottomLeft = BuildingKit.Child(bounds.Transform, "Bottom Left", new Vector3(-8f, 0f, -9f)).Transform;
+        boundaries.TopRight = BuildingKit.Child(bounds.Transform, "Top Right", new Vector3(8f, 0f, 11f)).Transform;
+        boundaries.DefaultPosition = BuildingKit.Child(bounds.Transform, "Default Position", Vector3.Zero).Transform;
+        boundaries.DefaultOrthoSize = 11f;
+        boundaries.MinOrthoSize = 7f;
+        boundaries.MaxOrthoSize = 14f;
+        level._cameraMovementBoundaries = boundaries;
     }
 
     static void Ground(Transform parent)
@@ -65,15 +93,15 @@ public static class LevelOneLayout
         var ground = BuildingKit.Child(parent, "Ground", Vector3.Zero);
         ground.AddComponent<NavWalkable>().SetRectangle(Width, Depth);
         BuildingKit.Shape(ground.Transform, "Sand", PrimitiveKind.Box, new Vector3(0f, -0.25f, 0f), new Vector3(Width + 6f, 0.5f, Depth + 6f), Sand);
-        BuildingKit.Shape(ground.Transform, "Walkway Edge", PrimitiveKind.Box, new Vector3(0f, 0.005f, -3f), new Vector3(5.4f, 0.01f, 36f), WalkwayEdge);
-        BuildingKit.Shape(ground.Transform, "Walkway", PrimitiveKind.Box, new Vector3(0f, 0.01f, -3f), new Vector3(4.6f, 0.01f, 36f), Walkway);
-        BuildingKit.Shape(ground.Transform, "Cross Walk Edge", PrimitiveKind.Box, new Vector3(0f, 0.005f, 2f), new Vector3(22.4f, 0.01f, 4.4f), WalkwayEdge);
-        BuildingKit.Shape(ground.Transform, "Cross Walk", PrimitiveKind.Box, new Vector3(0f, 0.01f, 2f), new Vector3(21.6f, 0.01f, 3.6f), Walkway);
-        foreach (var (x, z) in new[] { (-12f, -16f), (12f, -14f), (-13f, 11f), (13f, 10f) })
-            BuildingKit.Shape(ground.Transform, "Grass", PrimitiveKind.Cylinder, new Vector3(x, 0.01f, z), new Vector3(5f, 0.01f, 4f), Grass);
+        BuildingKit.Shape(ground.Transform, "Walkway Edge", PrimitiveKind.Box, new Vector3(0f, 0.005f, -4f), new Vector3(4.4f, 0.01f, 26f), WalkwayEdge);
+        BuildingKit.Shape(ground.Transform, "Walkway", PrimitiveKind.Box, new Vector3(0f, 0.01f, -4f), new Vector3(3.6f, 0.01f, 26f), Walkway);
+        BuildingKit.Shape(ground.Transform, "Cross Walk Edge", PrimitiveKind.Box, new Vector3(0f, 0.005f, -1f), new Vector3(14.4f, 0.01f, 4.4f), WalkwayEdge);
+        BuildingKit.Shape(ground.Transform, "Cross Walk", PrimitiveKind.Box, new Vector3(0f, 0.01f, -1f), new Vector3(13.6f, 0.01f, 3.6f), Walkway);
+        foreach (var (x, z) in new[] { (-10f, -12f), (10.5f, -11f), (-11.5f, 6f), (11.5f, 5.5f), (0f, 15f) })
+            BuildingKit.Shape(ground.Transform, "Grass", PrimitiveKind.Cylinder, new Vector3(x, 0.01f, z), new Vector3(4.5f, 0.01f, 3.5f), Grass);
 
-        Pool(ground.Transform, new Vector3(0f, 0f, 8.5f), new Vector3(8f, 0f, 5f));
-        foreach (var (x, z) in new[] { (-15f, -8f), (15f, -6f), (-15f, 20f), (15f, 20f), (-3.5f, -18f), (3.5f, -18f) })
+        Pool(ground.Transform, new Vector3(0f, 0f, 5.5f), new Vector3(6f, 0f, 4f));
+        foreach (var (x, z) in new[] { (-12.5f, -9f), (12.5f, -8f), (-12.5f, 9f), (12.5f, 8.5f), (-4f, -15.5f), (4f, -15.5f), (0f, 16f) })
             Palm(ground.Transform, new Vector3(x, 0f, z));
     }
 

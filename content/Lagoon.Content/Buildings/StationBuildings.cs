@@ -28,7 +28,7 @@ public static class StationBuildings
     };
 
     public const float StationSpacing = 2.6f;
-    public const float QueueLength = 5f;
+    public const float QueueLength = 3.6f;
     public const float QueueSpacing = 1.2f;
 
     const float BodyDepth = 2.4f;
@@ -116,15 +116,15 @@ public static class StationBuildings
 
         var queueObject = BuildingKit.Child(root.Transform, "Queue", Vector3.Zero);
         var path = queueObject.AddComponent<PathCreator>();
-        path.SetAnchors([new Vector3(0f, 0f, 3f), new Vector3(0f, 0f, 3f + QueueLength)]);
+        path.SetAnchors([new Vector3(0f, 0f, 2.8f), new Vector3(0f, 0f, 2.8f + QueueLength)]);
         var queue = queueObject.AddComponent<QueueInfo>();
         queue.QueuePath = path;
         queue.BuildingInfo = building;
         queue.QueueDistance = QueueSpacing;
         queue.UseArguing = true;
         queue.ArguingPerStation = false;
-        queue.ArgueAmount = 5;
-        queue.MaxArgueAmount = 5;
+        queue.ArgueAmount = 4;
+        queue.MaxArgueAmount = 4;
         station.QueueInfo = queue;
 
         var money = root.AddComponent<MoneyStationInfo>();
