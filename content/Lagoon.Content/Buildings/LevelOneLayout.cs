@@ -51,7 +51,7 @@ public static class LevelOneLayout
     /// <param name="stationCounts">Stations of a type's building when not two (tools and tests build bigger ones).</param>
     public static GameObject Create(IReadOnlyDictionary<StationType, int>? stationCounts = null)
     {
-        var root = GameObject.CreateTemplate("Level 1", typeof(NavSurface), typeof(Level));
+        var root = GameObject.CreateTemplate(Key, typeof(NavSurface), typeof(Level));
         root.GetComponent<NavSurface>()!.AgentRadius = 0.3f;
         var level = root.GetComponent<Level>()!;
 
