@@ -49,4 +49,36 @@ public class RoleStationTests
         Assert.True(Vector3.Dot(facing.Normalized, toBartender.Normalized) > 0.999f);
         Assert.False(visitor.Walkable.Agent.Enabled);
     }
+
+    [Fact]
+    public void ThePhotoZoneFlashesAtTheStartAndAboutEverySecondUntilTheServiceEnds()
+    {
+        using var park = new LevelOnePark(With(StationType.Photozone));
+        var station = park.Building(StationType.Photozone).Stations[0];
+        var flash = station.GetComponent<PhotozoneStationInfo>()!.Flashlight!;
+        flash.Loop = false;
+        flash.Duration = 0.05f;
+        flash.StartLifetime = 0.05f;
+        var serving = false;
+        var flashes = new List<float>();
+        var served = 0;
+        station.VisitorServingStarted.Subscribe(_ => serving = true);
+        station.VisitorServed.Subscribe(_ => { serving = false; served++; });
+        var was = false;
+        var t = 0f;
+
+        while (served == 0 && t < 120f)
+        {
+            park.Frames();
+            t += 1f / 60f;
+            if (flash.IsPlaying && !was && serving) flashes.Add(t);
+            was = flash.IsPlaying;
+        }
+
+        // A three-second photo: the first flash at once, then one every 0.85 to 1.15 s.
+        Assert.InRange(flashes.Count, 2, 4);
+        for (var i = 1; i < flashes.Count; i++) Assert.InRange(flashes[i] - flashes[i - 1], 0.83f, 1.2f);
+        park.Seconds(2f);
+        Assert.False(flash.IsPlaying);
+    }
 }
