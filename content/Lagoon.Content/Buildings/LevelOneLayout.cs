@@ -71,22 +71,9 @@ public static class LevelOneLayout
         return root;
     }
 
-    // The camera's places are where the camera itself stands: 40 m back from the ground point it looks at, along the
-    // park's view (50 degrees down, turned 45 degrees); the corners lie in the camera rig's turned frame.
-    static void Camera(Transform parent, Level level)
-    {
-        var view = Quaternion.Euler(50f, 45f, 0f) * Vector3.Forward;
-        var bounds = BuildingKit.Child(parent, "Camera Bounds", LookAt - view * 40f);
-        bounds.Transform.LocalRotation = Quaternion.Euler(0f, 45f, 0f);
-        var boundaries = bounds.AddComponent<CameraMovementBoundaries>();
-        boundaries.BottomLeft = BuildingKit.Child(bounds.Transform, "Bottom Left", new Vector3(-8f, 0f, -9f)).Transform;
-        boundaries.TopRight = BuildingKit.Child(bounds.Transform, "Top Right", new Vector3(8f, 0f, 11f)).Transform;
-        boundaries.DefaultPosition = BuildingKit.Child(bounds.Transform, "Default Position", Vector3.Zero).Transform;
-        boundaries.DefaultOrthoSize = 13f;
-        boundaries.MinOrthoSize = 7f;
-        boundaries.MaxOrthoSize = 16f;
-        level._cameraMovementBoundaries = boundaries;
-    }
+    static void Camera(Transform parent, Level level) =>
+        level._cameraMovementBoundaries = Levels.CameraZones.Create(parent, LookAt, lens: 13f, minLens: 7f, maxLens: 16f,
+            sideways: 8f, towards: 9f, away: 11f);
 
     static void Ground(Transform parent)
     {

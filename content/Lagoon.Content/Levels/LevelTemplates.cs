@@ -11,8 +11,6 @@ namespace Lagoon.Content.Levels;
 /// </summary>
 internal static class LevelTemplates
 {
-    const float DefaultLens = 10.5f;
-
     static readonly Color Sand = Color.FromHex("#F3E3B5");
     static readonly Color Shore = Color.FromHex("#FBF3DC");
     static readonly Color Walkway = Color.FromHex("#E9D19B");
@@ -84,26 +82,8 @@ internal static class LevelTemplates
         level.SpawnPoint = spawn.Transform;
         level.ExitPoints = [Child(t, "Exit West", At(-11.5f, -2f)).Transform, Child(t, "Exit East", At(11.5f, -2f)).Transform];
 
-        // The camera's places are where the camera itself stands: 40 m back from the ground point it looks at, along
-        // the park's view (50 degrees down, turned 45 degrees); the corners lie in the camera rig's turned frame.
-        var view = Quaternion.Euler(50f, 45f, 0f) * Vector3.Forward;
-        var bounds = Child(t, "Camera Bounds", At(0f, 0.5f) - view * 40f);
-        bounds.Transform.LocalRotation = Quaternion.Euler(0f, 45f, 0f);
-        var boundaries = bounds.AddComponent<CameraMovementBoundaries>();
-        // The mover keeps the camera's depth between the near corner minus the lens's bottom reach and the far corner
-        // minus its top reach (both grow with the camera's height); place the corners so the home view can travel
-        // 9 m towards and away from the player at the default lens.
-        var tilt = 50f * Mathf.Deg2Rad;
-        var height = (At(0f, 0.5f) - view * 40f).y;
-        var bottomReach = MathF.Sin(tilt) * height - DefaultLens;
-        var topReach = (DefaultLens / MathF.Sin(tilt) + height) / MathF.Tan(tilt);
-        boundaries.BottomLeft = Child(bounds.Transform, "Bottom Left", new Vector3(-7, 0, bottomReach - 9f)).Transform;
-        boundaries.TopRight = Child(bounds.Transform, "Top Right", new Vector3(7, 0, topReach + 9f)).Transform;
-        boundaries.DefaultPosition = Child(bounds.Transform, "Default Position", Vector3.Zero).Transform;
-        boundaries.DefaultOrthoSize = DefaultLens;
-        boundaries.MinOrthoSize = 7f;
-        boundaries.MaxOrthoSize = 13f;
-        level._cameraMovementBoundaries = boundaries;
+        level._cameraMovementBoundaries = CameraZones.Create(t, At(0f, 0.5f), lens: 10.5f, minLens: 7f, maxLens: 13f,
+            sideways: 7f, towards: 9f, away: 9f);
         return root;
     }
 
