@@ -84,8 +84,16 @@ internal static class UiKit
         label.Bold = bold;
         label.RaycastTarget = false;
         label.Wrap = false;
+        if (text.Length > 0 && !IsNumber(text))
+        {
+            var localized = rt.GameObject.AddComponent<_Tamsel._UI._Windows.LocalizedLabel>();
+            localized._key = text;
+            localized._label = label;
+        }
         return label;
     }
+
+    static bool IsNumber(string text) => text.All(c => char.IsDigit(c) || c is '.' or 'x' or 'K' or 'M');
 
     /// <summary>A white panel with a soft shadow and, when given, a coloured header band with a title.</summary>
     public static RectTransform Panel(Transform parent, string name, Vector2 size, Color? header, string? title, float headerHeight = 110)
@@ -131,6 +139,11 @@ internal static class UiKit
         string caption = icon is null ? text : $"<sprite name={icon.Name}> {text}";
         var label = Text(face, caption, fontSize, White, bold: true);
         label.SpriteSource = UiSprites.Find;
+        if (icon is not null && label.GameObject.GetComponent<_Tamsel._UI._Windows.LocalizedLabel>() is { } localized)
+        {
+            localized._key = text;
+            localized._prefix = $"<sprite name={icon.Name}> ";
+        }
         Stretch(label.RectTransform, left: 10, right: 10);
         return button;
     }
@@ -146,6 +159,29 @@ internal static class UiKit
         var image = glyph.GameObject.AddComponent<Image>();
         image.Sprite = icon;
         image.RaycastTarget = false;
+        return button;
+    }
+
+    /// <summary>A round icon button with a short bold caption under it, for the game screen's feature buttons.</summary>
+    public static Button FeatureButton(Transform parent, string name, string caption, Sprite icon, Color color, float size = 96)
+    {
+        var button = IconButton(parent, name, icon, color, size);
+        var le = button.GameObject.AddComponent<LayoutElement>();
+        le.PreferredWidth = size;
+        le.PreferredHeight = size;
+        var rim = Element("Rim", button.Transform, new Vector2(size + 8, size + 8));
+        rim.SetAsFirstSibling();
+        var rimImage = Rounded(rim, White, (size + 8) / 2);
+        rimImage.BorderWidth = 5;
+        var text = Text(button.Transform, caption, 24, White, bold: true);
+        text.OutlineColor = new Color(0.1f, 0.16f, 0.25f, 0.85f);
+        text.OutlineWidth = 2.5f;
+        var rt = text.RectTransform;
+        rt.AnchorMin = new Vector2(0.5f, 0);
+        rt.AnchorMax = new Vector2(0.5f, 0);
+        rt.Pivot = new Vector2(0.5f, 1);
+        rt.SizeDelta = new Vector2(size + 60, 30);
+        rt.AnchoredPosition = new Vector2(0, 4);
         return button;
     }
 }

@@ -1,3 +1,4 @@
+using _Tamsel._UI;
 using _Tamsel._UI._Screens;
 using _Tamsel._UI._Windows;
 using Lagoon.Engine.Mathematics;
@@ -13,11 +14,29 @@ internal static class WindowTemplates
 {
     public static void BuildAll(RectTransform container)
     {
+        if (container.Parent is { } uiRoot && uiRoot.GameObject.GetComponent<MUI>() is { } mui)
+        {
+            mui._flyingElementsCanvas = FlyingCanvas(uiRoot);
+            var dialogues = Element("Dialogue Bubbles", uiRoot, new Vector2(10, 10));
+            mui._dialogueBubbleController = dialogues.GameObject.AddComponent<DialogueBubbleController>();
+            mui._dialogueBubbleController._prefab = DialogueBubbleTemplate();
+        }
         Closed(Stretch(Element("Empty Window", container)).GameObject.AddComponent<EmptyWindow>());
         Closed(GameScreen(container));
         Closed(LevelUpgradeScreen(container));
         Closed(GlobalBuffPopup(container));
         Closed(SettingsPopup(container));
+        Closed(RateUsPopup(container));
+        Closed(StartMoneyPopup(container));
+        Closed(DebugPopUp(container));
+        Closed(FadeScreen(container));
+    }
+
+    /// <summary>The layer above every window where rewards and dialogue lines fly.</summary>
+    public static FlyingElementsCanvas FlyingCanvas(Transform parent)
+    {
+        var root = Stretch(Element("Flying Elements", parent));
+        return root.GameObject.AddComponent<FlyingElementsCanvas>();
     }
 
     static void Closed(Window window) => window.GameObject.SetActive(false);
@@ -55,8 +74,98 @@ internal static class WindowTemplates
             Rounded(bar, White, 4);
         }
         screen._settingsButton = settings;
-        screen._interactableButtons = [settings];
+
+        var starBar = StarBar(top);
+        screen._progressBar = starBar;
+        screen._starsUIAnimator = starBar.GameObject.AddComponent<StarsUIAnimator>();
+
+        var left = Column(root, "Left Buttons", new Vector2(0, 1), new Vector2(78, -250));
+        var shop = FeatureButton(left, "Shop Button", "Shop", UiSprites.Gem, Coral);
+        screen._shopButton = Feature<ShopButton>(shop, b => b._button = shop);
+        var outfits = FeatureButton(left, "Outfits Button", "Outfits", UiSprites.Check, Blue);
+        screen._outfitsButton = Feature<UIOutfitsButton>(outfits, b => b._button = outfits);
+        var boxes = FeatureButton(left, "Loot Box Button", "Boxes", UiSprites.Lock, Color.FromHex("#FFB84D"));
+        screen._openLootBoxButton = Feature<OpenLootBoxButton>(boxes, b => b._button = boxes);
+
+        var right = Column(root, "Right Buttons", new Vector2(1, 1), new Vector2(-78, -370));
+        var buffs = FeatureButton(right, "Global Buff Button", "Boosts", UiSprites.Star, Violet);
+        screen._globalBuffButton = Feature<GlobalBuffButton>(buffs, b => b._button = buffs);
+        var offer = FeatureButton(right, "Income Offer Button", "x2", UiSprites.Film, Violet);
+        screen._incomeOfferButton = Feature<IncomeOfferButton>(offer, b => b._button = offer);
+        var promo = FeatureButton(right, "Promotion Skill Button", "Promo", UiSprites.Arrow, Coral);
+        screen._promotionStationUI = Feature<PromotionSkillUIElement>(promo, b => b._button = promo);
+        var vip = FeatureButton(right, "VIP Skill Button", "VIP", UiSprites.Star, Color.FromHex("#FFC93C"));
+        screen._vipVisitorButton = Feature<SimpleSkillUIElement>(vip, b => b._button = vip);
+
+        var bottom = Element("Bottom Panel", root, new Vector2(700, 150));
+        Anchor(bottom, new Vector2(0.5f, 0), new Vector2(0, 40));
+        var bottomPanel = bottom.GameObject.AddComponent<BottomGameScreenPanel>();
+        bottomPanel._fader = bottom.GameObject.AddComponent<CanvasGroup>();
+        bottomPanel._stationsNeeded = 3;
+        screen._bottomGameScreenPanel = bottomPanel;
+        var upgrades = PillButton(bottom, "Upgrade Menu Button", "UPGRADES", Green, new Vector2(340, 110), UiSprites.Arrow);
+        Anchor(upgrades.GetComponent<RectTransform>()!, new Vector2(0.5f, 0.5f), new Vector2(-80, 0));
+        screen._upgradeMenuButton = Feature<UpgradeMenuButton>(upgrades, b => b._button = upgrades);
+        var levelUp = FeatureButton(bottom, "Level Up Button", "Level up", UiSprites.Star, Grey, 104);
+        Anchor(levelUp.GetComponent<RectTransform>()!, new Vector2(0.5f, 0.5f), new Vector2(190, 10));
+        screen._levelUpButton = Feature<LevelUpButton>(levelUp, b => b._button = levelUp);
+
+        var movable = Element("Movable Point", root, new Vector2(10, 10));
+        Anchor(movable, new Vector2(0.5f, 0.5f), Vector2.Zero);
+        screen._movablePoint = movable;
+        var tapHint = Text(root, "Tap to speed up!", 40, White, bold: true);
+        tapHint.OutlineColor = new Color(0.1f, 0.16f, 0.25f, 0.9f);
+        tapHint.OutlineWidth = 3;
+        Anchor(tapHint.RectTransform, new Vector2(0.5f, 0.3f), Vector2.Zero);
+        tapHint.RectTransform.SizeDelta = new Vector2(600, 60);
+        screen._tapTutorialGO = tapHint.GameObject;
+
+        screen._interactableButtons = [settings, shop, outfits, boxes, buffs, offer, promo, vip, upgrades, levelUp];
         return screen;
+    }
+
+    static T Feature<T>(Button button, Action<T> wire) where T : Component
+    {
+        var feature = button.GameObject.AddComponent<T>();
+        wire(feature);
+        return feature;
+    }
+
+    static RectTransform Column(RectTransform parent, string name, Vector2 anchor, Vector2 position)
+    {
+        var column = Element(name, parent, new Vector2(120, 600));
+        Anchor(column, anchor, position, new Vector2(0.5f, 1));
+        var group = column.GameObject.AddComponent<Lagoon.Engine.UI.Layout.VerticalLayoutGroup>();
+        group.Spacing = 46;
+        group.ChildForceExpandHeight = false;
+        group.ChildForceExpandWidth = false;
+        group.ChildAlignment = Lagoon.Engine.UI.Layout.TextAnchor.UpperCenter;
+        return column;
+    }
+
+    /// <summary>The star-level bar at the top centre: a star with the level's number and the fill beside it.</summary>
+    static LevelProgressBar StarBar(RectTransform parent)
+    {
+        var root = Element("Star Bar", parent, new Vector2(180, 44));
+        Anchor(root, new Vector2(0.5f, 1), new Vector2(24, -150), new Vector2(0.5f, 0.5f));
+        Rounded(root, Pill, 22);
+        var fill = Element("Fill", root);
+        fill.AnchorMin = Vector2.Zero;
+        fill.AnchorMax = new Vector2(0, 1);
+        fill.OffsetMin = new Vector2(6, 6);
+        fill.OffsetMax = new Vector2(-6, -6);
+        Rounded(fill, Gold, 16);
+        var star = Element("Star", root, new Vector2(84, 84));
+        Anchor(star, new Vector2(0, 0.5f), new Vector2(-30, 0), new Vector2(0.5f, 0.5f));
+        var starImage = star.GameObject.AddComponent<Image>();
+        starImage.Sprite = UiSprites.Star;
+        starImage.RaycastTarget = false;
+        var level = Text(star, "1", 30, Ink, bold: true);
+        var bar = root.GameObject.AddComponent<LevelProgressBar>();
+        bar._levelText = level;
+        bar._fillRect = fill;
+        bar.SetFill(0.08f);
+        return bar;
     }
 
     static RectTransform Counter(RectTransform parent, string name, Sprite icon, Vector2 anchor, Vector2 position)
@@ -161,8 +270,11 @@ internal static class WindowTemplates
         popup._sound = toggles[0];
         popup._music = toggles[1];
         popup._vibro = toggles[2];
-        var close = PillButton(panel, "Close", "OK", Blue, new Vector2(260, 96));
-        Anchor(close.GetComponent<RectTransform>()!, new Vector2(0.5f, 0), new Vector2(0, 36));
+        var rate = PillButton(panel, "Rate Us", "RATE", Gold, new Vector2(240, 96), UiSprites.Star);
+        Anchor(rate.GetComponent<RectTransform>()!, new Vector2(0.5f, 0), new Vector2(-135, 36));
+        popup._rateUsButton = rate;
+        var close = PillButton(panel, "Close", "OK", Blue, new Vector2(240, 96));
+        Anchor(close.GetComponent<RectTransform>()!, new Vector2(0.5f, 0), new Vector2(135, 36));
         popup._closeBtn = close;
         return popup;
     }
@@ -189,5 +301,106 @@ internal static class WindowTemplates
         knob.AnchoredPosition = new Vector2(knobSide > 0 ? -34 : 34, 0);
         Rounded(knob, White, 26);
         return view.GameObject;
+    }
+
+    static DialogueBubble DialogueBubbleTemplate()
+    {
+        var root = (RectTransform)GameObject.CreateTemplate("Dialogue Bubble", typeof(RectTransform)).Transform;
+        root.SizeDelta = new Vector2(420, 120);
+        var bubble = root.GameObject.AddComponent<DialogueBubble>();
+        var body = Element("Body", root, new Vector2(420, 120));
+        Rounded(body, White, 28);
+        var text = Text(body, "", 32, Ink, bold: true);
+        text.Wrap = true;
+        Stretch(text.RectTransform, left: 24, right: 24, top: 12, bottom: 12);
+        bubble._root = body;
+        bubble._text = text;
+        return bubble;
+    }
+
+    static RateUsPopup RateUsPopup(RectTransform container)
+    {
+        var root = Stretch(Element("Rate Us Popup", container));
+        var popup = root.GameObject.AddComponent<RateUsPopup>();
+        popup._canvasGroup = root.GameObject.AddComponent<CanvasGroup>();
+        var back = Stretch(Element("Vignette", root));
+        popup._vignette = Fill(back, new Color(0, 0, 0, 1), raycast: true);
+        var panel = Panel(root, "Panel", new Vector2(620, 520), Coral, "Enjoying the park?");
+        popup._panel = panel;
+        var stars = new Image[5];
+        var buttons = new Button[5];
+        for (int i = 0; i < 5; i++)
+        {
+            var star = Element("Star " + (i + 1), panel, new Vector2(96, 96));
+            Anchor(star, new Vector2(0.5f, 0.5f), new Vector2((i - 2) * 104, 10));
+            stars[i] = star.GameObject.AddComponent<Image>();
+            stars[i].Sprite = UiSprites.Star;
+            buttons[i] = star.GameObject.AddComponent<Button>();
+        }
+        popup._starImages = stars;
+        popup._starButtons = buttons;
+        popup._selectedStar = UiSprites.Star;
+        popup._unselectedStar = UiSprites.Lock;
+        var submit = PillButton(panel, "Submit", "RATE", Green, new Vector2(280, 96));
+        Anchor(submit.GetComponent<RectTransform>()!, new Vector2(0.5f, 0), new Vector2(0, 36));
+        popup._submitButton = submit;
+        var close = IconButton(panel, "Close", UiSprites.Plus, Grey, 70);
+        Anchor(close.GetComponent<RectTransform>()!, new Vector2(1, 1), new Vector2(-20, -20));
+        close.Transform.LocalRotation = Quaternion.Euler(0, 0, 45);
+        popup._closeButtons = [close];
+        return popup;
+    }
+
+    static StartMoneyPopup StartMoneyPopup(RectTransform container)
+    {
+        var root = Stretch(Element("Start Money Popup", container));
+        var popup = root.GameObject.AddComponent<StartMoneyPopup>();
+        var fader = root.GameObject.AddComponent<CanvasGroup>();
+        Fill(Stretch(Element("Backdrop", root)), Backdrop, raycast: true);
+        var panel = Panel(root, "Panel", new Vector2(600, 560), Gold, "Start bonus");
+        var icon = Element("Coin", panel, new Vector2(130, 130));
+        Anchor(icon, new Vector2(0.5f, 0.5f), new Vector2(0, 40));
+        var coin = icon.GameObject.AddComponent<Image>();
+        coin.Sprite = UiSprites.Coin;
+        popup._moneyIcon = icon;
+        var amount = Text(panel, "0", 56, Ink, bold: true);
+        Stretch(amount.RectTransform, top: 360, bottom: 130);
+        popup._amountText = amount;
+        var take = PillButton(panel, "Take", "COLLECT", Green, new Vector2(300, 100));
+        Anchor(take.GetComponent<RectTransform>()!, new Vector2(0.5f, 0), new Vector2(0, 30));
+        popup._buttons = [take];
+        popup._popupOpener = new PopupOpener(panel, fader);
+        return popup;
+    }
+
+    static DebugPopUp DebugPopUp(RectTransform container)
+    {
+        var root = Stretch(Element("Debug Popup", container));
+        var popup = root.GameObject.AddComponent<DebugPopUp>();
+        Fill(Stretch(Element("Backdrop", root)), Backdrop, raycast: true);
+        var panel = Panel(root, "Panel", new Vector2(680, 1000), Ink, "Developer");
+        var close = PillButton(panel, "Close", "CLOSE", Blue, new Vector2(260, 96));
+        Anchor(close.GetComponent<RectTransform>()!, new Vector2(0.5f, 0), new Vector2(0, 36));
+        popup._closeButton = close;
+        return popup;
+    }
+
+    static FadeScreen FadeScreen(RectTransform container)
+    {
+        var root = Stretch(Element("Fade Screen", container));
+        var screen = root.GameObject.AddComponent<FadeScreen>();
+        var hole = Element("Hole", root, new Vector2(260, 260));
+        Anchor(hole, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        var mask = Rounded(hole, new Color(0, 0, 0, 1), 130);
+        mask.Inverted = true;
+        mask.FalloffDistance = 200;
+        screen._circleRect = hole;
+        screen._maskPI = mask;
+        screen._backImage = mask;
+        var label = Text(root, "Tap!", 44, White, bold: true);
+        Anchor(label.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero);
+        label.RectTransform.SizeDelta = new Vector2(600, 70);
+        screen._label = label;
+        return screen;
     }
 }

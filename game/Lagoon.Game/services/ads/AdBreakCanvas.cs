@@ -24,12 +24,30 @@ public class AdBreakCanvas : Behaviour
     MAudio? _audio;
     MAnalytics? _analytics;
     internal float _adBreakTimeout = 1f;
+    internal ResultMoneyAnimator _moneyAnimator = new();
+
+    public ResultMoneyAnimator MoneyAnimator => _moneyAnimator;
 
     public void Construct(MAnalytics analytics) => _analytics = analytics;
 
-    public void SetMUI(MUI mui) => _mui = mui;
-    public void SetMPool(MPool mPool) => _mPool = mPool;
-    public void SetMAudio(MAudio audio) => _audio = audio;
+    public void SetMUI(MUI mui)
+    {
+        // A gift still in the air belongs to the scene that is going; pay it before the new one takes over.
+        _moneyAnimator.OnDestroy();
+        _mui = mui;
+    }
+
+    public void SetMPool(MPool mPool)
+    {
+        _mPool = mPool;
+        _moneyAnimator.Init(mPool, _audio);
+    }
+
+    public void SetMAudio(MAudio audio)
+    {
+        _audio = audio;
+        if (_mPool is not null) _moneyAnimator.Init(_mPool, audio);
+    }
 
     /// <summary>Money and gems that hiding the overlay would pay now.</summary>
     public double CachedMoneyGift => _cachedMoneyGift;
@@ -83,20 +101,24 @@ public class AdBreakCanvas : Behaviour
     }
 
     /// <summary>
-    /// Pays the cached gift and fades the overlay out. The reward flight to the counters joins with the interface's
-    /// flying rewards; until then the gift is credited at once.
+    /// Pays the cached gift as a flight into the game screen's counter and fades the overlay out; without a game
+    /// screen to fly to, the gift is credited at once.
     /// </summary>
     public void HideAdBreakCanvas()
     {
         if (_cachedGemsGift > 0)
         {
-            GameStats.RegisterHardTransaction(_cachedGemsGift, 0);
+            var gems = _mui?.GetWindow<_Tamsel._UI._Screens.GameScreen>()?.GemsUI;
+            if (CanFly(gems, out var parent)) _moneyAnimator.GetGems(_cachedGemsGift, GiftPoint, parent!, gems!.MoneyIconRect!);
+            else GameStats.RegisterHardTransaction(_cachedGemsGift, 0);
             _analytics?.OnReward("ad_break", "ad_break", "gems", _cachedGemsGift, "gems");
             FadeOutAndHide();
         }
         else if (_cachedMoneyGift > 0)
         {
-            LevelStats.Money.Value += _cachedMoneyGift;
+            var money = _mui?.GetWindow<_Tamsel._UI._Screens.GameScreen>()?.MoneyUI;
+            if (CanFly(money, out var parent)) _moneyAnimator.GetMoney(_cachedMoneyGift, GiftPoint, false, parent!, money!.MoneyIconRect!);
+            else LevelStats.Money.Value += _cachedMoneyGift;
             FadeOutAndHide();
         }
         else
@@ -106,6 +128,16 @@ public class AdBreakCanvas : Behaviour
         _cachedGemsGift = 0;
         _cachedMoneyGift = 0;
     }
+
+    Transform GiftPoint => _giftIcon?.Transform ?? Transform;
+
+    bool CanFly(BalanceIncomeElement? counter, out RectTransform? parent)
+    {
+        parent = counter?.MoneyParentRect;
+        return _mPool is not null && counter is not null && counter.MoneyIconRect is not null && parent is not null;
+    }
+
+    protected override void OnDestroy() => _moneyAnimator.OnDestroy();
 
     void FadeOutAndHide()
     {

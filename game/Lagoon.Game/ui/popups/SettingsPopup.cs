@@ -5,10 +5,10 @@ using Lagoon.Engine.UI;
 
 namespace _Tamsel._UI._Windows;
 
-/// <summary>Switches sound, music and haptics; the store page is named but a desktop has no store to open.</summary>
+/// <summary>Switches sound, music and haptics, and opens the game's store page.</summary>
 public class SettingsPopup : Window, IFullScreenPopup
 {
-    public const string APPLICATION_URL = "https://example.com/lagoon";
+    public const string APPLICATION_URL = StorePage.DefaultUrl;
 
     internal ToggleUIElement? _vibro;
     internal ToggleUIElement? _sound;
@@ -66,8 +66,7 @@ public class SettingsPopup : Window, IFullScreenPopup
         if (_mAudio is not null) _mAudio.MusicEnabled.Value = value;
     }
 
-    // Opening a browser from the game is left to the player: the page is only named in the log.
-    static void OpenStorePage() => Log.Info($"[SettingsPopup] store page: {APPLICATION_URL}");
+    static void OpenStorePage() => StorePage.Open();
 
     public override void FadeIn()
     {

@@ -1,32 +1,66 @@
+using _Tamsel._Core;
 using _Tamsel._Infrastructure._Managers;
 using _Tamsel._UI._Windows;
+using Lagoon.Engine.Rendering;
+using Lagoon.Engine.Rendering.Particles;
 using Lagoon.Engine.UI;
 
 namespace _Tamsel._UI._Screens;
 
 /// <summary>
-/// The heads-up display over the park: the money and gem counters and the feature buttons. The buttons of features
-/// not yet in the game join with their subsystems; the settings button opens the settings.
+/// The heads-up display over the park: the money and gem counters, the star bar, the feature buttons and the
+/// bottom panel. What each button does belongs to its feature; the screen itself only opens the settings.
 /// </summary>
-public class GameScreen : Window
+public class GameScreen : Window, IMovablePointOwner
 {
     internal CanvasGroup? _contentCG;
     internal MoneyUI? _moneyUI;
     internal GemsUI? _gemsUI;
+    internal LevelProgressBar? _progressBar;
+    internal StarsUIAnimator? _starsUIAnimator;
+    internal ShopButton? _shopButton;
+    internal LevelUpButton? _levelUpButton;
+    internal UpgradeMenuButton? _upgradeMenuButton;
+    internal OpenLootBoxButton? _openLootBoxButton;
+    internal GlobalBuffButton? _globalBuffButton;
+    internal IncomeOfferButton? _incomeOfferButton;
+    internal UIOutfitsButton? _outfitsButton;
+    internal PromotionSkillUIElement? _promotionStationUI;
+    internal SimpleSkillUIElement? _vipVisitorButton;
     internal Button? _settingsButton;
     internal List<Button> _interactableButtons = [];
-    internal CanvasGroup[] _topPanels = [];
+    internal BottomGameScreenPanel? _bottomGameScreenPanel;
+    internal ParticleSystem? _tapVFX;
     internal RectTransform? _movablePoint;
+    internal GameObject? _tapTutorialGO;
+    internal CanvasGroup[] _topPanels = [];
     internal Ease _fadeInEase = Ease.InSine;
     internal Ease _fadeOutEase = Ease.OutSine;
     MUI? _mui;
     MRemoteConfig? _remotes;
     bool _started;
+    bool _tapSubscribed;
 
     public MoneyUI? MoneyUI => _moneyUI;
     public GemsUI? GemsUI => _gemsUI;
+    public LevelProgressBar? ProgressBar => _progressBar;
+    public ShopButton? ShopButton => _shopButton;
+    public LevelUpButton? LevelUpButton => _levelUpButton;
+    public UpgradeMenuButton? UpgradeMenuButton => _upgradeMenuButton;
+    public OpenLootBoxButton? OpenLootBoxButton => _openLootBoxButton;
+    public GlobalBuffButton? GlobalBuffButton => _globalBuffButton;
+    public IncomeOfferButton? IncomeOfferButton => _incomeOfferButton;
+    public UIOutfitsButton? OutfitsButton => _outfitsButton;
+    public PromotionSkillUIElement? PromotionStationUI => _promotionStationUI;
+    public SimpleSkillUIElement? VipVisitorButton => _vipVisitorButton;
+    public BottomGameScreenPanel? BottomGameScreenPanel => _bottomGameScreenPanel;
+    public GameObject? TapTutorialGO => _tapTutorialGO;
     public CanvasGroup[] TopPanels => _topPanels;
     public RectTransform? MovablePoint => _movablePoint;
+    public IReadOnlyList<Button> InteractableButtons => _interactableButtons;
+
+    /// <summary>Tap effects played so far; the tap hint's tutorial and tests read it.</summary>
+    public int TapEffectsPlayed { get; private set; }
 
     public void Construct(MUI mui, MPool pool, MRemoteConfig remotes)
     {
@@ -38,7 +72,21 @@ public class GameScreen : Window
     {
         if (_started) return;
         _started = true;
+        _tapTutorialGO?.SetActive(false);
         _settingsButton?.OnClick.AddListener(() => _mui?.ShowWindow<SettingsPopup>());
+    }
+
+    protected override void OnEnable()
+    {
+        if (_remotes is null || _tapSubscribed || _remotes.GetStringValue("speed_up") != "Tap") return;
+        UIClickableZone.EventPointerDown += PlayClickVFX;
+        _tapSubscribed = true;
+    }
+
+    protected override void OnDisable()
+    {
+        UIClickableZone.EventPointerDown -= PlayClickVFX;
+        _tapSubscribed = false;
     }
 
     public void SwitchAllButtonsTo(bool isActive)
@@ -46,33 +94,70 @@ public class GameScreen : Window
         foreach (var button in _interactableButtons) button.Interactable = isActive;
     }
 
+    /// <summary>Shows or hides the level-up, outfits and global-buff buttons.</summary>
+    public void SetButtonsState(bool state)
+    {
+        _levelUpButton?.GameObject.SetActive(state);
+        _outfitsButton?.GameObject.SetActive(state);
+        _globalBuffButton?.GameObject.SetActive(state);
+    }
+
+    public void PlayClickVFX(ZonePointerEventData eventData)
+    {
+        TapEffectsPlayed++;
+        if (_tapVFX is null) return;
+        var camera = _mui?.UICamera;
+        var screen = new Vector3(eventData.Position.x, eventData.Position.y, 10f);
+        _tapVFX.Transform.Position = camera is not null ? camera.ScreenToWorldPoint(screen) : screen;
+        _tapVFX.Play();
+    }
+
     protected override void OnOpened()
     {
         _gemsUI?.OnOpened();
         _moneyUI?.OnOpened();
+        _shopButton?.OnOpened();
+        _progressBar?.OnOpened();
+        _outfitsButton?.OnOpened();
+        _starsUIAnimator?.OnOpened();
+        _globalBuffButton?.OnOpened();
     }
 
     protected override void OnClosed()
     {
         _gemsUI?.OnClosed();
         _moneyUI?.OnClosed();
+        _shopButton?.OnClosed();
+        _progressBar?.OnClosed();
+        _starsUIAnimator?.OnClosed();
+        _globalBuffButton?.OnClosed();
+    }
+
+    protected override void SubscribeEvents()
+    {
+        _outfitsButton?.Subscribe();
+        _openLootBoxButton?.Subscribe();
+    }
+
+    protected override void UnSubscribeEvents()
+    {
+        _outfitsButton?.Unsubscribe();
+        _openLootBoxButton?.Unsubscribe();
     }
 
     public override void FadeIn()
     {
         if (_contentCG is null) return;
-        var group = _contentCG;
-        TweenEngine.Kill(group);
-        group.Alpha = 0;
-        TweenEngine.To(() => group.Alpha, a => group.Alpha = a, 1f, 0.3f).SetEase(_fadeInEase).SetTarget(group);
+        TweenEngine.Kill(_contentCG);
+        _contentCG.Alpha = 0;
+        _contentCG.DOFade(1f, 0.3f).SetEase(_fadeInEase);
     }
 
     public override Tween FadeOut()
     {
         if (_contentCG is null) return base.FadeOut();
-        var group = _contentCG;
-        TweenEngine.Kill(group);
-        group.Alpha = 1;
-        return TweenEngine.To(() => group.Alpha, a => group.Alpha = a, 0f, 0.3f).SetEase(_fadeOutEase).SetTarget(group);
+        TweenEngine.Kill(_contentCG);
+        _contentCG.Alpha = 1;
+        return _contentCG.DOFade(0f, 0.3f).SetEase(_fadeOutEase);
     }
 }

@@ -7,7 +7,13 @@ namespace _Tamsel._UI._Windows;
 public class MoneyUI : BalanceIncomeElement
 {
     internal Label? _multiplier;
+    internal IVipMultiplierSource? _vipVisitorsSkill;
     SubscriptionBag _lifetimeDisposables = new();
+    IVipMultiplierSource? _listenedSkill;
+
+    public string ShownMultiplier => _multiplier is { } m && m.GameObject.ActiveSelf ? m.Text : "";
+
+    public void SetVipSkill(IVipMultiplierSource? skill) => _vipVisitorsSkill = skill;
 
     public void OnOpened()
     {
@@ -15,9 +21,26 @@ public class MoneyUI : BalanceIncomeElement
         _lifetimeDisposables = new SubscriptionBag();
         LevelStats.Money.Subscribe(UpdateBalance).AddTo(_lifetimeDisposables);
         GameStats.IncomeMultiplier.Subscribe(_ => UpdateMultiplier()).AddTo(_lifetimeDisposables);
+        StopListeningToSkill();
+        if (_vipVisitorsSkill is not null)
+        {
+            _listenedSkill = _vipVisitorsSkill;
+            _listenedSkill.MultiplierChanged += UpdateMultiplier;
+            UpdateMultiplier();
+        }
     }
 
-    public void OnClosed() => _lifetimeDisposables.Dispose();
+    public void OnClosed()
+    {
+        _lifetimeDisposables.Dispose();
+        StopListeningToSkill();
+    }
+
+    void StopListeningToSkill()
+    {
+        if (_listenedSkill is not null) _listenedSkill.MultiplierChanged -= UpdateMultiplier;
+        _listenedSkill = null;
+    }
 
     public void UpdateBalance(double value) =>
         UpdateLabel(DoubleConverter.ToPrettyString(value, showSmallAmounts: false, useSpace: false, showDot: true));
@@ -25,11 +48,20 @@ public class MoneyUI : BalanceIncomeElement
     public void UpdateMultiplier()
     {
         float m = (float)GameStats.IncomeMultiplier.Value;
+        if (_vipVisitorsSkill is { IsPartyActive: true } skill) m *= skill.VipMultiplier;
         if (_multiplier is null) return;
         bool show = m > 1.01f;
         _multiplier.GameObject.SetActive(show);
-        if (show) _multiplier.Text = "x" + MiscellaneousExtensions.IntFormatted(m);
+        if (show) _multiplier.Text = "x" + MultiplierText(m);
     }
 
-    protected override void OnDestroy() => _lifetimeDisposables.Dispose();
+    /// <summary>No decimals when within 0.001 of a whole number, else one; always with a point.</summary>
+    public static string MultiplierText(float m) =>
+        m.ToString(MathF.Abs(m - MathF.Round(m)) < 0.001f ? "F0" : "F1", CultureInfo.InvariantCulture);
+
+    protected override void OnDestroy()
+    {
+        _lifetimeDisposables.Dispose();
+        StopListeningToSkill();
+    }
 }

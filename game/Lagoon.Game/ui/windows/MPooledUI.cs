@@ -43,6 +43,8 @@ public sealed class MPooledUI
         var made = _diContainer is null
             ? EngineObject.Instantiate(template, _windowsContainer)
             : _diContainer.InstantiateTemplate(template, _windowsContainer);
+        // Windows start closed: a copy waits inactive until its owner opens it.
+        made.GameObject.SetActive(false);
         _pooledWindows.Add(made);
         if (made is IPoolableWindow poolable)
         {

@@ -1,3 +1,4 @@
+using _Tamsel._UI;
 using Lagoon.Engine.Rendering;
 using Lagoon.Engine.UI;
 
@@ -14,6 +15,8 @@ public class MUI : Behaviour
     internal CanvasScaler? _canvasScaler;
     internal Camera? _uiCamera;
     internal MPooledUI _mPooledUI = new();
+    internal FlyingElementsCanvas? _flyingElementsCanvas;
+    internal DialogueBubbleController? _dialogueBubbleController;
     readonly Dictionary<Type, Window> _windows = [];
     RectTransform? _canvasRect;
     bool _setUp;
@@ -22,6 +25,8 @@ public class MUI : Behaviour
     public MPooledUI PooledUI => _mPooledUI;
     public Camera? UICamera => _uiCamera;
     public Canvas? Canvas => _canvas;
+    public FlyingElementsCanvas? FlyingElementsCanvas => _flyingElementsCanvas;
+    public DialogueBubbleController? DialogueBubbleController => _dialogueBubbleController;
 
     public Vector2 ScaledRectSize => _canvasRect?.Rect.Size ?? Vector2.Zero;
 
@@ -32,6 +37,8 @@ public class MUI : Behaviour
     {
         if (_windowsContainer is not null) _mPooledUI.Construct(container, _windowsContainer);
         adBreakCanvas.SetMUI(this);
+        // The overlay flies its gift with this scene's pool.
+        if (container.TryResolve<MPool>(out var pool)) adBreakCanvas.SetMPool(pool);
     }
 
     /// <summary>Collects the windows and fits the canvas; runs once, before injection.</summary>
@@ -100,6 +107,21 @@ public class MUI : Behaviour
 
     public Vector2 GetUIPositionCentred(Camera camera, Vector3 worldPoint) =>
         ViewportToCanvasPositionCentred(camera.WorldToViewportPoint(worldPoint));
+
+    /// <summary>
+    /// Where a point of the interface's world space lies on the screen, 0 to 1 on each axis: through the UI camera
+    /// when there is one, else straight from the overlay canvas's pixels.
+    /// </summary>
+    public Vector2 UIViewportPoint(Vector3 uiWorldPoint)
+    {
+        if (_uiCamera is not null)
+        {
+            var v = _uiCamera.WorldToViewportPoint(uiWorldPoint);
+            return new Vector2(v.x, v.y);
+        }
+        var screen = _canvas is not null ? _canvas.WorldToScreen(uiWorldPoint) : uiWorldPoint;
+        return new Vector2(Screen.Width > 0 ? screen.x / Screen.Width : 0, Screen.Height > 0 ? screen.y / Screen.Height : 0);
+    }
 
     public Vector2 ViewportToCanvasPositionCentred(Vector3 viewport)
     {
