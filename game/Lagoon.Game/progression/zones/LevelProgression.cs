@@ -1,0 +1,111 @@
+using _Tamsel._Infrastructure._Configs;
+using _Tamsel._Infrastructure._Managers;
+using _Tamsel._UI._Windows;
+using R3;
+
+namespace _Tamsel._Progression;
+
+/// <summary>
+/// The zone controller of a level: star sum to star level, star level to building cap, open zones and camera
+/// bounds, and the new-zone moment. It starts tracking once the level's first star sum is known.
+/// </summary>
+public class LevelProgression : Behaviour
+{
+    internal List<BuildingUnlockLevelData> _buildingUnlockDatas = [];
+    internal List<LevelStarsData> _levelStarsDatas = [];
+
+    MCamera? _mCamera;
+    MUI? _mui;
+    MGame _mGame = null!;
+    MAnalytics? _mAnalytics;
+    BuildingLevelTracker? _buildingLevelTracker;
+    BuildingUnLocker? _buildingUnLocker;
+    readonly SubscriptionBag _subscriptions = new();
+    bool _started;
+
+    /// <summary>A new zone opened: its star level, the zone as listed and the reward the zone screen offers.</summary>
+    public event Action<int, BuildingUnlockLevelData, double>? ZoneScreenRequested;
+
+    public StarsLevelTracker StarsLevelTracker { get; private set; } = null!;
+
+    public BuildingLevelTracker? BuildingLevelTracker => _buildingLevelTracker;
+
+    public IReadOnlyList<BuildingUnlockLevelData> BuildingUnlockDatas => _buildingUnlockDatas;
+
+    public int MaxBuildingsLevel => _buildingUnlockDatas.Count == 0 ? 0 : _buildingUnlockDatas[^1].MaxLevel;
+
+    public bool ShouldShowScreen(int lvl) => lvl < _buildingUnlockDatas.Count;
+
+    public int SuitableIndex => Math.Min(LevelStats.StarsLevel.Value, StarsLevelTracker.MaxIndex - 1);
+
+    public int GetStarsPreviousLevel => StarsLevelTracker.GetStarsForLevel(SuitableIndex);
+
+    public int GetStarsNextLevel => StarsLevelTracker.GetStarsForLevel(SuitableIndex + 1);
+
+    public void Construct(MCamera? mCamera, GameConfig gameConfig, MUI? mui, MGame mGame, MAnalytics? mAnalytics)
+    {
+        _mCamera = mCamera;
+        _mui = mui;
+        _mGame = mGame;
+        _mAnalytics = mAnalytics;
+        if (_levelStarsDatas.Count < 2 || _buildingUnlockDatas.Count == 0)
+            Log.Error($"[LevelProgression] {Name}: needs at least two star levels and one zone, has {_levelStarsDatas.Count} and {_buildingUnlockDatas.Count}");
+
+        StarsLevelTracker = new StarsLevelTracker(_levelStarsDatas, mGame);
+        _buildingLevelTracker = new BuildingLevelTracker(_buildingUnlockDatas);
+        _buildingUnLocker = new BuildingUnLocker(_buildingLevelTracker.UnlockedBuildings, _buildingUnlockDatas);
+
+        _subscriptions.Clear();
+        _subscriptions.Add(_buildingLevelTracker.MaxLevel.Subscribe(static cap => LevelStats.BuildingMaxLevel.Value = cap));
+        _subscriptions.Add(_buildingLevelTracker.CurrentBoundary.Subscribe(this, static (b, self) => self.UpdateCameraBoundaries(b)));
+        _subscriptions.Add(mGame.StarsAmountInitialized.Subscribe(StartSubscribing));
+    }
+
+    public void UpdateCameraBoundaries(CameraMovementBoundaries? boundaries)
+    {
+        if (boundaries is null || _mCamera is null) return;
+        var mover = _mCamera.CameraMover;
+        mover.Initialize(boundaries, animateTransition: mover.IsInitialized);
+    }
+
+    public void StartSubscribing()
+    {
+        if (_started || _buildingLevelTracker is null || _buildingUnLocker is null) return;
+        _started = true;
+        StarsLevelTracker.Subscribe();
+        // The watcher comes before the tracker so that the zones opened at once get unlocked.
+        _buildingUnLocker.Subscribe();
+        _buildingLevelTracker.Subscribe();
+        var changes = LevelStats.StarsLevel.AsObservable().Skip(1);
+        _subscriptions.Add(changes.Subscribe(this, static (lvl, self) => self.OnStarsLevelChanged(lvl)));
+    }
+
+    void OnStarsLevelChanged(int lvl)
+    {
+        if (ShouldShowScreen(lvl)) ShowNewLevelScreen(lvl);
+        _mAnalytics?.OnZoneUnlocked(lvl);
+    }
+
+    public void ShowNewLevelScreen(int lvl)
+    {
+        var zone = _buildingUnlockDatas[lvl];
+        double reward = zone.LevelProgressionBuildingInfos.Count > 0 && zone.LevelProgressionBuildingInfos[0].BuildingInfo?.BuildingComponent is { } key
+            ? key.NextUpgradeCost / 5
+            : 0;
+        ZoneScreenRequested?.Invoke(lvl, zone, reward);
+    }
+
+    protected override void OnDisable()
+    {
+        _buildingLevelTracker?.DisableTracking();
+        _buildingLevelTracker?.UnlockedBuildings.Clear();
+        _buildingUnLocker?.OnDestroy();
+    }
+
+    protected override void OnDestroy()
+    {
+        _subscriptions.Dispose();
+        _buildingLevelTracker?.OnDestroy();
+        _buildingUnLocker?.OnDestroy();
+    }
+}
