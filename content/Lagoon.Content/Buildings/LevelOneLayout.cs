@@ -28,13 +28,13 @@ public static class LevelOneLayout
     public static readonly Vector3[] EmployeeSpawnPositions = [new(0f, 0f, 1.5f), new(-1.5f, 0f, 1.5f), new(1.5f, 0f, 1.5f), new(0f, 0f, -3f), new(-1.5f, 0f, -3f), new(1.5f, 0f, -3f)];
 
     /// <summary>The ground point the camera looks at when the level opens.</summary>
-    public static readonly Vector3 LookAt = new(0f, 0f, -3f);
+    public static readonly Vector3 LookAt = new(0f, 0f, -4f);
 
     /// <summary>Where each building stands and which way its front faces (degrees about up; 0 faces north).</summary>
     public static readonly IReadOnlyList<(StationType Type, Vector3 Position, float Yaw)> Placements =
     [
         (StationType.Reception, new Vector3(0f, 0f, -9f), 180f),
-        (StationType.Bar, new Vector3(-9.5f, 0f, -1f), 90f),
+        (StationType.Bar, new Vector3(-8.5f, 0f, -1.5f), 180f),
         (StationType.CandyBar, new Vector3(9.5f, 0f, -1f), -90f),
         (StationType.Photozone, new Vector3(-6f, 0f, 12.5f), 180f),
         (StationType.Massage, new Vector3(6f, 0f, 12.5f), 180f),
@@ -82,9 +82,9 @@ public static class LevelOneLayout
         boundaries.BottomLeft = BuildingKit.Child(bounds.Transform, "Bottom Left", new Vector3(-8f, 0f, -9f)).Transform;
         boundaries.TopRight = BuildingKit.Child(bounds.Transform, "Top Right", new Vector3(8f, 0f, 11f)).Transform;
         boundaries.DefaultPosition = BuildingKit.Child(bounds.Transform, "Default Position", Vector3.Zero).Transform;
-        boundaries.DefaultOrthoSize = 11f;
+        boundaries.DefaultOrthoSize = 13f;
         boundaries.MinOrthoSize = 7f;
-        boundaries.MaxOrthoSize = 14f;
+        boundaries.MaxOrthoSize = 16f;
         level._cameraMovementBoundaries = boundaries;
     }
 

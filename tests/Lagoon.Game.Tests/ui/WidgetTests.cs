@@ -181,4 +181,37 @@ public class WidgetTests : IDisposable
         Assert.False(node._activeIcon.ActiveSelf);
         Assert.Equal(node._lineUnlockedColor, node._lineIcon.Color);
     }
+
+    [Fact]
+    public void Tutorial_arrows_all_go_after_three_counted_upgrades_and_never_come_back()
+    {
+        var upgradedA = new Signal();
+        var upgradedB = new Signal();
+        var a = new GameObject("Arrow A").AddComponent<CountableTutorialArrow>();
+        var b = new GameObject("Arrow B").AddComponent<CountableTutorialArrow>();
+        a.Track(upgradedA);
+        b.Track(upgradedB);
+        upgradedA.Execute();
+        upgradedB.Execute();
+        _f.Game.Frames(1);
+        Assert.True(a && b);
+        upgradedA.Execute();
+        _f.Game.Frames(1);
+        Assert.False(a);
+        Assert.False(b);
+        Assert.Equal(3, PrefsManager.GetInt(CountableTutorialArrow.PrefAmount, 0));
+
+        var later = new GameObject("Arrow C").AddComponent<CountableTutorialArrow>();
+        _f.Game.Frames(1);
+        Assert.False(later);
+    }
+
+    [Fact]
+    public void A_saved_count_of_three_removes_a_new_arrow_at_once()
+    {
+        PrefsManager.SetInt(CountableTutorialArrow.PrefAmount, 3);
+        var arrow = new GameObject("Arrow").AddComponent<CountableTutorialArrow>();
+        _f.Game.Frames(1);
+        Assert.False(arrow);
+    }
 }

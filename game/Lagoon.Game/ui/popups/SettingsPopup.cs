@@ -18,6 +18,7 @@ public class SettingsPopup : Window, IFullScreenPopup
     internal Button? _bgButton;
     internal CanvasGroup? _canvasGroup;
     internal Transform? _panel;
+    internal PopupOpener? _popupOpener;
     MAudio? _mAudio;
     MVibration? _mVibro;
 
@@ -68,25 +69,11 @@ public class SettingsPopup : Window, IFullScreenPopup
 
     static void OpenStorePage() => StorePage.Open();
 
-    public override void FadeIn()
-    {
-        if (_canvasGroup is null) return;
-        var group = _canvasGroup;
-        TweenEngine.Kill(group);
-        group.Alpha = 0;
-        TweenEngine.To(() => group.Alpha, a => group.Alpha = a, 1f, 0.15f).SetUpdate(true).SetTarget(group);
-        if (_panel is not null)
-        {
-            _panel.LocalScale = Vector3.Zero;
-            _panel.DOScale(Vector3.One, 0.24f).SetEase(Ease.OutBack).SetUpdate(true);
-        }
-    }
+    PopupOpener Opener => _popupOpener ??= new PopupOpener(_panel as RectTransform ?? (RectTransform)Transform,
+        _canvasGroup ?? GameObject.GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>());
 
-    public override Tween FadeOut()
-    {
-        if (_canvasGroup is null) return base.FadeOut();
-        var group = _canvasGroup;
-        TweenEngine.Kill(group);
-        return TweenEngine.To(() => group.Alpha, a => group.Alpha = a, 0f, 0.15f).SetUpdate(true).SetTarget(group);
-    }
+    // The game screen opens the settings without a fade, so the popup plays its own entrance.
+    protected override void OnOpened() => Opener.OpenAnimation(GameObject);
+
+    public override Tween FadeOut() => Opener.CloseAnimation();
 }

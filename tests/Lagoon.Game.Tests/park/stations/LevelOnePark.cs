@@ -7,6 +7,8 @@ using _Tamsel._Systems._Stations;
 using Lagoon.Content;
 using Lagoon.Content.Buildings;
 using Lagoon.Content.Characters;
+using Lagoon.Content.Characters.Employees;
+using _Tamsel._Systems;
 using Lagoon.Engine;
 using Lagoon.Engine.Injection;
 using Lagoon.Engine.Reactive;
@@ -26,7 +28,7 @@ public sealed class LevelOnePark : IDisposable
     readonly CancellationTokenSource _levelToken = new();
 
     public LevelOnePark(IReadOnlyDictionary<StationType, int> levels, int visitors = 1, IReadOnlyDictionary<StationType, int>? stationCounts = null,
-        int buildingMaxLevel = 25, Action<LevelOnePark, GameObject>? beforeStart = null)
+        int buildingMaxLevel = 25, Action<LevelOnePark, GameObject>? beforeStart = null, int staff = -1)
     {
         Game = new HeadlessGame();
         GameRandom.InitState(4242);
@@ -34,6 +36,7 @@ public sealed class LevelOnePark : IDisposable
 
         foreach (var (key, visitor) in VisitorTemplates.CreateAll()) Catalogue.Current.Register(key, visitor);
         foreach (var (key, label) in IncomeLabels.CreateAll()) Catalogue.Current.Register(key, label);
+        foreach (var (key, character) in EmployeeTemplates.CreateAll()) Catalogue.Current.Register(key, character);
         var assets = ConfigAssets.LoadDirectory(ContentPaths.Config);
         assets.Resolve(Catalogue.Current);
         GameConfig = assets.Game;
@@ -67,12 +70,26 @@ public sealed class LevelOnePark : IDisposable
         Remotes = services.AddComponent<MRemoteConfig>();
         Pool = services.AddComponent<MPool>();
         Container.BindInstance(Pool);
+        // The remote configuration runs without analytics here: its injection stops at the missing service and
+        // still counts as done, so the templates that read it can have it.
+        try { Container.Inject(Remotes); }
+        catch (InjectionException) { }
+        Container.BindInstance(Remotes);
 
         MGame = Game.SpawnInactive("Game").AddComponent<MGame>();
         MGame.VisitorFactoryContainer = new BaseVisitorFactoryContainer(Container, MGame, GameConfig);
 
         Systems = Game.SpawnInactive("Systems");
         foreach (var type in SystemTypes) Systems.AddComponent(type);
+        if (staff >= 0)
+        {
+            LevelStats.EmployeeAmount.Value = staff;
+            Systems.AddComponent<SUnpacking>();
+            Systems.AddComponent<SEmployee>().Construct(Remotes);
+            var spawner = Systems.AddComponent<SEmployeeSpawner>();
+            spawner._playerPrefabs = [Catalogue.Current.Get<GameObject>(EmployeeTemplates.PlayerKey)!.GetComponent<PooledEmployeeInfo>()!];
+            spawner._employeePrefabs = [Catalogue.Current.Get<GameObject>(EmployeeTemplates.EmployeeKey)!.GetComponent<PooledEmployeeInfo>()!];
+        }
 
         Remotes.Construct(null!);
         Pool.Construct(Container);
@@ -93,8 +110,13 @@ public sealed class LevelOnePark : IDisposable
         System<SActiveStationsCounter>().Construct(MGame);
         System<STipsInfo>().Construct(MGame, LevelConfig, Pool);
         System<SStationIncome>().Construct(LevelConfig, Pool);
+        if (staff >= 0)
+        {
+            System<SUnpacking>().Construct(Pool);
+            System<SEmployeeSpawner>().Construct(Pool);
+        }
         Systems.SetActive(true);
-        Crew = new Crew(this);
+        Crew = new Crew(this, staff < 0);
         LogMark = Game.Log.Entries.Count;
     }
 
@@ -148,7 +170,7 @@ public sealed class LevelOnePark : IDisposable
             if (done()) return;
             Game.Frames(1);
         }
-        Assert.Fail($"{what} did not hold within {maxSeconds} s; log:\n" + string.Join("\n", Game.Log.AtLeast(LogLevel.Debug).TakeLast(30)));
+        Assert.Fail($"{what} did not hold within {maxSeconds} s; log:\n" + string.Join("\n", Game.Log.Entries.Skip(LogMark).Select(e => e.Message).TakeLast(30)));
     }
 
     public void Dispose()
@@ -168,8 +190,9 @@ public sealed class Crew : IDisposable
 {
     readonly SubscriptionBag _bag = new();
 
-    public Crew(LevelOnePark park)
+    public Crew(LevelOnePark park, bool standsIn = true)
     {
+        if (!standsIn) return;
         foreach (var station in park.LevelRoot.GetComponentsInChildren<StationInfo>(includeInactive: true))
         {
             var go = new GameObject("Employee of " + station.Name, typeof(CharacterInfo), typeof(EmployeeOutfitBuffInfluenceInfo), typeof(EmployeeInfo));

@@ -84,4 +84,28 @@ public class ServiceCycleTests
         Assert.Equal(StationType.Reception, moves[0]);
         Assert.Contains(moves[1], new[] { StationType.Bar, StationType.CandyBar });
     }
+
+    [Fact]
+    public void AVisitorDismissedOnItsWayToTheStationLeavesOnArrivalAndTheStationStaysCalled()
+    {
+        using var park = new LevelOnePark(ReceptionOnly, visitors: 0);
+        var station = park.Building(StationType.Reception).Stations[0];
+        park.Crew.Dispose();
+        var visitor = park.NewVisitor();
+        // The station calls for service right after it takes the visitor, so the visitor is on its way from here.
+        station.NeedService.Subscribe(called =>
+        {
+            if (called && station.CurrentVisitor == visitor) visitor.WantsToBeDestroyed = true;
+        });
+        var moves = new List<StationType>();
+        visitor.CharacterInfo.MoveToNextStation.Subscribe(moves.Add);
+
+        park.FramesUntil(() => moves.Count > 0, 60f, "the dismissed visitor sent on");
+
+        Assert.Equal(VisitorInfo.LeaveChainStep, visitor.CurrentChainStep);
+        Assert.True(station.IsAvailable.Value);
+        Assert.True(station.NeedService.Value);
+        Assert.Same(visitor, station.CurrentVisitor);
+        Assert.False(station.VisitorArrived.Value);
+    }
 }

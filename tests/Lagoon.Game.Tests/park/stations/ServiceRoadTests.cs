@@ -40,4 +40,20 @@ public class ServiceRoadTests
         Assert.Equal(paid.Sum(p => p.Amount), LevelStats.Money.Value, 9);
         Assert.Empty(park.Problems);
     }
+
+    [Fact]
+    public void WithTheRealStaffTheParkServesItsVisitorsAndEarns()
+    {
+        using var park = new LevelOnePark(new Dictionary<StationType, int> { [StationType.Reception] = 1, [StationType.Bar] = 2, [StationType.CandyBar] = 1 },
+            visitors: 4, staff: 1);
+        var served = 0;
+        foreach (var building in new[] { StationType.Reception, StationType.Bar, StationType.CandyBar })
+            park.Building(building).Stations[0].VisitorServed.Subscribe(_ => served++);
+
+        park.FramesUntil(() => served >= 6, 120f, "six services by the player and one employee");
+
+        Assert.True(LevelStats.Money.Value > 0);
+        // Effects the staff's content has not drawn yet are named by the configuration; nothing else may complain.
+        Assert.DoesNotContain(park.Problems, p => !p.StartsWith("[Config]", StringComparison.Ordinal));
+    }
 }

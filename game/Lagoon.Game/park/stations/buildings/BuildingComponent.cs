@@ -35,7 +35,6 @@ public class BuildingComponent : Behaviour
     internal SkinController _skinController = null!;
 
     GameConfig _gameConfig = null!;
-    LevelConfig _levelConfig = null!;
     MAudio? _mAudio;
     BuildingStatsConfig? _upgradesConfig;
     readonly ObservableValue<int> _detachedLevel = new(0);
@@ -109,7 +108,6 @@ public class BuildingComponent : Behaviour
     public void Construct(GameConfig gameConfig, LevelConfig levelConfig, MAudio? mAudio = null)
     {
         _gameConfig = gameConfig;
-        _levelConfig = levelConfig;
         _mAudio = mAudio;
         var type = StationType;
         BuildingValueConfig = levelConfig.GetValueConfig(type);
