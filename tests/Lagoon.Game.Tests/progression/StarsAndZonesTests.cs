@@ -155,4 +155,21 @@ public class StarsAndZonesTests
         Assert.True(zoned.Park.MGame.LevelCompleted.Value);
         Assert.Equal(5 * 50, zoned.Checker.TotalUpgrades);
     }
+
+    [Fact]
+    public void TheRealMainSceneCountsItsBuildingsAndAStarRecountsTheSum()
+    {
+        using var rig = new Lagoon.Game.Tests.Boot.BootRig().StartAndLoad();
+        rig.Frames(2);
+        var game = rig.Game!;
+        Assert.NotEmpty(game.BuildingInfos);
+        Assert.False(game.LevelCompleted.Value);
+        var reception = game.BuildingInfos.First(b => b.StationType == StationType.Reception);
+        LevelStats.UpgradedStationStats![StationType.Reception].UpgradedLevelNumber.Value = 10;
+        int taken = 0;
+        reception.BuildingComponent.EventStarTakenIntoAccount.Subscribe(() => taken++);
+        reception.BuildingComponent.EventStarReceived.Execute();
+        Assert.Equal(1, game.LevelStarsAmount.Value);
+        Assert.Equal(1, taken);
+    }
 }
