@@ -172,4 +172,16 @@ public class StarsAndZonesTests
         Assert.Equal(1, game.LevelStarsAmount.Value);
         Assert.Equal(1, taken);
     }
+
+    [Fact]
+    public void LevelOneTakesItsZonesFromItsConfigurationAndFindsTheirBuildings()
+    {
+        using var park = new LevelOnePark(Levels(10, 10), buildingMaxLevel: 1);
+        var progression = park.LevelRoot.AddComponent<LevelProgression>();
+        progression.ReadZones(park.LevelConfig);
+        Assert.Equal(4, progression.BuildingUnlockDatas.Count);
+        Assert.Equal([10, 25, 50, 100], progression.BuildingUnlockDatas.Select(z => z.MaxLevel));
+        Assert.Equal(park.Building(StationType.CandyBar), progression.BuildingUnlockDatas[1].LevelProgressionBuildingInfos[0].BuildingInfo);
+        Assert.Empty(park.Problems);
+    }
 }

@@ -48,6 +48,7 @@ public class LevelProgression : Behaviour
         _mui = mui;
         _mGame = mGame;
         _mAnalytics = mAnalytics;
+        if (_buildingUnlockDatas.Count == 0 && _levelStarsDatas.Count == 0) ReadZones(mGame.LevelConfig);
         if (_levelStarsDatas.Count < 2 || _buildingUnlockDatas.Count == 0)
             Log.Error($"[LevelProgression] {Name}: needs at least two star levels and one zone, has {_levelStarsDatas.Count} and {_buildingUnlockDatas.Count}");
 
@@ -59,6 +60,31 @@ public class LevelProgression : Behaviour
         _subscriptions.Add(_buildingLevelTracker.MaxLevel.Subscribe(static cap => LevelStats.BuildingMaxLevel.Value = cap));
         _subscriptions.Add(_buildingLevelTracker.CurrentBoundary.Subscribe(this, static (b, self) => self.UpdateCameraBoundaries(b)));
         _subscriptions.Add(mGame.StarsAmountInitialized.Subscribe(StartSubscribing));
+    }
+
+    /// <summary>Takes the zones from the level's configuration, finding each zone's buildings by type in this level.</summary>
+    internal void ReadZones(LevelConfig? levelConfig)
+    {
+        if (levelConfig is null || !levelConfig.LevelProgressionConfig.IsPresent) return;
+        if (levelConfig.LevelProgressionConfig.Get(LevelZonesConfig.Read) is not { } config) return;
+        var buildings = GetComponentsInChildren<BuildingInfo>(includeInactive: true);
+        _levelStarsDatas = config.StarsAmounts.Select(static s => new LevelStarsData(s)).ToList();
+        foreach (var zone in config.Zones)
+        {
+            var data = new BuildingUnlockLevelData { MaxLevel = zone.MaxLevel, ZoneName = zone.ZoneName, Icon = zone.Icon };
+            foreach (var type in zone.StationTypes)
+            {
+                var building = Array.Find(buildings, b => b.StationType == type);
+                if (building is null)
+                {
+                    Log.Error($"[LevelProgression] {levelConfig.Name}: a zone names {type}, which the level has no building of");
+                    continue;
+                }
+                var info = building.GetComponent<LevelProgressionBuildingInfo>() ?? building.GameObject.AddComponent<LevelProgressionBuildingInfo>();
+                data.LevelProgressionBuildingInfos.Add(info);
+            }
+            _buildingUnlockDatas.Add(data);
+        }
     }
 
     public void UpdateCameraBoundaries(CameraMovementBoundaries? boundaries)
