@@ -180,7 +180,7 @@ public class StarsAndZonesTests
         var progression = park.LevelRoot.AddComponent<LevelProgression>();
         progression.ReadZones(park.LevelConfig);
         Assert.Equal(4, progression.BuildingUnlockDatas.Count);
-        Assert.Equal([10, 25, 50, 100], progression.BuildingUnlockDatas.Select(z => z.MaxLevel));
+        Assert.Equal([25, 50, 100, 200], progression.BuildingUnlockDatas.Select(z => z.MaxLevel));
         Assert.Equal(park.Building(StationType.CandyBar), progression.BuildingUnlockDatas[1].LevelProgressionBuildingInfos[0].BuildingInfo);
         Assert.Empty(park.Problems);
     }

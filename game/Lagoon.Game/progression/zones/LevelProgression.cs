@@ -16,7 +16,7 @@ public class LevelProgression : Behaviour
 
     MCamera? _mCamera;
     MUI? _mui;
-    MGame _mGame = null!;
+    MGame? _mGame;
     MAnalytics? _mAnalytics;
     BuildingLevelTracker? _buildingLevelTracker;
     BuildingUnLocker? _buildingUnLocker;
@@ -26,7 +26,8 @@ public class LevelProgression : Behaviour
     /// <summary>A new zone opened: its star level, the zone as listed and the reward the zone screen offers.</summary>
     public event Action<int, BuildingUnlockLevelData, double>? ZoneScreenRequested;
 
-    public StarsLevelTracker StarsLevelTracker { get; private set; } = null!;
+    /// <summary>Null until the level is constructed with its zones.</summary>
+    public StarsLevelTracker? StarsLevelTracker { get; private set; }
 
     public BuildingLevelTracker? BuildingLevelTracker => _buildingLevelTracker;
 
@@ -36,19 +37,30 @@ public class LevelProgression : Behaviour
 
     public bool ShouldShowScreen(int lvl) => lvl < _buildingUnlockDatas.Count;
 
-    public int SuitableIndex => Math.Min(LevelStats.StarsLevel.Value, StarsLevelTracker.MaxIndex - 1);
+    public int SuitableIndex => Math.Min(LevelStats.StarsLevel.Value, (StarsLevelTracker?.MaxIndex ?? 1) - 1);
 
-    public int GetStarsPreviousLevel => StarsLevelTracker.GetStarsForLevel(SuitableIndex);
+    public int GetStarsPreviousLevel => StarsLevelTracker?.GetStarsForLevel(SuitableIndex) ?? 0;
 
-    public int GetStarsNextLevel => StarsLevelTracker.GetStarsForLevel(SuitableIndex + 1);
+    public int GetStarsNextLevel => StarsLevelTracker?.GetStarsForLevel(SuitableIndex + 1) ?? 0;
 
-    public void Construct(MCamera? mCamera, GameConfig gameConfig, MUI? mui, MGame mGame, MAnalytics? mAnalytics)
+    public void Construct(MCamera? mCamera = null, GameConfig? gameConfig = null, MUI? mui = null, MGame? mGame = null, MAnalytics? mAnalytics = null)
     {
+        if (mGame is null)
+        {
+            // A park built without its game manager (tools, partial rigs) has no star sum to follow.
+            Log.Debug($"[LevelProgression] {Name}: no game manager; zones are not tracked");
+            return;
+        }
         _mCamera = mCamera;
         _mui = mui;
         _mGame = mGame;
         _mAnalytics = mAnalytics;
         if (_buildingUnlockDatas.Count == 0 && _levelStarsDatas.Count == 0) ReadZones(mGame.LevelConfig);
+        if (_levelStarsDatas.Count == 0 && _buildingUnlockDatas.Count == 0)
+        {
+            Log.Debug($"[LevelProgression] {Name}: the level has no zones; its building cap stays as loaded");
+            return;
+        }
         if (_levelStarsDatas.Count < 2 || _buildingUnlockDatas.Count == 0)
             Log.Error($"[LevelProgression] {Name}: needs at least two star levels and one zone, has {_levelStarsDatas.Count} and {_buildingUnlockDatas.Count}");
 
@@ -96,7 +108,7 @@ public class LevelProgression : Behaviour
 
     public void StartSubscribing()
     {
-        if (_started || _buildingLevelTracker is null || _buildingUnLocker is null) return;
+        if (_started || _buildingLevelTracker is null || _buildingUnLocker is null || StarsLevelTracker is null) return;
         _started = true;
         StarsLevelTracker.Subscribe();
         // The watcher comes before the tracker so that the zones opened at once get unlocked.
