@@ -7,6 +7,7 @@ public sealed class LevelConfig
 {
     internal AssetRef _levelPrefab = AssetRef.None;
     internal ConfigSection _levelUpgradesConfig = ConfigSection.Empty("levelUpgradesConfig");
+    internal ConfigSection _levelProgressionConfig = ConfigSection.Empty("levelProgressionConfig");
     internal List<BuildingsUpgradesConfig> _buildingsUpgradesConfig = [];
     internal List<BuildingsSkinsConfig> _buildingsSkinsConfigs = [];
     internal CommonPrefabsConfig _commonPrefabsConfig = new();
@@ -28,6 +29,9 @@ public sealed class LevelConfig
 
     /// <summary>The level's upgrades, read by the level-upgrade subsystem with its own record type.</summary>
     public ConfigSection LevelUpgradesConfig => _levelUpgradesConfig;
+
+    /// <summary>The level's star levels and zones, read by the zone progression with its own record type.</summary>
+    public ConfigSection LevelProgressionConfig => _levelProgressionConfig;
 
     public CommonPrefabsConfig CommonPrefabsConfig => _commonPrefabsConfig;
     public bool IncludeHandheldMultiplier => _includeHandheldMultiplier;
@@ -90,6 +94,7 @@ public sealed class LevelConfig
         {
             _levelPrefab = reader.Key("levelPrefab", required: true),
             _levelUpgradesConfig = new ConfigSection(reader, "levelUpgradesConfig"),
+            _levelProgressionConfig = new ConfigSection(reader, "levelProgressionConfig"),
             _buildingsUpgradesConfig = reader.Objects("buildingsUpgradesConfig", required: true)
                 .Select(BuildingsUpgradesConfig.Read).OfType<BuildingsUpgradesConfig>().ToList(),
             _buildingsSkinsConfigs = reader.Objects("buildingsSkinsConfigs")

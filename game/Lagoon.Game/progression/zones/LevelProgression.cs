@@ -1,0 +1,149 @@
+using _Tamsel._Infrastructure._Configs;
+using _Tamsel._Infrastructure._Managers;
+using _Tamsel._UI._Windows;
+using R3;
+
+namespace _Tamsel._Progression;
+
+/// <summary>
+/// The zone controller of a level: star sum to star level, star level to building cap, open zones and camera
+/// bounds, and the new-zone moment. It starts tracking once the level's first star sum is known.
+/// </summary>
+public class LevelProgression : Behaviour
+{
+    internal List<BuildingUnlockLevelData> _buildingUnlockDatas = [];
+    internal List<LevelStarsData> _levelStarsDatas = [];
+
+    MCamera? _mCamera;
+    MUI? _mui;
+    MGame? _mGame;
+    MAnalytics? _mAnalytics;
+    BuildingLevelTracker? _buildingLevelTracker;
+    BuildingUnLocker? _buildingUnLocker;
+    readonly SubscriptionBag _subscriptions = new();
+    bool _started;
+
+    /// <summary>A new zone opened: its star level, the zone as listed and the reward the zone screen offers.</summary>
+    public event Action<int, BuildingUnlockLevelData, double>? ZoneScreenRequested;
+
+    /// <summary>Null until the level is constructed with its zones.</summary>
+    public StarsLevelTracker? StarsLevelTracker { get; private set; }
+
+    public BuildingLevelTracker? BuildingLevelTracker => _buildingLevelTracker;
+
+    public IReadOnlyList<BuildingUnlockLevelData> BuildingUnlockDatas => _buildingUnlockDatas;
+
+    public int MaxBuildingsLevel => _buildingUnlockDatas.Count == 0 ? 0 : _buildingUnlockDatas[^1].MaxLevel;
+
+    public bool ShouldShowScreen(int lvl) => lvl < _buildingUnlockDatas.Count;
+
+    public int SuitableIndex => Math.Min(LevelStats.StarsLevel.Value, (StarsLevelTracker?.MaxIndex ?? 1) - 1);
+
+    public int GetStarsPreviousLevel => StarsLevelTracker?.GetStarsForLevel(SuitableIndex) ?? 0;
+
+    public int GetStarsNextLevel => StarsLevelTracker?.GetStarsForLevel(SuitableIndex + 1) ?? 0;
+
+    public void Construct(MCamera? mCamera = null, GameConfig? gameConfig = null, MUI? mui = null, MGame? mGame = null, MAnalytics? mAnalytics = null)
+    {
+        if (mGame is null)
+        {
+            // A park built without its game manager (tools, partial rigs) has no star sum to follow.
+            Log.Debug($"[LevelProgression] {Name}: no game manager; zones are not tracked");
+            return;
+        }
+        _mCamera = mCamera;
+        _mui = mui;
+        _mGame = mGame;
+        _mAnalytics = mAnalytics;
+        if (_buildingUnlockDatas.Count == 0 && _levelStarsDatas.Count == 0) ReadZones(mGame.LevelConfig);
+        if (_levelStarsDatas.Count == 0 && _buildingUnlockDatas.Count == 0)
+        {
+            Log.Debug($"[LevelProgression] {Name}: the level has no zones; its building cap stays as loaded");
+            return;
+        }
+        if (_levelStarsDatas.Count < 2 || _buildingUnlockDatas.Count == 0)
+            Log.Error($"[LevelProgression] {Name}: needs at least two star levels and one zone, has {_levelStarsDatas.Count} and {_buildingUnlockDatas.Count}");
+
+        StarsLevelTracker = new StarsLevelTracker(_levelStarsDatas, mGame);
+        _buildingLevelTracker = new BuildingLevelTracker(_buildingUnlockDatas);
+        _buildingUnLocker = new BuildingUnLocker(_buildingLevelTracker.UnlockedBuildings, _buildingUnlockDatas);
+
+        _subscriptions.Clear();
+        _subscriptions.Add(_buildingLevelTracker.MaxLevel.Subscribe(static cap => LevelStats.BuildingMaxLevel.Value = cap));
+        _subscriptions.Add(_buildingLevelTracker.CurrentBoundary.Subscribe(this, static (b, self) => self.UpdateCameraBoundaries(b)));
+        _subscriptions.Add(mGame.StarsAmountInitialized.Subscribe(StartSubscribing));
+    }
+
+    /// <summary>Takes the zones from the level's configuration, finding each zone's buildings by type in this level.</summary>
+    internal void ReadZones(LevelConfig? levelConfig)
+    {
+        if (levelConfig is null || !levelConfig.LevelProgressionConfig.IsPresent) return;
+        if (levelConfig.LevelProgressionConfig.Get(LevelZonesConfig.Read) is not { } config) return;
+        var buildings = GetComponentsInChildren<BuildingInfo>(includeInactive: true);
+        _levelStarsDatas = config.StarsAmounts.Select(static s => new LevelStarsData(s)).ToList();
+        foreach (var zone in config.Zones)
+        {
+            var data = new BuildingUnlockLevelData { MaxLevel = zone.MaxLevel, ZoneName = zone.ZoneName, Icon = zone.Icon };
+            foreach (var type in zone.StationTypes)
+            {
+                var building = Array.Find(buildings, b => b.StationType == type);
+                if (building is null)
+                {
+                    Log.Error($"[LevelProgression] {levelConfig.Name}: a zone names {type}, which the level has no building of");
+                    continue;
+                }
+                var info = building.GetComponent<LevelProgressionBuildingInfo>() ?? building.GameObject.AddComponent<LevelProgressionBuildingInfo>();
+                data.LevelProgressionBuildingInfos.Add(info);
+            }
+            _buildingUnlockDatas.Add(data);
+        }
+    }
+
+    public void UpdateCameraBoundaries(CameraMovementBoundaries? boundaries)
+    {
+        if (boundaries is null || _mCamera is null) return;
+        var mover = _mCamera.CameraMover;
+        mover.Initialize(boundaries, animateTransition: mover.IsInitialized);
+    }
+
+    public void StartSubscribing()
+    {
+        if (_started || _buildingLevelTracker is null || _buildingUnLocker is null || StarsLevelTracker is null) return;
+        _started = true;
+        StarsLevelTracker.Subscribe();
+        // The watcher comes before the tracker so that the zones opened at once get unlocked.
+        _buildingUnLocker.Subscribe();
+        _buildingLevelTracker.Subscribe();
+        var changes = LevelStats.StarsLevel.AsObservable().Skip(1);
+        _subscriptions.Add(changes.Subscribe(this, static (lvl, self) => self.OnStarsLevelChanged(lvl)));
+    }
+
+    void OnStarsLevelChanged(int lvl)
+    {
+        if (ShouldShowScreen(lvl)) ShowNewLevelScreen(lvl);
+        _mAnalytics?.OnZoneUnlocked(lvl);
+    }
+
+    public void ShowNewLevelScreen(int lvl)
+    {
+        var zone = _buildingUnlockDatas[lvl];
+        double reward = zone.LevelProgressionBuildingInfos.Count > 0 && zone.LevelProgressionBuildingInfos[0].BuildingInfo?.BuildingComponent is { } key
+            ? key.NextUpgradeCost / 5
+            : 0;
+        ZoneScreenRequested?.Invoke(lvl, zone, reward);
+    }
+
+    protected override void OnDisable()
+    {
+        _buildingLevelTracker?.DisableTracking();
+        _buildingLevelTracker?.UnlockedBuildings.Clear();
+        _buildingUnLocker?.OnDestroy();
+    }
+
+    protected override void OnDestroy()
+    {
+        _subscriptions.Dispose();
+        _buildingLevelTracker?.OnDestroy();
+        _buildingUnLocker?.OnDestroy();
+    }
+}
