@@ -1,4 +1,7 @@
 using _Tamsel._Infrastructure._Configs;
+using Lagoon.Content.Buildings;
+using Lagoon.Content.Characters;
+using Lagoon.Content.Characters.Employees;
 using Lagoon.Content.Levels;
 using Lagoon.Content.Scenes;
 using Lagoon.Engine.Audio;
@@ -39,6 +42,10 @@ public static class GameContent
     {
         var catalogue = Catalogue.Current;
         foreach (var (key, template) in LevelTemplates.All()) catalogue.Register(key, template);
+        // The park's characters and buildings; level one with its buildings replaces the bare island of that key.
+        foreach (var (key, template) in VisitorTemplates.CreateAll()) catalogue.Register(key, template);
+        foreach (var (key, template) in EmployeeTemplates.CreateAll()) catalogue.Register(key, template);
+        foreach (var (key, template) in StationSystems.Templates()) catalogue.Register(key, template);
         RegisterSounds(catalogue);
         BuffDescriptions.Register(catalogue);
         environment.Config.Resolve(catalogue);

@@ -56,7 +56,8 @@ internal static class LevelTemplates
 
     static GameObject Build(Layout layout)
     {
-        var root = GameObject.CreateTemplate(layout.Name, typeof(Level));
+        var root = GameObject.CreateTemplate(layout.Name, typeof(Lagoon.Engine.Navigation.NavSurface), typeof(Level));
+        root.AddComponent<Lagoon.Engine.Navigation.NavWalkable>().SetRectangle(26f, 26f);
         var level = root.GetComponent<Level>()!;
         var t = root.Transform;
         level.WaterLevel = -0.05f;
@@ -72,6 +73,10 @@ internal static class LevelTemplates
         int n = 0;
         foreach (var (u, v, w, d) in layout.Pools) Pool(t, $"Pool {++n}", At(u, v), w, d, layout.Accent);
         foreach (var (u, v, turn) in layout.Palms) Palm(t, At(u, v), turn);
+
+        // Staff stand on the plaza until the level's buildings need them.
+        var staff = Child(t, "Employee Spawn", At(0, -3f));
+        staff.AddComponent<_Tamsel._Core._Infos.EmployeeSpawnInfo>()._spawnPoints = [staff.Transform];
 
         var spawn = Child(t, "Spawn Point", At(0, -11.5f));
         level.SpawnPoint = spawn.Transform;

@@ -2,6 +2,12 @@ using _Tamsel._Utils;
 using _Managers;
 using _Tamsel._Infrastructure._Managers;
 using _Tamsel._UI._Windows;
+using _Tamsel;
+using _Tamsel._Core._Systems;
+using _Tamsel._Systems;
+using Lagoon.Content.Buildings;
+using Lagoon.Content.Characters;
+using Lagoon.Content.Characters.Employees;
 using Lagoon.Content.Ui;
 using Lagoon.Engine.Audio;
 using Lagoon.Engine.Injection;
@@ -33,6 +39,18 @@ internal static class MainScene
         audio._musicSource = Source(game.Transform, "Music", music: true);
         audio._soundSource = Source(game.Transform, "Sound", music: false);
         audio._loopedSoundSource = Source(game.Transform, "Looped Sound", music: false);
+
+        // The park's systems: characters first, then staff, then the stations, so each hears of new infos in that order.
+        var systems = new GameObject("Systems", game.Transform);
+        CharacterSystems.AddTo(systems);
+        systems.AddComponent<SCharactersView>();
+        systems.AddComponent<SEmojiOwner>();
+        systems.AddComponent<SUnpacking>();
+        systems.AddComponent<SEmployee>();
+        var staff = systems.AddComponent<SEmployeeSpawner>();
+        staff._playerPrefabs = [Catalogue.Current.Get<GameObject>(EmployeeTemplates.PlayerKey)!.GetComponent<PooledEmployeeInfo>()!];
+        staff._employeePrefabs = [Catalogue.Current.Get<GameObject>(EmployeeTemplates.EmployeeKey)!.GetComponent<PooledEmployeeInfo>()!];
+        StationSystems.AddTo(systems);
 
         var world = new GameObject("World");
         var rig = CameraRigTemplate.Build(world.Transform);

@@ -9,8 +9,8 @@ public class BuildingInfo : BaseInfo<BuildingInfo>
     /// <summary>The building's stations run the default service cycle.</summary>
     public bool DefaultEmployeeLogic = true;
 
-    /// <summary>Level, income, costs and processing duration of the building.</summary>
-    public BuildingComponent BuildingComponent = new();
+    /// <summary>Level, income, costs, processing duration, skins and views of the building.</summary>
+    public BuildingComponent BuildingComponent = null!;
 
     /// <summary>The building's stations in unlock order.</summary>
     public List<StationInfo> Stations = [];

@@ -1,3 +1,4 @@
+using _ObjectAnimator;
 using Lagoon.Engine.Reactive;
 
 /// <summary>
@@ -6,11 +7,17 @@ using Lagoon.Engine.Reactive;
 /// </summary>
 public class StationInfo : BaseInfo<StationInfo>
 {
+    /// <summary>The station's skin objects, indexed by the building's skin index.</summary>
+    public StationSkin[] Skins = [];
+
     /// <summary>Where the serving employee stands.</summary>
     public Transform? EmployeePoint;
 
     /// <summary>The building the station belongs to.</summary>
     public BuildingInfo BuildingInfo = null!;
+
+    /// <summary>Played when the station unlocks; may be absent.</summary>
+    public ObjectAnimator? UnlockAnimator;
 
     /// <summary>Hidden when the station unlocks; may be absent.</summary>
     public GameObject? DisableOnUnlockObject;
@@ -20,6 +27,8 @@ public class StationInfo : BaseInfo<StationInfo>
 
     /// <summary>Where the served visitor stands and which way it faces.</summary>
     public Transform? VisitorPoint;
+
+    internal SkinsInfo? _skinsInfo;
 
     /// <summary>The station can take the next visitor.</summary>
     public readonly ObservableValue<bool> IsAvailable = new(true);
@@ -39,6 +48,9 @@ public class StationInfo : BaseInfo<StationInfo>
 
     /// <summary>An employee is at the station and asks for work.</summary>
     public readonly Signal<_Tamsel.EmployeeInfo> ProcessEmployee = new();
+
+    /// <summary>The station's skin set; none for a station with a single look.</summary>
+    public SkinsInfo? SkinsInfo => _skinsInfo;
 
     /// <summary>The visitor the station has taken and not yet released.</summary>
     public VisitorInfo? CurrentVisitor { get; set; }

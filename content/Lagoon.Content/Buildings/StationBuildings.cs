@@ -1,0 +1,228 @@
+using _ObjectAnimator;
+using _Tamsel._Core;
+using Lagoon.Engine.Mathematics;
+using Lagoon.Engine.Navigation;
+using Lagoon.Engine.Paths;
+using Lagoon.Engine.Physics;
+using Lagoon.Engine.Rendering;
+using Lagoon.Engine.Rendering.Particles;
+using Lagoon.Engine.Scenes;
+
+namespace Lagoon.Content.Buildings;
+
+/// <summary>
+/// One building of a level for each station type, laid out in the building's own frame: its body at the back, a
+/// counter in front with the employees' strip between them, two stations side by side whose visitors stand in front
+/// of the counter, and each station's queue running out to the front.
+/// </summary>
+public static class StationBuildings
+{
+    /// <summary>Each type's hue and the roof or awning colour.</summary>
+    static readonly Dictionary<StationType, (Color Body, Color Roof)> Hues = new()
+    {
+        [StationType.Reception] = (Color.FromHex("#7FD6C8"), Color.FromHex("#FF7A6B")),
+        [StationType.Bar] = (Color.FromHex("#FFD7A8"), Color.FromHex("#FF7A6B")),
+        [StationType.CandyBar] = (Color.FromHex("#FFC4E1"), Color.FromHex("#B07CFF")),
+        [StationType.Photozone] = (Color.FromHex("#CFE8FF"), Color.FromHex("#6BC5FF")),
+        [StationType.Massage] = (Color.FromHex("#E7DAFF"), Color.FromHex("#FFB84D")),
+    };
+
+    public const float StationSpacing = 2.6f;
+    public const float QueueLength = 3.6f;
+    public const float QueueSpacing = 1.2f;
+
+    const float BodyDepth = 2.4f;
+    const float BodyBack = -3.2f;
+    const float CounterZ = 0.7f;
+
+    public static BuildingInfo Create(Transform parent, StationType type, Vector3 position, float yaw, int stationCount = 2)
+    {
+        var (bodyColor, roofColor) = Hues.TryGetValue(type, out var hue) ? hue : (Color.FromHex("#DDDDDD"), Color.FromHex("#FF7A6B"));
+        var root = BuildingKit.Child(parent, type + " Building", position, yaw);
+        var building = root.AddComponent<BuildingInfo>();
+        var component = root.AddComponent<BuildingComponent>();
+        var skins = root.AddComponent<ConstSkinController>();
+        building._stationType = type;
+        building.BuildingComponent = component;
+        component._buildingInfo = building;
+        component._skinController = skins;
+        skins._stationType = type;
+
+        const float width = 6f;
+        var bodyCenter = new Vector3(0f, 1.3f, BodyBack + BodyDepth / 2f);
+        var bodySize = new Vector3(width, 2.6f, BodyDepth);
+        var body = root.AddComponent<NavObstacle>();
+        body.Center = bodyCenter;
+        body.Size = bodySize;
+
+        var locked = BuildingKit.LockedView(root.Transform, bodyCenter, bodySize);
+        var unlocked = BuildingKit.Child(root.Transform, "Unlocked View", Vector3.Zero);
+        BuildingKit.GroundShadow(unlocked.Transform, new Vector3(0f, 0f, -1.5f), 8f);
+        BuildingKit.RoundedBox(unlocked.Transform, "Body", bodyCenter, bodySize, bodyColor, 0.4f);
+        BuildingKit.RoundedBox(unlocked.Transform, "Roof", new Vector3(0f, 2.75f, bodyCenter.z), new Vector3(width + 0.3f, 0.3f, BodyDepth + 0.3f), roofColor, 0.45f);
+        BuildingKit.Awning(unlocked.Transform, new Vector3(0f, 2.5f, BodyBack + BodyDepth), width, roofColor);
+        Decoration(unlocked.Transform, type, roofColor);
+        component._lockedView = locked.Transform;
+        component._unlockedView = unlocked.Transform;
+        component._moneyChangeParticleParent = BuildingKit.Child(root.Transform, "Money Change", new Vector3(0f, 3.2f, 0f)).Transform;
+        component._haveUnlockAnimation = true;
+        component._unlockAnimator = Show(root, new FallWithBounce { _pivot = unlocked.Transform, JoinInterval = 0f }, new RotateWithBounce { _pivot = unlocked.Transform, _angles = new Vector3(0f, 8f, 0f), JoinInterval = 0.3f });
+
+        var clickable = BuildingKit.Child(root.Transform, "Tap Target", bodyCenter);
+        var collider = clickable.AddComponent<BoxCollider>();
+        collider.Size = bodySize + new Vector3(0f, 1f, 2f);
+        var target = clickable.AddComponent<MouseClickableObject>();
+        target._priority = RaycastPriority.Upgrade;
+        component._unlockUI = TapTarget(root, "Unlock UI", target, collider, Color.FromHex("#5BD16E"));
+        component._upgradeUI = TapTarget(root, "Upgrade UI", target, collider, Color.FromHex("#5BD16E"));
+
+        building.CameraPoint = BuildingKit.Child(root.Transform, "Camera Point", new Vector3(0f, 0f, -1f)).Transform;
+        for (var i = 0; i < stationCount; i++) building.Stations.Add(Station(root.Transform, building, type, i, stationCount, roofColor));
+        return building;
+    }
+
+    static BuildingUI TapTarget(GameObject root, string name, MouseClickableObject target, BoxCollider collider, Color color)
+    {
+        var go = BuildingKit.Child(root.Transform, name, Vector3.Zero);
+        var ui = go.AddComponent<BuildingUI>();
+        var icon = BuildingKit.Child(go.Transform, "Ready Icon", new Vector3(0f, 4.4f, -1.6f));
+        BuildingKit.Shape(icon.Transform, "Disc", PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.9f, 0.08f, 0.9f), color).Transform.LocalRotation = Quaternion.Euler(70f, 0f, 0f);
+        BuildingKit.Shape(icon.Transform, "Arrow", PrimitiveKind.Box, new Vector3(0f, 0.05f, -0.1f), new Vector3(0.18f, 0.45f, 0.05f), BuildingKit.White).Transform.LocalRotation = Quaternion.Euler(-20f, 0f, 0f);
+        icon.SetActive(false);
+        ui._iconParent = icon.Transform;
+        ui._popupPivot = icon.Transform;
+        ui._mouseClickableObjects = [target];
+        ui._colliders = [collider];
+        return ui;
+    }
+
+    static StationInfo Station(Transform buildingRoot, BuildingInfo building, StationType type, int index, int count, Color accent)
+    {
+        var x = (index - (count - 1) / 2f) * StationSpacing;
+        var root = BuildingKit.Child(buildingRoot, "Station " + index, new Vector3(x, 0f, 0f));
+        var station = root.AddComponent<StationInfo>();
+        station.BuildingInfo = building;
+
+        var counter = BuildingKit.Child(root.Transform, "Counter", new Vector3(0f, 0f, CounterZ));
+        var obstacle = counter.AddComponent<NavObstacle>();
+        obstacle.Center = new Vector3(0f, 0.5f, 0f);
+        obstacle.Size = new Vector3(1.6f, 1f, 0.5f);
+        BuildingKit.RoundedBox(counter.Transform, "Top", new Vector3(0f, 0.5f, 0f), new Vector3(1.6f, 1f, 0.5f), BuildingKit.White, 0.15f);
+        BuildingKit.Shape(counter.Transform, "Stripe", PrimitiveKind.Box, new Vector3(0f, 0.55f, 0.26f), new Vector3(1.5f, 0.25f, 0.02f), accent);
+
+        station.EmployeePoint = BuildingKit.Child(root.Transform, "Employee Point", new Vector3(0f, 0f, -0.25f)).Transform;
+        station.VisitorPoint = BuildingKit.Child(root.Transform, "Visitor Point", new Vector3(0f, 0f, 1.75f), 180f).Transform;
+        station.UnlockAnimator = Show(root, new FallWithBounce { _pivot = counter.Transform, JoinInterval = 0f });
+
+        var queueObject = BuildingKit.Child(root.Transform, "Queue", Vector3.Zero);
+        var path = queueObject.AddComponent<PathCreator>();
+        path.SetAnchors([new Vector3(0f, 0f, 2.8f), new Vector3(0f, 0f, 2.8f + QueueLength)]);
+        var queue = queueObject.AddComponent<QueueInfo>();
+        queue.QueuePath = path;
+        queue.BuildingInfo = building;
+        queue.QueueDistance = QueueSpacing;
+        queue.UseArguing = true;
+        queue.ArguingPerStation = false;
+        queue.ArgueAmount = 4;
+        queue.MaxArgueAmount = 4;
+        station.QueueInfo = queue;
+
+        var money = root.AddComponent<MoneyStationInfo>();
+        money.StationInfo = station;
+        money._moneyParticlePoint = BuildingKit.Child(root.Transform, "Money Point", new Vector3(0f, 2.4f, 1.2f)).Transform;
+        money._tipsInfo = TipJar(root.Transform, index);
+
+        Role(root, type);
+        return station;
+    }
+
+    static void Role(GameObject station, StationType type)
+    {
+        switch (type)
+        {
+            case StationType.Reception:
+                station.AddComponent<ReceptionStationInfo>();
+                break;
+            case StationType.Bar:
+                var bar = station.AddComponent<BarStationInfo>();
+                var stool = BuildingKit.Child(station.Transform, "Stool", new Vector3(0f, 0f, 1.35f));
+                BuildingKit.Shape(stool.Transform, "Seat", PrimitiveKind.Cylinder, new Vector3(0f, 0.35f, 0f), new Vector3(0.5f, 0.05f, 0.5f), Color.FromHex("#FF7A6B"));
+                BuildingKit.Shape(stool.Transform, "Leg", PrimitiveKind.Cylinder, new Vector3(0f, 0.17f, 0f), new Vector3(0.12f, 0.17f, 0.12f), BuildingKit.White);
+                bar.SitPoint = stool.Transform;
+                station.AddComponent<VisitorLeaveOnServedInfo>();
+                break;
+            case StationType.Massage:
+                var massage = station.AddComponent<FirstVisitorAnimatedInfo>();
+                var table = BuildingKit.Child(station.Transform, "Massage Table", new Vector3(0f, 0f, 1.75f));
+                BuildingKit.RoundedBox(table.Transform, "Table", new Vector3(0f, 0.35f, 0f), new Vector3(0.8f, 0.12f, 1.9f), BuildingKit.White, 0.15f);
+                BuildingKit.Shape(table.Transform, "Towel", PrimitiveKind.Box, new Vector3(0f, 0.43f, 0.5f), new Vector3(0.7f, 0.04f, 0.6f), Color.FromHex("#FFB84D"));
+                var lying = BuildingKit.Child(table.Transform, "Lying Point", new Vector3(0f, 0.45f, 0f), 180f);
+                massage.AnimationPoint = lying.Transform;
+                massage.AnimationState = CharacterState.MassageVisitor;
+                massage.HideSpeechBubble = true;
+                station.AddComponent<VisitorLeaveOnServedInfo>();
+                break;
+            case StationType.Photozone:
+                var photo = station.AddComponent<PhotozoneStationInfo>();
+                var flash = BuildingKit.Child(station.Transform, "Flash", new Vector3(0f, 1.6f, 0.6f));
+                photo.Flashlight = flash.AddComponent<ParticleSystem>();
+                var frame = BuildingKit.Child(station.Transform, "Frame", new Vector3(0f, 0f, 2.9f));
+                BuildingKit.Shape(frame.Transform, "Post Left", PrimitiveKind.Cylinder, new Vector3(-0.9f, 1.1f, 0f), new Vector3(0.12f, 1.1f, 0.12f), Color.FromHex("#6BC5FF"));
+                BuildingKit.Shape(frame.Transform, "Post Right", PrimitiveKind.Cylinder, new Vector3(0.9f, 1.1f, 0f), new Vector3(0.12f, 1.1f, 0.12f), Color.FromHex("#6BC5FF"));
+                BuildingKit.Shape(frame.Transform, "Top", PrimitiveKind.Box, new Vector3(0f, 2.2f, 0f), new Vector3(1.95f, 0.14f, 0.14f), Color.FromHex("#FF5C8A"));
+                station.AddComponent<VisitorLeaveOnServedInfo>();
+                break;
+            default:
+                station.AddComponent<VisitorLeaveOnServedInfo>();
+                break;
+        }
+    }
+
+    static TipsInfo TipJar(Transform station, int index)
+    {
+        var jar = BuildingKit.Child(station, "Tip Jar", new Vector3(index == 0 ? -0.55f : 0.55f, 1f, 0.7f));
+        var tips = jar.AddComponent<TipsInfo>();
+        var collider = jar.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(1.2f, 1.6f, 1.2f);
+        collider.Center = new Vector3(0f, 0.5f, 0f);
+        var visual = BuildingKit.Child(jar.Transform, "Visual", Vector3.Zero);
+        BuildingKit.Shape(visual.Transform, "Glass", PrimitiveKind.Cylinder, new Vector3(0f, 0.2f, 0f), new Vector3(0.34f, 0.2f, 0.34f), new Color(0.85f, 0.95f, 1f, 0.85f));
+        BuildingKit.Shape(visual.Transform, "Coin", PrimitiveKind.Cylinder, new Vector3(0f, 0.5f, 0f), new Vector3(0.3f, 0.03f, 0.3f), Color.FromHex("#FFC93C")).Transform.LocalRotation = Quaternion.Euler(90f, 0f, 0f);
+        var (_, label) = WorldLabel.Create(visual.Transform, "Tip Amount", new Vector3(0f, 1.0f, 0f), 0.06f, 7f, WorldLabel.Income);
+        tips.Visual = visual;
+        tips.AmountText = label;
+        tips.Collider = collider;
+        tips._moneyParticlePoint = BuildingKit.Child(jar.Transform, "Money Point", new Vector3(0f, 1.2f, 0f)).Transform;
+        visual.SetActive(false);
+        return tips;
+    }
+
+    static void Decoration(Transform parent, StationType type, Color roof)
+    {
+        switch (type)
+        {
+            case StationType.Reception:
+                BuildingKit.Shape(parent, "Sign", PrimitiveKind.Box, new Vector3(0f, 3.4f, -2f), new Vector3(3.2f, 0.8f, 0.15f), BuildingKit.White);
+                BuildingKit.Shape(parent, "Sign Band", PrimitiveKind.Box, new Vector3(0f, 3.4f, -1.9f), new Vector3(2.8f, 0.35f, 0.02f), roof);
+                break;
+            case StationType.Bar:
+            case StationType.CandyBar:
+                for (var i = 0; i < 3; i++)
+                    BuildingKit.Shape(parent, "Bottle", PrimitiveKind.Cylinder, new Vector3(-1.6f + i * 1.6f, 3.25f, -2f), new Vector3(0.35f, 0.35f, 0.35f), i % 2 == 0 ? roof : BuildingKit.White);
+                break;
+            case StationType.Massage:
+                BuildingKit.Shape(parent, "Lotus", PrimitiveKind.Sphere, new Vector3(0f, 3.3f, -2f), new Vector3(1f, 0.5f, 1f), roof);
+                break;
+            case StationType.Photozone:
+                BuildingKit.Shape(parent, "Lens", PrimitiveKind.Cylinder, new Vector3(0f, 3.3f, -2f), new Vector3(0.8f, 0.25f, 0.8f), roof).Transform.LocalRotation = Quaternion.Euler(90f, 0f, 0f);
+                break;
+        }
+    }
+
+    static ObjectAnimator Show(GameObject owner, params ObjectAnimation[] parts)
+    {
+        var animator = owner.AddComponent<ObjectAnimator>();
+        foreach (var part in parts) animator.Add(part);
+        return animator;
+    }
+}

@@ -1,0 +1,43 @@
+using Lagoon.Engine.Mathematics;
+using Lagoon.Engine.Scenes;
+using Lagoon.Engine.UI;
+using Lagoon.Engine.UI.Text;
+
+namespace Lagoon.Content.Buildings;
+
+/// <summary>A bold number in a small world-space canvas, drawn over the park with a dark outline.</summary>
+internal static class WorldLabel
+{
+    public static readonly Color Income = Color.FromHex("#FFD23F");
+    public static readonly Color Outline = Color.FromHex("#3A2A10");
+
+    public static (Canvas Canvas, Label Label) Create(Transform parent, string name, Vector3 localPosition, float metresPerUnit, float fontSize, Color color)
+    {
+        var canvasRect = RectTransform.Create(name + " Canvas", parent);
+        canvasRect.LocalPosition = localPosition;
+        canvasRect.LocalScale = new Vector3(metresPerUnit, metresPerUnit, metresPerUnit);
+        canvasRect.SizeDelta = new Vector2(60f, 20f);
+        var canvas = canvasRect.GameObject.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        var camera = canvasRect.GameObject.AddComponent<WorldCanvasCamera>();
+        camera._canvas = canvas;
+        var label = AddLabel(canvasRect, name, fontSize, color);
+        return (canvas, label);
+    }
+
+    public static Label AddLabel(RectTransform parent, string name, float fontSize, Color color)
+    {
+        var rect = RectTransform.Create(name, parent);
+        rect.SizeDelta = new Vector2(60f, 20f);
+        rect.AnchoredPosition = Vector2.Zero;
+        var label = rect.GameObject.AddComponent<Label>();
+        label.FontSize = fontSize;
+        label.Bold = true;
+        label.Color = color;
+        label.OutlineColor = Outline;
+        label.OutlineWidth = 0.8f;
+        label.HorizontalAlignment = HorizontalAlignment.Center;
+        label.VerticalAlignment = VerticalAlignment.Middle;
+        return label;
+    }
+}

@@ -1,0 +1,36 @@
+using System.Text.Json;
+
+/// <summary>
+/// Writes a saved level-one park into a settings store, for developers and tests: the given buildings built, the
+/// money, the visitor and employee counts, and the tutorial-arrow flag without which a level-one save's money is not
+/// restored. From a shell: <c>LAGOON_SEED_DIR=DIR dotnet test tests/Lagoon.Game.Tests --filter ParkSeedTool</c>, then
+/// <c>dotnet run --project app/Lagoon.Desktop -- --data-dir DIR</c>.
+/// </summary>
+public static class ParkSeed
+{
+    /// <summary>The park the tool writes: the reception, the bar and the candy bar built, some money, a few visitors.</summary>
+    public static readonly IReadOnlyDictionary<StationType, int> DefaultLevels = new Dictionary<StationType, int>
+    {
+        [StationType.Reception] = 3,
+        [StationType.Bar] = 12,
+        [StationType.CandyBar] = 5,
+    };
+
+    public static void Write(SettingsStore store, IReadOnlyDictionary<StationType, int> levels, double money,
+        int visitors = 8, int employees = 2, int buildingMaxLevel = 25)
+    {
+        var stations = new Dictionary<StationType, UpgradedStationStat>();
+        foreach (var type in Enum.GetValues<StationType>())
+        {
+            var stat = new UpgradedStationStat();
+            if (levels.TryGetValue(type, out var level)) stat.UpgradedLevelNumber.Value = Math.Max(0, level);
+            stations[type] = stat;
+        }
+        var slow = SlowlyChangingLevelStatsJson.From(employees, visitors, stations, 1f, 1f, 1f, buildingMaxLevel);
+        store.SetString(LevelStatsLoadSaver.SlowlyChangingDataKey, JsonSerializer.Serialize(slow));
+        store.SetString(FastChangingDataSaver.FastChangingDataKey, JsonSerializer.Serialize(new FastChangingLevelStatsJson { Money = money }));
+        store.SetInt(FastChangingDataSaver.TutorialArrowShownKey, 1);
+        store.SetInt(MGame.PrefFirstSession, 1);
+        store.Save();
+    }
+}

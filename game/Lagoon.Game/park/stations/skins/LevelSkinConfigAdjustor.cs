@@ -1,0 +1,23 @@
+using _Tamsel._Infrastructure._Configs;
+using _Tamsel._Infrastructure._Managers;
+
+/// <summary>Picks the skin list a building offers by the remote switch "first_skin_is_free".</summary>
+public class LevelSkinConfigAdjustor : Behaviour
+{
+    public const string FirstSkinIsFreeKey = "first_skin_is_free";
+
+    internal BuildingSkinsConfig? _freeConfig;
+    internal BuildingSkinsConfig? _adConfig;
+    internal BuildingComponent? _building;
+    MRemoteConfig? _mRemoteConfig;
+
+    public void Construct(MRemoteConfig mRemoteConfig) => _mRemoteConfig = mRemoteConfig;
+
+    // Runs after the container has injected the template, so it replaces the list the skin controller took then.
+    protected override void Awake()
+    {
+        if (_building is null || _mRemoteConfig is null) return;
+        var free = _mRemoteConfig.GetBooleanValue(FirstSkinIsFreeKey);
+        _building.SkinController.SetBuildingSkinsConfig(free ? _freeConfig : _adConfig);
+    }
+}
