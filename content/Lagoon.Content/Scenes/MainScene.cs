@@ -44,6 +44,8 @@ internal static class MainScene
         var systems = new GameObject("Systems", game.Transform);
         CharacterSystems.AddTo(systems);
         systems.AddComponent<SCharactersView>();
+        systems.AddComponent<SCharacterTubeView>();
+        systems.AddComponent<SPoolEffectsPlayer>();
         systems.AddComponent<SEmojiOwner>();
         systems.AddComponent<SUnpacking>();
         systems.AddComponent<SEmployee>();

@@ -199,6 +199,12 @@ public static class EmployeeTemplates
         var particles = root.GetComponent<ParticleSystem>()!;
         particles.StartLifetime = 2f;
         particles.RateOverTime = 1f;
+        // Small soft bubbles drifting up beside the letters.
+        particles.StartSpeed = 0.1f;
+        particles.StartSize = 0.14f;
+        particles.ShapeRadius = 0.08f;
+        particles.GravityModifier = -0.04f;
+        particles.StartColor = new Color(1f, 1f, 1f, 0.9f);
         for (var i = 0; i < 3; i++)
         {
             var size = 0.12f + 0.05f * i;
