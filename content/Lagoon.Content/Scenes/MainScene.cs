@@ -53,6 +53,7 @@ internal static class MainScene
         staff._playerPrefabs = [Catalogue.Current.Get<GameObject>(EmployeeTemplates.PlayerKey)!.GetComponent<PooledEmployeeInfo>()!];
         staff._employeePrefabs = [Catalogue.Current.Get<GameObject>(EmployeeTemplates.EmployeeKey)!.GetComponent<PooledEmployeeInfo>()!];
         StationSystems.AddTo(systems);
+        systems.AddComponent<DevHireKey>();
 
         var world = new GameObject("World");
         var rig = CameraRigTemplate.Build(world.Transform);
