@@ -1,3 +1,4 @@
+using _Tamsel._Core;
 using _Tamsel._Utils;
 using _Managers;
 using _Tamsel._Infrastructure._Managers;
@@ -54,6 +55,8 @@ internal static class MainScene
         staff._employeePrefabs = [Catalogue.Current.Get<GameObject>(EmployeeTemplates.EmployeeKey)!.GetComponent<PooledEmployeeInfo>()!];
         StationSystems.AddTo(systems);
         systems.AddComponent<DevHireKey>();
+        // Taps that no interface element takes reach the park (boxes, the player, buildings) and drag the camera.
+        new GameObject("Clickable Zone", game.Transform).AddComponent<UIClickableZone>();
 
         var world = new GameObject("World");
         var rig = CameraRigTemplate.Build(world.Transform);
