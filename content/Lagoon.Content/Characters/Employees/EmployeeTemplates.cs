@@ -203,10 +203,10 @@ public static class EmployeeTemplates
         particles.RateOverTime = 1f;
         // Small soft bubbles drifting up beside the letters.
         particles.StartSpeed = 0.1f;
-        particles.StartSize = 0.14f;
+        particles.StartSize = 0.2f;
         particles.ShapeRadius = 0.08f;
         particles.GravityModifier = -0.04f;
-        particles.StartColor = new Color(1f, 1f, 1f, 0.9f);
+        particles.StartColor = new Color(0.78f, 0.9f, 1f, 0.95f);
         for (var i = 0; i < 3; i++)
         {
             var size = 0.12f + 0.05f * i;
