@@ -1,4 +1,6 @@
 using Lagoon.Engine.Mathematics;
+using Lagoon.Engine.Raylib.Particles;
+using Lagoon.Engine.Raylib.Poses;
 using Lagoon.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -40,6 +42,8 @@ public sealed class SceneRenderer : IDisposable
     readonly MeshDrawer _drawer = new();
     readonly TextureCache _textures = new();
     readonly RuntimeMeshCache _meshes = new();
+    readonly PosePass _poses = new();
+    readonly ParticleDrawer _particles = new();
     Transparent[] _transparent = new Transparent[64];
     Camera[] _cameras = new Camera[4];
     RenderTexture2D _target;
@@ -75,6 +79,7 @@ public sealed class SceneRenderer : IDisposable
 
     void RenderCameras()
     {
+        _poses.Apply();
         var count = SortedCameras();
         if (count == 0)
         {
@@ -124,14 +129,15 @@ public sealed class SceneRenderer : IDisposable
             }
             Draw(r);
         }
+        _drawer.SetTransparent(true);
         if (transparentCount > 0)
         {
             _transparent.AsSpan(0, transparentCount).Sort(FarToNear);
-            _drawer.SetTransparent(true);
             for (var i = 0; i < transparentCount; i++) Draw(_transparent[i].Renderer);
-            _drawer.SetTransparent(false);
             Array.Clear(_transparent, 0, transparentCount);
         }
+        _particles.Draw(_drawer, _textures, camera);
+        _drawer.SetTransparent(false);
         _drawer.End();
     }
 

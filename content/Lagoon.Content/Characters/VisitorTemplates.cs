@@ -1,3 +1,4 @@
+using Lagoon.Engine.Animation;
 using _Tamsel._Systems._Characters;
 using _Tamsel._UI;
 using Lagoon.Engine.Mathematics;
@@ -41,7 +42,8 @@ public static class VisitorTemplates
     public static GameObject Create(int index)
     {
         var root = GameObject.CreateTemplate("Visitor",
-            typeof(NavAgent), typeof(WalkableInfo), typeof(CharacterTubeInfo), typeof(CharacterInfo), typeof(SpeechBubble), typeof(VisitorInfo));
+            typeof(NavAgent), typeof(WalkableInfo), typeof(CharacterTubeInfo), typeof(CharacterInfo), typeof(SpeechBubble), typeof(VisitorInfo),
+            typeof(Animator), typeof(CharacterAnimator));
 
         var agent = root.GetComponent<NavAgent>()!;
         agent.AngularSpeed = 720f;
@@ -60,8 +62,21 @@ public static class VisitorTemplates
         tube.TubeSwimmingParent = Child(root.Transform, "Tube Swimming", new Vector3(0f, 0.3f, 0f)).Transform;
 
         Shadow(root.Transform);
-        Shape(root.Transform, "Body", PrimitiveKind.Capsule, new Vector3(0f, 0.43f, 0f), new Vector3(0.42f, 0.33f, 0.42f), Swimwear[index % Swimwear.Length]);
-        Shape(root.Transform, "Head", PrimitiveKind.Sphere, new Vector3(0f, 0.93f, 0f), new Vector3(0.36f, 0.36f, 0.36f), Skin[index % Skin.Length]);
+        // The window bends the "Pose" object by the animator's state: walk bob, swim, slide, lie.
+        var pose = Child(root.Transform, "Pose", Vector3.Zero);
+        Shape(pose.Transform, "Body", PrimitiveKind.Capsule, new Vector3(0f, 0.43f, 0f), new Vector3(0.42f, 0.33f, 0.42f), Swimwear[index % Swimwear.Length]);
+        Shape(pose.Transform, "Head", PrimitiveKind.Sphere, new Vector3(0f, 0.93f, 0f), new Vector3(0.36f, 0.36f, 0.36f), Skin[index % Skin.Length]);
+
+        var controller = Employees.EmployeeTemplates.CreateController();
+        var animator = root.GetComponent<Animator>()!;
+        animator.RuntimeAnimatorController = controller;
+        var characterAnimator = root.GetComponent<CharacterAnimator>()!;
+        characterAnimator._animator = animator;
+        characterAnimator._walkable = walkable;
+        characterAnimator._referenceCharacterSpeed = 2f;
+        characterAnimator._referenceWalkSpeed = 1f;
+        characterAnimator._defaultController = controller;
+        characterAnimator._tubesController = controller;
 
         var bubble = root.GetComponent<SpeechBubble>()!;
         var bubbleRoot = Child(root.Transform, "Bubble", new Vector3(0f, 1.6f, 0f));

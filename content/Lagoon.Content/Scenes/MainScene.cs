@@ -45,6 +45,8 @@ internal static class MainScene
         var systems = new GameObject("Systems", game.Transform);
         CharacterSystems.AddTo(systems);
         systems.AddComponent<SCharactersView>();
+        systems.AddComponent<SCharacterTubeView>();
+        systems.AddComponent<SPoolEffectsPlayer>();
         systems.AddComponent<SEmojiOwner>();
         systems.AddComponent<SUnpacking>();
         systems.AddComponent<SEmployee>();
@@ -53,6 +55,7 @@ internal static class MainScene
         staff._employeePrefabs = [Catalogue.Current.Get<GameObject>(EmployeeTemplates.EmployeeKey)!.GetComponent<PooledEmployeeInfo>()!];
         StationSystems.AddTo(systems);
         systems.AddComponent<_Tamsel._Progression.SLevelCompletedChecker>();
+        systems.AddComponent<DevHireKey>();
 
         var world = new GameObject("World");
         var rig = CameraRigTemplate.Build(world.Transform);

@@ -177,13 +177,22 @@ public sealed partial class Animator : Behaviour, ILoopMember
         _wasDisabled = false;
         EnsureBound();
         AnimationSystem.Animators.Add(this);
+        EnabledList.Add(this);
     }
 
     protected override void OnDisable()
     {
         _wasDisabled = true;
         AnimationSystem.Animators.Remove(this);
+        EnabledList.Remove(this);
     }
+
+    static readonly List<Animator> EnabledList = [];
+
+    /// <summary>Enabled animators on active objects, in the order they were enabled (the window poses their rigs).</summary>
+    public static IReadOnlyList<Animator> AllEnabled => EnabledList;
+
+    internal static void ResetStatics() => EnabledList.Clear();
 
     // A clip event may play another state or swap the controller; the step then stops where it is.
     void StepLayer(AnimatorLayerPlayback playback, int layerIndex, float dt, int binding)

@@ -18,6 +18,8 @@ internal static class RenderingStatics
         Camera.ResetStatics();
         Light.ResetStatics();
         MeshRenderer.ResetStatics();
+        Particles.ParticleSystem.ResetStatics();
+        Animation.Animator.ResetStatics();
         RenderSettings.ResetStatics();
         Screen.ResetStatics();
         GameInput.Reset();

@@ -186,6 +186,8 @@ public static class EmployeeTemplates
         collider.Size = new Vector3(1f, 1f, 1f);
         collider.Center = new Vector3(0f, 0.5f, 0f);
         root.GetComponent<PooledMouseClickable>()!._freeAfterTime = false;
+        // A tap at the default priority reaches nobody; the box must win over the ground and the buildings.
+        root.GetComponent<PooledMouseClickable>()!._priority = RaycastPriority.Box;
         Shape(root.Transform, "Box", PrimitiveKind.Box, new Vector3(0f, 0.45f, 0f), new Vector3(0.9f, 0.9f, 0.9f), Cardboard);
         Shape(root.Transform, "Tape", PrimitiveKind.Box, new Vector3(0f, 0.905f, 0f), new Vector3(0.92f, 0.02f, 0.2f), Tape);
         Shape(root.Transform, "Flap", PrimitiveKind.Box, new Vector3(0f, 0.46f, 0.455f), new Vector3(0.2f, 0.9f, 0.02f), Tape);
@@ -199,6 +201,12 @@ public static class EmployeeTemplates
         var particles = root.GetComponent<ParticleSystem>()!;
         particles.StartLifetime = 2f;
         particles.RateOverTime = 1f;
+        // Small soft bubbles drifting up beside the letters.
+        particles.StartSpeed = 0.1f;
+        particles.StartSize = 0.2f;
+        particles.ShapeRadius = 0.08f;
+        particles.GravityModifier = -0.04f;
+        particles.StartColor = new Color(0.78f, 0.9f, 1f, 0.95f);
         for (var i = 0; i < 3; i++)
         {
             var size = 0.12f + 0.05f * i;

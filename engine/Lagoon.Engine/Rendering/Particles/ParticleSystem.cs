@@ -94,13 +94,22 @@ public sealed class ParticleSystem : Behaviour
         finally { family.Clear(); }
     }
 
+    static readonly List<ParticleSystem> EnabledList = [];
+
+    /// <summary>Enabled particle systems on active objects, in the order they were enabled (the window draws them).</summary>
+    public static IReadOnlyList<ParticleSystem> AllEnabled => EnabledList;
+
+    internal static void ResetStatics() => EnabledList.Clear();
+
     protected override void OnEnable()
     {
+        EnabledList.Add(this);
         if (PlayOnAwake) PlaySelf();
     }
 
     protected override void OnDisable()
     {
+        EnabledList.Remove(this);
         _playing = _emitting = _paused = false;
         _count = 0;
     }

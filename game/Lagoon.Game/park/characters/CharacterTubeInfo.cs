@@ -17,6 +17,9 @@ public class CharacterTubeInfo : BaseInfo<CharacterTubeInfo>
 
     public readonly ObservableValue<CharacterTubeState> State = new(CharacterTubeState.None);
 
+    /// <summary>The tube the visitor carries, none when it carries none.</summary>
+    public readonly ObservableValue<Transform?> Tube = new(null);
+
     /// <summary>The tube station is already handing a tube to this visitor.</summary>
     public bool ProcessingTube;
 

@@ -1,0 +1,12 @@
+using Lagoon.Engine.Input;
+
+/// <summary>Developers only (<c>--dev</c>): the H key hires one more employee, who arrives packed like any later hire.</summary>
+public class DevHireKey : Behaviour
+{
+    protected override void Update()
+    {
+        if (!Application.IsDevelopmentBuild || !GameInput.KeyDown(Key.H)) return;
+        LevelStats.EmployeeAmount.Value++;
+        Log.Info($"[DevHireKey] hired an employee; {LevelStats.EmployeeAmount.Value} now");
+    }
+}
