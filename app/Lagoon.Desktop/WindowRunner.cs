@@ -35,7 +35,7 @@ internal sealed class WindowRunner : IDisposable
     {
         _options = options;
         // --frames runs on fixed 1/60 s steps so what is drawn does not depend on the machine's speed.
-        _clock = options.Frames is not null ? new FixedStepClock() : new WindowClock();
+        _clock = options.Frames is not null ? new FixedStepClock() : new StopwatchClock();
         _script = options.Script is { } path ? ScriptedInput.Load(path) : null;
     }
 
@@ -144,7 +144,7 @@ internal sealed class WindowRunner : IDisposable
     void OnMinimized(bool minimized)
     {
         Log.Info(minimized ? "Window: minimised, pausing" : "Window: restored, resuming");
-        if (!minimized && _clock is WindowClock clock) clock.Restart();
+        if (!minimized && _clock is StopwatchClock clock) clock.Restart();
         Application.NotifyPause(minimized);
     }
 

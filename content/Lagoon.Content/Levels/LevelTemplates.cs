@@ -2,6 +2,7 @@ using _Tamsel._Utils;
 using Lagoon.Engine.Mathematics;
 using Lagoon.Engine.Rendering;
 using Lagoon.Engine.Scenes;
+using static Lagoon.Content.Buildings.BuildingKit;
 
 namespace Lagoon.Content.Levels;
 
@@ -130,22 +131,5 @@ internal static class LevelTemplates
                 i % 2 == 0 ? Color.FromHex("#4CB860") : Color.FromHex("#62CC70"));
             blade.Transform.LocalRotation = Quaternion.Euler(22, 0, 0);
         }
-    }
-
-    static GameObject Child(Transform parent, string name, Vector3 localPosition)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = localPosition;
-        return go;
-    }
-
-    static MeshRenderer Shape(Transform parent, string name, PrimitiveKind kind, Vector3 localPosition, Vector3 localScale, Color color)
-    {
-        var go = Child(parent, name, localPosition);
-        go.Transform.LocalScale = localScale;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Primitive = kind;
-        r.SharedMaterial = new Material(name, color);
-        return r;
     }
 }

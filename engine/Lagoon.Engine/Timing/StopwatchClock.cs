@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Lagoon.Engine.Timing;
 
-/// <summary>Real elapsed time between frames.</summary>
+/// <summary>Real elapsed time between frames; <see cref="Restart"/> drops time spent paused (the window minimised).</summary>
 public sealed class StopwatchClock : IFrameClock
 {
     long _last = Stopwatch.GetTimestamp();
@@ -14,4 +14,7 @@ public sealed class StopwatchClock : IFrameClock
         _last = now;
         return delta;
     }
+
+    /// <summary>Forgets the time since the last frame (call when resuming).</summary>
+    public void Restart() => _last = Stopwatch.GetTimestamp();
 }

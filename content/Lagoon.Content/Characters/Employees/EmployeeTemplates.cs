@@ -8,6 +8,7 @@ using Lagoon.Engine.Physics;
 using Lagoon.Engine.Rendering;
 using Lagoon.Engine.Rendering.Particles;
 using Lagoon.Engine.Scenes;
+using static Lagoon.Content.Buildings.BuildingKit;
 
 namespace Lagoon.Content.Characters.Employees;
 
@@ -235,22 +236,5 @@ public static class EmployeeTemplates
         var disc = Shape(parent, "Shadow", PrimitiveKind.Plane, new Vector3(0f, 0.02f, 0f), new Vector3(0.09f * scale, 1f, 0.09f * scale), new Color(0.15f, 0.12f, 0.25f, 0.3f));
         disc.SharedMaterial!.MainTexture = Texture.SoftDisc;
         disc.SharedMaterial.Unlit = true;
-    }
-
-    static MeshRenderer Shape(Transform parent, string name, PrimitiveKind kind, Vector3 localPosition, Vector3 localScale, Color color)
-    {
-        var go = Child(parent, name, localPosition);
-        go.Transform.LocalScale = localScale;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Primitive = kind;
-        renderer.SharedMaterial = new Material(name, color);
-        return renderer;
-    }
-
-    static GameObject Child(Transform parent, string name, Vector3 localPosition)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = localPosition;
-        return go;
     }
 }
