@@ -41,7 +41,8 @@ public static class VisitorTemplates
     public static GameObject Create(int index)
     {
         var root = GameObject.CreateTemplate("Visitor",
-            typeof(NavAgent), typeof(WalkableInfo), typeof(CharacterTubeInfo), typeof(CharacterInfo), typeof(SpeechBubble), typeof(VisitorInfo));
+            typeof(NavAgent), typeof(WalkableInfo), typeof(CharacterTubeInfo), typeof(CharacterInfo), typeof(SpeechBubble), typeof(VisitorInfo),
+            typeof(PathMovementModule));
 
         var agent = root.GetComponent<NavAgent>()!;
         agent.AngularSpeed = 720f;
