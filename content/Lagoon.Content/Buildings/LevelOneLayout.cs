@@ -27,8 +27,8 @@ public static class LevelOneLayout
     /// <summary>Where the player's character and the employees appear: on the plaza, clear of every queue.</summary>
     public static readonly Vector3[] EmployeeSpawnPositions = [new(0f, 0f, 1.5f), new(-1.5f, 0f, 1.5f), new(1.5f, 0f, 1.5f), new(0f, 0f, -3f), new(-1.5f, 0f, -3f), new(1.5f, 0f, -3f)];
 
-    /// <summary>The ground point the camera looks at when the level opens.</summary>
-    public static readonly Vector3 LookAt = new(0f, 0f, -4f);
+    /// <summary>The ground point the camera looks at when the level opens: between the reception and the slide.</summary>
+    public static readonly Vector3 LookAt = new(0f, 0f, 0.5f);
 
     /// <summary>Where each building stands and which way its front faces (degrees about up; 0 faces north).</summary>
     public static readonly IReadOnlyList<(StationType Type, Vector3 Position, float Yaw)> Placements =
