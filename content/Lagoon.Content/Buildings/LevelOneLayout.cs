@@ -10,9 +10,9 @@ using Lagoon.Engine.Scenes;
 namespace Lagoon.Content.Buildings;
 
 /// <summary>
-/// The first park: a sandy deck of 28 x 34 m with a pool in the middle, the reception at the south where visitors
+/// The first park: a sandy deck of 28 x 34 m with the slide's pool in the middle, the reception at the south where visitors
 /// arrive, the bar and the candy bar facing each other across the plaza, the photo zone and the massage parlour at the
-/// north. Every building has two stations, opened at building levels 1 and 10.
+/// north with the slide's tower between them. Every building has two stations, opened at building levels 1 and 10.
 /// </summary>
 public static class LevelOneLayout
 {
@@ -27,8 +27,8 @@ public static class LevelOneLayout
     /// <summary>Where the player's character and the employees appear: on the plaza, clear of every queue.</summary>
     public static readonly Vector3[] EmployeeSpawnPositions = [new(0f, 0f, 1.5f), new(-1.5f, 0f, 1.5f), new(1.5f, 0f, 1.5f), new(0f, 0f, -3f), new(-1.5f, 0f, -3f), new(1.5f, 0f, -3f)];
 
-    /// <summary>The ground point the camera looks at when the level opens.</summary>
-    public static readonly Vector3 LookAt = new(0f, 0f, -4f);
+    /// <summary>The ground point the camera looks at when the level opens: between the reception and the slide.</summary>
+    public static readonly Vector3 LookAt = new(0f, 0f, 0.5f);
 
     /// <summary>Where each building stands and which way its front faces (degrees about up; 0 faces north).</summary>
     public static readonly IReadOnlyList<(StationType Type, Vector3 Position, float Yaw)> Placements =
@@ -39,6 +39,9 @@ public static class LevelOneLayout
         (StationType.Photozone, new Vector3(-6f, 0f, 12.5f), 180f),
         (StationType.Massage, new Vector3(6f, 0f, 12.5f), 180f),
     ];
+
+    /// <summary>The slide's origin: its pool fills the middle of the park and its tower stands between the north buildings.</summary>
+    public static readonly Vector3 SlidePosition = new(0f, 0f, 4.6f);
 
     static readonly Color Sand = Color.FromHex("#F3E3B5");
     static readonly Color Walkway = Color.FromHex("#E9D19B");
@@ -68,6 +71,7 @@ public static class LevelOneLayout
         Camera(root.Transform, level);
         foreach (var (type, position, yaw) in Placements)
             StationBuildings.Create(buildings, type, position, yaw, stationCounts is not null && stationCounts.TryGetValue(type, out var count) ? count : 2);
+        Slides.SlideBuilding.Create(buildings, SlidePosition, 0f);
         return root;
     }
 
@@ -80,27 +84,15 @@ public static class LevelOneLayout
         var ground = BuildingKit.Child(parent, "Ground", Vector3.Zero);
         ground.AddComponent<NavWalkable>().SetRectangle(Width, Depth);
         BuildingKit.Shape(ground.Transform, "Sand", PrimitiveKind.Box, new Vector3(0f, -0.25f, 0f), new Vector3(Width + 6f, 0.5f, Depth + 6f), Sand);
-        BuildingKit.Shape(ground.Transform, "Walkway Edge", PrimitiveKind.Box, new Vector3(0f, 0.005f, -4f), new Vector3(4.4f, 0.01f, 26f), WalkwayEdge);
-        BuildingKit.Shape(ground.Transform, "Walkway", PrimitiveKind.Box, new Vector3(0f, 0.01f, -4f), new Vector3(3.6f, 0.01f, 26f), Walkway);
+        BuildingKit.Shape(ground.Transform, "Walkway Edge", PrimitiveKind.Box, new Vector3(0f, 0.005f, -7.75f), new Vector3(4.4f, 0.01f, 18.5f), WalkwayEdge);
+        BuildingKit.Shape(ground.Transform, "Walkway", PrimitiveKind.Box, new Vector3(0f, 0.01f, -7.75f), new Vector3(3.6f, 0.01f, 18.5f), Walkway);
         BuildingKit.Shape(ground.Transform, "Cross Walk Edge", PrimitiveKind.Box, new Vector3(0f, 0.005f, -1f), new Vector3(14.4f, 0.01f, 4.4f), WalkwayEdge);
         BuildingKit.Shape(ground.Transform, "Cross Walk", PrimitiveKind.Box, new Vector3(0f, 0.01f, -1f), new Vector3(13.6f, 0.01f, 3.6f), Walkway);
         foreach (var (x, z) in new[] { (-10f, -12f), (10.5f, -11f), (-11.5f, 6f), (11.5f, 5.5f), (0f, 15f) })
             BuildingKit.Shape(ground.Transform, "Grass", PrimitiveKind.Cylinder, new Vector3(x, 0.01f, z), new Vector3(4.5f, 0.01f, 3.5f), Grass);
 
-        Pool(ground.Transform, new Vector3(0f, 0f, 5.5f), new Vector3(6f, 0f, 4f));
         foreach (var (x, z) in new[] { (-12.5f, -9f), (12.5f, -8f), (-12.5f, 9f), (12.5f, 8.5f), (-4f, -15.5f), (4f, -15.5f), (0f, 16f) })
             Palm(ground.Transform, new Vector3(x, 0f, z));
-    }
-
-    static void Pool(Transform parent, Vector3 center, Vector3 size)
-    {
-        var pool = BuildingKit.Child(parent, "Pool", center);
-        var obstacle = pool.AddComponent<NavObstacle>();
-        obstacle.Center = new Vector3(0f, 0.5f, 0f);
-        obstacle.Size = new Vector3(size.x, 1f, size.z);
-        BuildingKit.RoundedBox(pool.Transform, "Rim", new Vector3(0f, 0.06f, 0f), new Vector3(size.x + 0.6f, 0.12f, size.z + 0.6f), BuildingKit.White, 0.6f);
-        BuildingKit.RoundedBox(pool.Transform, "Water", new Vector3(0f, 0.1f, 0f), new Vector3(size.x, 0.05f, size.z), Water, 0.5f);
-        BuildingKit.RoundedBox(pool.Transform, "Deep Water", new Vector3(0f, 0.11f, 0f), new Vector3(size.x * 0.55f, 0.05f, size.z * 0.5f), DeepWater, 0.5f);
     }
 
     static void Palm(Transform parent, Vector3 position)

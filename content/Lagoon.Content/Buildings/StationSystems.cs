@@ -17,6 +17,7 @@ public static class StationSystems
         host.AddComponent<SFirstVisitorAnimatedStation>();
         host.AddComponent<SPhotozoneStation>();
         host.AddComponent<SVisitorLeaveOnServed>();
+        host.AddComponent<SSlideStation>();
         host.AddComponent<SStationIncome>();
         host.AddComponent<STipsInfo>();
     }

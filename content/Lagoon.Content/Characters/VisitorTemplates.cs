@@ -44,7 +44,7 @@ public static class VisitorTemplates
     {
         var root = GameObject.CreateTemplate("Visitor",
             typeof(NavAgent), typeof(WalkableInfo), typeof(CharacterTubeInfo), typeof(CharacterInfo), typeof(SpeechBubble), typeof(VisitorInfo),
-            typeof(Animator), typeof(CharacterAnimator));
+            typeof(Animator), typeof(CharacterAnimator), typeof(PathMovementModule));
 
         var agent = root.GetComponent<NavAgent>()!;
         agent.AngularSpeed = 720f;
@@ -78,6 +78,8 @@ public static class VisitorTemplates
         characterAnimator._referenceWalkSpeed = 1f;
         characterAnimator._defaultController = controller;
         characterAnimator._tubesController = controller;
+        // Slide, fall and swim segments switch the rider's pose.
+        root.GetComponent<PathMovementModule>()!._animator = characterAnimator;
 
         var bubble = root.GetComponent<SpeechBubble>()!;
         var bubbleRoot = Child(root.Transform, "Bubble", new Vector3(0f, 1.6f, 0f));

@@ -4,7 +4,7 @@ namespace Lagoon.Content.Slides;
 
 /// <summary>
 /// Where a slide's parts stand, in the slide's own space (x right, y up, z away from the pool): the tower and its
-/// deck height, the tube's path, the pool it lands in and where the swimmers climb out.
+/// deck height, the tube's path, the pool it lands in and where the swimmers climb out onto the ground.
 /// </summary>
 internal sealed record SlideLayout
 {
@@ -34,6 +34,6 @@ internal sealed record SlideLayout
         ],
         PoolCentre = new Vector3(0.2f, 0, 0.2f),
         PoolSize = new Vector2(7.4f, 5.4f),
-        SwimExit = new Vector3(-3.2f, -0.29f, -1.8f),
+        SwimExit = new Vector3(-3.2f, 0f, -3.5f),
     };
 }

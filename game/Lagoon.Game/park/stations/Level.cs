@@ -27,8 +27,13 @@ public class Level : Behaviour
         }
     }
 
-    /// <summary>Called once by the game manager right after the template is made; the slide meshes are generated here once slides exist.</summary>
-    public void Construct() => IsConstructed = true;
+    /// <summary>Called once by the game manager right after the template is made: generates the level's slide meshes.</summary>
+    public void Construct()
+    {
+        if (IsConstructed) return;
+        foreach (var generator in GetComponentsInChildren<_MeshGeneration.SlideGenerator>(includeInactive: true)) generator.GenerateSlide();
+        IsConstructed = true;
+    }
 
     /// <summary>Adds a building under its type; a second building of one type is refused with a log line.</summary>
     public void RegisterBuilding(BuildingInfo buildingInfo)

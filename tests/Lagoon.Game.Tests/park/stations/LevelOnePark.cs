@@ -100,6 +100,7 @@ public sealed class LevelOnePark : IDisposable
         beforeStart?.Invoke(this, template);
         LevelRoot = Container.Instantiate(template);
         Level = LevelRoot.GetComponent<Level>()!;
+        Level.Construct();
         MGame.CurrentLevel.Value = Level;
         // The game manager and the remote configuration run without their own services here, so the systems
         // that need them are handed them directly.
@@ -110,6 +111,7 @@ public sealed class LevelOnePark : IDisposable
         System<SActiveStationsCounter>().Construct(MGame);
         System<STipsInfo>().Construct(MGame, LevelConfig, Pool);
         System<SStationIncome>().Construct(LevelConfig, Pool);
+        System<SSlideStation>().Construct(LevelConfig);
         if (staff >= 0)
         {
             System<SUnpacking>().Construct(Pool);
@@ -126,6 +128,7 @@ public sealed class LevelOnePark : IDisposable
         typeof(SCharacterWalk), typeof(SCharacterRotate), typeof(SQueue), typeof(SVisitors), typeof(SVisitorSpawner),
         typeof(SStation), typeof(SReception), typeof(SBarStation), typeof(SFirstVisitorAnimatedStation), typeof(SPhotozoneStation),
         typeof(SVisitorLeaveOnServed), typeof(SStationBuilding), typeof(SActiveStationsCounter), typeof(SStationIncome), typeof(STipsInfo),
+        typeof(SSlideStation),
     ];
 
     public HeadlessGame Game { get; }

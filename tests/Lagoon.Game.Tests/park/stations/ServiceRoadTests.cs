@@ -10,7 +10,7 @@ public class ServiceRoadTests
     static readonly Dictionary<StationType, int> AllBuilt = new()
     {
         [StationType.Reception] = 1, [StationType.Bar] = 1, [StationType.CandyBar] = 1,
-        [StationType.Photozone] = 1, [StationType.Massage] = 1,
+        [StationType.Photozone] = 1, [StationType.Massage] = 1, [StationType.Slide] = 1,
     };
 
     [Fact]
@@ -18,7 +18,12 @@ public class ServiceRoadTests
     {
         using var park = new LevelOnePark(AllBuilt);
         var paid = new List<(StationType Type, double Amount)>();
-        park.System<SStationIncome>().Paid.Subscribe(p => paid.Add((((MoneyStationInfo)p.Provider).StationInfo.BuildingInfo.StationType, p.Amount)));
+        park.System<SStationIncome>().Paid.Subscribe(p => paid.Add((p.Provider switch
+        {
+            MoneyStationInfo money => money.StationInfo.BuildingInfo.StationType,
+            SlideIncomeInfo slide => slide.StationType,
+            _ => throw new InvalidOperationException("an unknown payer"),
+        }, p.Amount)));
 
         park.FramesUntil(() => park.LiveVisitors().Count == 1, 5f, "the first visitor");
         var visitor = park.LiveVisitors()[0];

@@ -11,9 +11,6 @@ namespace _Tamsel._Systems._Stations;
 /// </summary>
 public class SSlideStation : BaseSystem<SlideStationInfo>
 {
-    /// <summary>The slide building's processing figure: a fixed ride speed rather than a service time.</summary>
-    public const float RideSpeed = 3.0f;
-
     // The length bonus: a tube this long rides at the bottom of the range, this long or longer at its top.
     const float ShortSlide = 12.07f, LongSlide = 27.146f;
     const float ShortSlideFactor = 1.5f, LongSlideFactor = 2.2f;
@@ -27,8 +24,13 @@ public class SSlideStation : BaseSystem<SlideStationInfo>
     internal float _maxCoefficient = 1.5f;
 
     [NonSerialized] LevelConfig? _levelConfig;
+    [NonSerialized] SStationIncome? _income;
 
     public void Construct(LevelConfig levelConfig) => _levelConfig = levelConfig;
+
+    /// <summary>The ride's base speed: the slide building's processing figure, or its default without one.</summary>
+    public static float RideSpeed(SlideStationInfo info) =>
+        info.StationInfo?.BuildingInfo?.BuildingComponent is { } component ? component.RawProcessingDuration : SlideComponent.RawProcessingDur;
 
     protected override void OnInfoRegistered(SlideStationInfo info)
     {
@@ -39,6 +41,8 @@ public class SSlideStation : BaseSystem<SlideStationInfo>
         }
         Keep(info, LevelStats.VisitorSpeedMultiplier.Subscribe((this, info), static (m, s) => s.Item1.UpdateSlideSpeed(s.info, m)));
         Keep(info, station.VisitorServed.Subscribe((this, info), static (visitor, s) => s.Item1.DoSlide(visitor, s.info)));
+        if (info.SlideIncomeInfo is { } income)
+            Keep(info, income.OnMoneyAwarded.Subscribe((this, income), static (visitor, s) => s.Item1.Pay(s.income, visitor)));
     }
 
     /// <summary>Sets the speed factors of the first slide or flight segment and the first fall segment of both rides.</summary>
@@ -85,7 +89,7 @@ public class SSlideStation : BaseSystem<SlideStationInfo>
         }
         module.SetVisitor(visitor);
 
-        float b = RideSpeed;
+        float b = RideSpeed(station);
         foreach (var segment in station.NoTubePath)
         {
             float f = segment.Trigger == PathTriggerType.Slide ? GetSlideMultiplier(station, segment) : 1;
@@ -109,6 +113,19 @@ public class SSlideStation : BaseSystem<SlideStationInfo>
             return;
         }
         visitor.CharacterInfo.MoveToNextStation.Execute(BuildingType(station));
+    }
+
+    void Pay(SlideIncomeInfo income, VisitorInfo visitor)
+    {
+        // The income system sits on the same scene object as every station system.
+        _income ??= GetComponent<SStationIncome>();
+        if (_income is null)
+        {
+            Log.Debug($"Slide {income.Name}: no income system beside the slides; the ride of {visitor.Name} pays nothing");
+            return;
+        }
+        bool promoted = LevelStats.UpgradedStationStats is { } stats && stats.TryGetValue(income.StationType, out var stat) && stat.IsPopular;
+        _income.AddIncome(income, income, income.Doubled, visitor, promoted);
     }
 
     static int BuildingLevel(SlideStationInfo info) =>
