@@ -255,8 +255,6 @@ internal static class BuildingWindowTemplates
         var coin = Icon(content, "Coin", UiSprites.Coin, 54, Vector2.Zero);
         Anchor(coin.RectTransform, new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(0, 0.5f));
         var label = Text(content, "", 42, White, bold: true);
-        label.OutlineColor = new Color(0.1f, 0.3f, 0.15f, 0.35f);
-        label.OutlineWidth = 2;
         Stretch(label.RectTransform, left: 84, right: 24);
         price._tmps = [label];
         return price;
