@@ -195,6 +195,56 @@ public class UpgradeWindowTests
         Assert.True(window.HoldableBuyButton!.Cost > 0);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_star_asks_for_an_interstitial_a_second_later_unless_it_also_opened_a_zone(bool opensZone, bool asked)
+    {
+        using var park = new BuildingWindowPark();
+        LevelStats.StarsLevel.Value = 1;
+        LevelStats.Money.Value = Plenty;
+        var window = OpenReception(park, 9, 25);
+        if (opensZone) park.Building(StationType.Reception).EventStarReceived.Subscribe(_ => LevelStats.StarsLevel.Value++);
+
+        Buy(window);
+        park.Rig.Seconds(0.5f);
+        Assert.DoesNotContain("station_upgraded_star", InterstitialRequests(park));
+        park.Rig.Seconds(1f);
+        Assert.Equal(asked, InterstitialRequests(park).Contains("station_upgraded_star"));
+        Assert.True(window._bonusPopup!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_slide_window_announces_its_opening_and_other_windows_do_not()
+    {
+        using var park = new BuildingWindowPark();
+        int opened = 0;
+        UIBuildingUpgradeWindow.SlideWindowOpened += () => opened++;
+        park.SetLevel(StationType.Slide, 1);
+        park.SetLevel(StationType.Reception, 1);
+
+        park.UpgradeWindow(StationType.Reception).OpenByFade();
+        Assert.Equal(0, opened);
+        park.UpgradeWindow(StationType.Slide).OpenByFade();
+        Assert.Equal(1, opened);
+    }
+
+    [Fact]
+    public void A_window_destroyed_mid_flight_pays_the_gems_still_in_the_air()
+    {
+        using var park = new BuildingWindowPark();
+        var window = OpenReception(park, 9, 25);
+        LevelStats.Money.Value = Plenty;
+        int gems = GameStats.HardBalance.Value;
+        Buy(window);
+        Assert.Equal(1, window.FlightsInAir);
+
+        Lagoon.Engine.Scenes.EngineObject.DestroyImmediate(window.GameObject);
+        Assert.Equal(gems + 1, GameStats.HardBalance.Value);
+        park.Rig.Seconds(3f);
+        Assert.Equal(gems + 1, GameStats.HardBalance.Value);
+    }
+
     static List<string> InterstitialRequests(BuildingWindowPark park) => Events(park, "ad_view_request")
         .Where(p => p.TryGetProperty("ad_type", out var t) && t.GetString() == "interstitial")
         .Select(p => p.GetProperty("ad_name").GetString()!).ToList();
