@@ -14,6 +14,9 @@ public class LevelProgression : Behaviour
     internal List<BuildingUnlockLevelData> _buildingUnlockDatas = [];
     internal List<LevelStarsData> _levelStarsDatas = [];
 
+    /// <summary>The camera bounds of each zone by its listed index, for zones read from the level's configuration.</summary>
+    internal List<CameraMovementBoundaries?> _zoneCameraBoundaries = [];
+
     MCamera? _mCamera;
     MUI? _mui;
     MGame? _mGame;
@@ -81,9 +84,16 @@ public class LevelProgression : Behaviour
         if (levelConfig.LevelProgressionConfig.Get(LevelZonesConfig.Read) is not { } config) return;
         var buildings = GetComponentsInChildren<BuildingInfo>(includeInactive: true);
         _levelStarsDatas = config.StarsAmounts.Select(static s => new LevelStarsData(s)).ToList();
-        foreach (var zone in config.Zones)
+        for (int i = 0; i < config.Zones.Count; i++)
         {
-            var data = new BuildingUnlockLevelData { MaxLevel = zone.MaxLevel, ZoneName = zone.ZoneName, Icon = zone.Icon };
+            var zone = config.Zones[i];
+            var data = new BuildingUnlockLevelData
+            {
+                MaxLevel = zone.MaxLevel,
+                ZoneName = zone.ZoneName,
+                Icon = zone.Icon,
+                CameraMovementBoundaries = i < _zoneCameraBoundaries.Count ? _zoneCameraBoundaries[i] : null,
+            };
             foreach (var type in zone.StationTypes)
             {
                 var building = Array.Find(buildings, b => b.StationType == type);
