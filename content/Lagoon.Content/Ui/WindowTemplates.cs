@@ -30,6 +30,7 @@ internal static class WindowTemplates
         Closed(StartMoneyPopup(container));
         Closed(DebugPopUp(container));
         Closed(FadeScreen(container));
+        BuildingWindowTemplates.Register(container);
         Closed(RewardTemplates.ZoneUnlockedScreen(container));
         Closed(RewardTemplates.OfflineIncomePopup(container));
         Closed(RewardTemplates.InvestorPopup(container));
