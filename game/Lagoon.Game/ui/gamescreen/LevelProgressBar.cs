@@ -70,7 +70,9 @@ public class LevelProgressBar : Behaviour
         float fill = max > 0 ? NextAmount / max : 0;
         SetFill(_fillingBack, fill);
         SetFill(_filling, fill);
-        SetProgressText(NextAmount, max);
+        // A park without star levels has no span to count in.
+        if (max > 0) SetProgressText(NextAmount, max);
+        else if (_progressLabel is not null) _progressLabel.Text = "";
         SetLabel(LevelStats.StarsLevel.Value);
     }
 

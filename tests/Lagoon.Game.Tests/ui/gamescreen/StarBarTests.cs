@@ -150,4 +150,33 @@ public class StarBarTests
         Assert.Equal(0.1f * size.y, block.RectTransform.AnchoredPosition.y, 1);
         Assert.NotEqual(star.LocalRotation, Lagoon.Engine.Mathematics.Quaternion.Identity);
     }
+    [Fact]
+    public void A_burst_of_three_gathers_on_a_ring_in_depth_order_and_lands_one_interval_apart()
+    {
+        using var rig = new RewardRig();
+        var stars = rig.Stars;
+        var size = rig.Ui.ScaledRectSize;
+        var landings = new List<float>();
+        float clock = 0;
+        var flight = stars.Animate(new Lagoon.Engine.Mathematics.Vector2(size.x * 0.8f, size.y * 0.9f), new Lagoon.Engine.Mathematics.Vector2(0, 600), 3, size,
+            () => landings.Add(clock), isTutorial: false);
+        Assert.Equal(3, stars.StarsInFlight.Count);
+        Assert.Equal([200f, 0f, -200f], stars.StarsInFlight.Select(b => b.RectTransform.AnchoredPosition3D.z));
+        Assert.All(stars.StarsInFlight, b => Assert.False(b.GameObject.ActiveSelf));
+
+        float up = stars.UpscaleTime;
+        var first = stars.StarsInFlight[0];
+        for (; clock < up + 0.1f; clock += 1 / 60f) rig.Frames(1);
+        Assert.True(first.GameObject.ActiveSelf);
+        Assert.False(stars.StarsInFlight[1].GameObject.ActiveSelf);
+        Assert.Equal(0f, first.RectTransform.AnchoredPosition.x, 1);
+        Assert.Equal(0.1f * size.y + 200, first.RectTransform.AnchoredPosition.y, 1);
+
+        for (; clock < 12f && landings.Count < 3; clock += 1 / 60f) rig.Frames(1);
+        Assert.Equal(3, landings.Count);
+        Assert.Equal(1.5f, landings[1] - landings[0], 1);
+        Assert.Equal(1.5f, landings[2] - landings[1], 1);
+        Assert.Empty(stars.StarsInFlight);
+        Assert.False(flight.IsActive);
+    }
 }
