@@ -1,4 +1,6 @@
 using _Tamsel._Core._Infos;
+using _Tamsel._Progression;
+using Lagoon.Content.Levels;
 using _Tamsel._Utils;
 using Lagoon.Engine.Mathematics;
 using Lagoon.Engine.Navigation;
@@ -50,7 +52,7 @@ public static class LevelOneLayout
     static readonly Color Water = Color.FromHex("#38C6E8");
     static readonly Color DeepWater = Color.FromHex("#1E9FD6");
 
-    /// <summary>The whole level template: ground, navigation surface, spawn and exits, and the five buildings.</summary>
+    /// <summary>The whole level template: ground, navigation surface, spawn and exits, the six buildings and their zones.</summary>
     /// <param name="stationCounts">Stations of a type's building when not two (tools and tests build bigger ones).</param>
     public static GameObject Create(IReadOnlyDictionary<StationType, int>? stationCounts = null)
     {
@@ -70,9 +72,14 @@ public static class LevelOneLayout
         var buildings = BuildingKit.Child(root.Transform, "Buildings", Vector3.Zero).Transform;
         Camera(root.Transform, level);
         foreach (var (type, position, yaw) in Placements)
-            StationBuildings.Create(buildings, type, position, yaw, stationCounts is not null && stationCounts.TryGetValue(type, out var count) ? count : 2,
+        {
+            var building = StationBuildings.Create(buildings, type, position, yaw, stationCounts is not null && stationCounts.TryGetValue(type, out var count) ? count : 2,
                 PopupSide(position));
-        Slides.SlideBuilding.Create(buildings, SlidePosition, 0f);
+            ZoneLocks.Attach(building, BuildingBody.Center, BuildingBody.Size, new Vector3(3.6f, 0f, -0.6f), ZoneAccent);
+        }
+        var slide = Slides.SlideBuilding.Create(buildings, SlidePosition, 0f);
+        ZoneLocks.Attach(slide, SlideTower.Center, SlideTower.Size, new Vector3(2.2f, 0f, 8.4f), ZoneAccent);
+        Zones(root);
         return root;
     }
 
@@ -86,9 +93,31 @@ public static class LevelOneLayout
         return right > 4f ? Alignment.TopRight : right < -4f ? Alignment.TopLeft : Alignment.TopCenter;
     }
 
+    /// <summary>The main body of a station building and the slide's tower in their buildings' frames: where a closed zone's ghost and sign stand.</summary>
+    static readonly (Vector3 Center, Vector3 Size) BuildingBody = (new Vector3(0f, 1.3f, -2f), new Vector3(6f, 2.6f, 2.4f));
+    static readonly (Vector3 Center, Vector3 Size) SlideTower = (new Vector3(0.4f, 1.6f, 7.2f), new Vector3(2.4f, 3.2f, 2.4f));
+    static readonly Color ZoneAccent = Color.FromHex("#FF5C8A");
+
     static void Camera(Transform parent, Level level) =>
-        level._cameraMovementBoundaries = Levels.CameraZones.Create(parent, LookAt, lens: 13f, minLens: 7f, maxLens: 16f,
+        level._cameraMovementBoundaries = CameraZones.Create(parent, LookAt, lens: 13f, minLens: 7f, maxLens: 16f,
             sideways: 8f, towards: 9f, away: 11f);
+
+    /// <summary>
+    /// The zones come from the level's configuration; the template gives each its camera bounds. The first keeps the
+    /// opening view and little room to pan, so nothing moves when it opens; each later zone lets the camera reach its
+    /// buildings, the last the whole park.
+    /// </summary>
+    static void Zones(GameObject root)
+    {
+        var progression = root.AddComponent<LevelProgression>();
+        var t = root.Transform;
+        progression._zoneCameraBoundaries =
+        [
+            CameraZones.Create(t, LookAt, lens: 13f, minLens: 8f, maxLens: 16f, sideways: 3f, towards: 6f, away: 2f),
+            CameraZones.Create(t, LookAt, lens: 13f, minLens: 7f, maxLens: 16f, sideways: 6f, towards: 8f, away: 6f),
+            CameraZones.Create(t, LookAt, lens: 13f, minLens: 7f, maxLens: 16f, sideways: 8f, towards: 9f, away: 11f),
+        ];
+    }
 
     static void Ground(Transform parent)
     {

@@ -8,10 +8,13 @@ using System.Text.Json;
 /// </summary>
 public static class ParkSeed
 {
-    /// <summary>The park the tool writes: the reception, the bar and the candy bar built, some money, a few visitors.</summary>
+    /// <summary>
+    /// The park the tool writes: the reception, the bar and the candy bar built, some money, a few visitors; the
+    /// reception's and the bar's stars open the candy bar's zone.
+    /// </summary>
     public static readonly IReadOnlyDictionary<StationType, int> DefaultLevels = new Dictionary<StationType, int>
     {
-        [StationType.Reception] = 3,
+        [StationType.Reception] = 10,
         [StationType.Bar] = 12,
         [StationType.CandyBar] = 5,
     };

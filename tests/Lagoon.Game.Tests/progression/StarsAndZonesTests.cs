@@ -174,14 +174,18 @@ public class StarsAndZonesTests
     }
 
     [Fact]
-    public void LevelOneTakesItsZonesFromItsConfigurationAndFindsTheirBuildings()
+    public void LevelOneTakesItsZonesFromItsConfigurationAndFindsTheirBuildingsAndCameraBounds()
     {
         using var park = new LevelOnePark(Levels(10, 10), buildingMaxLevel: 1);
-        var progression = park.LevelRoot.AddComponent<LevelProgression>();
+        var progression = park.LevelRoot.GetComponent<LevelProgression>()!;
         progression.ReadZones(park.LevelConfig);
-        Assert.Equal(4, progression.BuildingUnlockDatas.Count);
-        Assert.Equal([25, 50, 100, 200], progression.BuildingUnlockDatas.Select(z => z.MaxLevel));
+        Assert.Equal([10, 25, 50], progression.BuildingUnlockDatas.Select(z => z.MaxLevel));
         Assert.Equal(park.Building(StationType.CandyBar), progression.BuildingUnlockDatas[1].LevelProgressionBuildingInfos[0].BuildingInfo);
+        Assert.Equal(park.Building(StationType.Slide), progression.BuildingUnlockDatas[1].LevelProgressionBuildingInfos[1].BuildingInfo);
+        // Every zone brings its own bounds, each of the park's own and none shared with another zone.
+        var bounds = progression.BuildingUnlockDatas.Select(z => z.CameraMovementBoundaries).ToList();
+        Assert.All(bounds, b => Assert.True(b is not null && b.GameObject.Scene is not null));
+        Assert.Equal(bounds.Count, bounds.Distinct().Count());
         Assert.Empty(park.Problems);
     }
 }

@@ -22,7 +22,7 @@ public class LevelStatsLoadSaverTests
         using var rig = new BootRig().StartAndLoad();
         Assert.Equal(1, LevelStats.VisitorAmount.Value);
         Assert.Equal(0, LevelStats.EmployeeAmount.Value);
-        Assert.Equal(25, LevelStats.BuildingMaxLevel.Value); // Level1's custom maximum
+        Assert.Equal(10, LevelStats.BuildingMaxLevel.Value); // the cap of level one's first zone
         Assert.Equal(Enum.GetValues<StationType>().Length, LevelStats.UpgradedStationStats!.Count);
         Assert.All(LevelStats.UpgradedStationStats.Values, s => Assert.Equal((0, 1f, 1f, 0), (s.UpgradedLevelNumber.Value, s.ProfitMultiplier.Value, s.SpeedMultiplier.Value, s.SkinIndex.Value)));
         Assert.True(PrefsManager.HasKey(FastChangingDataSaver.FastChangingDataKey));
@@ -34,7 +34,8 @@ public class LevelStatsLoadSaverTests
         var slow = """{"EmployeeAmount":3,"CustomerAmount":7,"UpgradedStationStats":{"keys":[2],"values":[{"UpgradedLevelNumber":{"value":12},"ProfitMultiplier":{"value":2},"SpeedMultiplier":{"value":1.5},"SkinIndex":{"value":1},"IsPopular":true}]},"EmployeeSpeedMultiplier":1.2,"CustomerSpeedMultiplier":1.3,"AllProfitMultiplier":2,"BuildingMaxLevel":50}""";
         using var rig = new BootRig(StoreWith(slow, """{"Money":321.5}""", arrowShown: true)).StartAndLoad();
 
-        Assert.Equal((3, 7, 50), (LevelStats.EmployeeAmount.Value, LevelStats.VisitorAmount.Value, LevelStats.BuildingMaxLevel.Value));
+        // The saved cap gives way to the cap of the zone the saved buildings reach: one star keeps level one in its first zone.
+        Assert.Equal((3, 7, 10), (LevelStats.EmployeeAmount.Value, LevelStats.VisitorAmount.Value, LevelStats.BuildingMaxLevel.Value));
         Assert.Equal((1.2f, 1.3f, 2f), (LevelStats.EmployeeSpeedMultiplier.Value, LevelStats.VisitorSpeedMultiplier.Value, LevelStats.AllProfitMultiplier.Value));
         var slide = LevelStats.UpgradedStationStats![StationType.Slide];
         Assert.Equal((12, 2f, 1.5f, 1, true), (slide.UpgradedLevelNumber.Value, slide.ProfitMultiplier.Value, slide.SpeedMultiplier.Value, slide.SkinIndex.Value, slide.IsPopular));

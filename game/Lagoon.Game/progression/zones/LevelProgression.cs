@@ -14,6 +14,9 @@ public class LevelProgression : Behaviour
     internal List<BuildingUnlockLevelData> _buildingUnlockDatas = [];
     internal List<LevelStarsData> _levelStarsDatas = [];
 
+    /// <summary>The camera bounds of each zone by its listed index, for zones read from the level's configuration.</summary>
+    internal List<CameraMovementBoundaries?> _zoneCameraBoundaries = [];
+
     MCamera? _mCamera;
     MUI? _mui;
     MGame? _mGame;
@@ -81,9 +84,16 @@ public class LevelProgression : Behaviour
         if (levelConfig.LevelProgressionConfig.Get(LevelZonesConfig.Read) is not { } config) return;
         var buildings = GetComponentsInChildren<BuildingInfo>(includeInactive: true);
         _levelStarsDatas = config.StarsAmounts.Select(static s => new LevelStarsData(s)).ToList();
-        foreach (var zone in config.Zones)
+        for (int i = 0; i < config.Zones.Count; i++)
         {
-            var data = new BuildingUnlockLevelData { MaxLevel = zone.MaxLevel, ZoneName = zone.ZoneName, Icon = zone.Icon };
+            var zone = config.Zones[i];
+            var data = new BuildingUnlockLevelData
+            {
+                MaxLevel = zone.MaxLevel,
+                ZoneName = zone.ZoneName,
+                Icon = zone.Icon,
+                CameraMovementBoundaries = i < _zoneCameraBoundaries.Count ? _zoneCameraBoundaries[i] : null,
+            };
             foreach (var type in zone.StationTypes)
             {
                 var building = Array.Find(buildings, b => b.StationType == type);
@@ -130,6 +140,15 @@ public class LevelProgression : Behaviour
         double reward = zone.LevelProgressionBuildingInfos.Count > 0 && zone.LevelProgressionBuildingInfos[0].BuildingInfo?.BuildingComponent is { } key
             ? key.NextUpgradeCost / 5
             : 0;
+        if (_mui is not null)
+        {
+            _mui.ShowWindowByFade<ZoneUnlockedScreen>();
+            // The zone screen takes the place of any building window, and closing one now shows no interstitial.
+            foreach (var window in _mui.PooledUI.GetAllPooledWindow<UIBuildingUpgradeWindow>())
+                ((UIBuildingUpgradeWindow)window).ResetBoughtFlag();
+            _mui.PooledUI.CloseWindows<UIBuildingWindow>();
+            _mui.GetWindow<ZoneUnlockedScreen>()?.Init(lvl, zone, reward);
+        }
         ZoneScreenRequested?.Invoke(lvl, zone, reward);
     }
 

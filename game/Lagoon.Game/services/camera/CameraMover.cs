@@ -243,8 +243,12 @@ public class CameraMover : Behaviour
         var bottomLeft = InFrame(_info!.BottomLeft);
         var topRight = InFrame(_info.TopRight);
 
-        if (_target.x < bottomLeft.x + _xCamSize) _target.x = bottomLeft.x + _xCamSize;
-        else if (_target.x > topRight.x - _xCamSize) _target.x = topRight.x - _xCamSize;
+        float left = bottomLeft.x + _xCamSize, right = topRight.x - _xCamSize;
+        // A zone narrower than the view has no room to pan: the camera keeps to its middle instead of flipping
+        // between the two edges every frame.
+        if (left > right) _target.x = (left + right) * 0.5f;
+        else if (_target.x < left) _target.x = left;
+        else if (_target.x > right) _target.x = right;
 
         var upper = topRight.z - _zTopOffset;
         var lower = MathF.Min(bottomLeft.z - _zBottomOffset, upper);

@@ -3,14 +3,16 @@ using Lagoon.Engine.Storage;
 namespace Lagoon.Game.Tests.Park.Slides;
 
 /// <summary>
-/// Writes a level-one park with the reception and the slide built into the folder named by LAGOON_SLIDE_SEED_DIR,
+/// Writes a level-one park with the reception, the bar and the slide built into the folder named by LAGOON_SLIDE_SEED_DIR,
 /// for looking at riders in the desktop app; does nothing without it.
 /// </summary>
 public class SlideParkSeedTool
 {
+    /// <summary>The reception's and the bar's stars open the slide's zone.</summary>
     public static readonly IReadOnlyDictionary<StationType, int> Levels = new Dictionary<StationType, int>
     {
-        [StationType.Reception] = 3,
+        [StationType.Reception] = 10,
+        [StationType.Bar] = 10,
         [StationType.Slide] = 3,
     };
 

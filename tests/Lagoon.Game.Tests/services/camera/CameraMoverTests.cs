@@ -224,6 +224,20 @@ public class CameraMoverTests
     }
 
     [Fact]
+    public void A_zone_narrower_than_the_view_holds_the_camera_at_its_middle_while_it_glides_in()
+    {
+        using var s = new CameraScene();
+        s.Mover.Initialize(CameraScene.Zone(), animateTransition: false);
+        // 10 m across is less than the view's width: no room to pan sideways.
+        s.Mover.Initialize(CameraScene.Zone(bottomLeft: new Vector3(-5, 0, -30), topRight: new Vector3(5, 0, 30), home: new Vector3(20, 40, -30)), animateTransition: true);
+        s.Rig.Frames(180);
+        var settled = s.Main.Position;
+        s.Rig.Frames(1);
+        Assert.Equal(0f, s.Main.Position.x, 3);
+        AssertNear(settled, s.Main.Position);
+    }
+
+    [Fact]
     public void A_zone_too_shallow_for_the_view_puts_the_mover_in_pass_mode()
     {
         using var s = new CameraScene();

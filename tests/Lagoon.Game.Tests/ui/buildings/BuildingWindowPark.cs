@@ -13,6 +13,14 @@ public sealed class BuildingWindowPark : IDisposable
     {
         Rig = new BootRig().StartAndLoad();
         Rig.Frames(5);
+        // These tests set the cap and the star level themselves; the level's zone controller would overwrite both.
+        if (Rig.Game!.CurrentLevel.Value!.GetComponent<_Tamsel._Progression.LevelProgression>() is { } zones)
+        {
+            zones.StarsLevelTracker?.Unsubscribe();
+            Lagoon.Engine.Scenes.EngineObject.DestroyImmediate(zones);
+        }
+        // The camera glides into the first zone's bounds; windows follow a still building once it has settled.
+        Rig.Seconds(3f);
         Audio = new RecordingAudio();
         BootRig.Find<MAudio>()!._soundSource!.Construct(new AudioPlayer(Audio));
     }
