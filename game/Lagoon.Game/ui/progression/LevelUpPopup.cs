@@ -34,6 +34,7 @@ public class LevelUpPopup : Window, IFullScreenPopup
     MPool? _mPool;
     MAnalytics? _mAnalytics;
     MVibration? _mVibration;
+    MLocalization? _mLocalization;
     UIArrow? _arrow;
     DateTime _openTime;
 
@@ -52,6 +53,7 @@ public class LevelUpPopup : Window, IFullScreenPopup
         _mPool = mPool;
         _mAnalytics = mAnalytics;
         _mVibration = mVibration;
+        _mLocalization = mLocalization;
     }
 
     public UIArrow? Arrow => _arrow;
@@ -74,13 +76,19 @@ public class LevelUpPopup : Window, IFullScreenPopup
 
     void ShowMissingStarLevel()
     {
-        if (_maxLevelText is not null) _maxLevelText.Text = MaxLevelText;
+        string text = _mLocalization?.GetLocalized(MaxLevelText) ?? MaxLevelText;
+        if (_maxLevelText is not null)
+        {
+            _maxLevelText.Text = text;
+            _maxLevelText.ForceUpdate();
+        }
         var progression = _mGame.CurrentLevel.Value?.GetComponent<LevelProgression>();
         if (_maxLevelNumber is null) return;
         _maxLevelNumber.Text = (progression?.StarsLevelTracker?.MaxStarLevel ?? 0).ToString(CultureInfo.InvariantCulture);
         // The number sits on the star sprite, the character where the first tag begins.
-        if (_maxLevelText is not null && _maxLevelText.TryGetCharacterPosition(MaxLevelText.IndexOf('<'), out var star))
-            _maxLevelNumber.RectTransform.AnchoredPosition = new Vector2(star.x, 0);
+        int star = text.IndexOf('<');
+        if (_maxLevelText is not null && star >= 0 && _maxLevelText.TryGetCharacterPosition(star, out var centre))
+            _maxLevelNumber.RectTransform.AnchoredPosition = new Vector2(centre.x, 0);
     }
 
     public void OpenAnimation() => _popupOpener.OpenAnimation(GameObject);
