@@ -38,6 +38,7 @@ internal static class ProgressionTemplates
         })
             catalogue.Register(SpriteKeyPrefix + name, sprite);
         foreach (var (kind, icon) in UpgradeIcons()) catalogue.Register(IconKeyPrefix + kind, icon);
+        catalogue.Register("UIArrow", ArrowTemplate());
     }
 
     // ---- game-screen buttons
@@ -105,15 +106,15 @@ internal static class ProgressionTemplates
         root.SizeDelta = new Vector2(10, 10);
         var arrow = root.GameObject.AddComponent<UIArrow>();
         arrow._rectTransform = root;
-        var holder = Element("Pointer", root, new Vector2(120, 120));
-        holder.AnchoredPosition = new Vector2(0, 70);
+        var holder = Element("Pointer", root, new Vector2(92, 92));
+        holder.AnchoredPosition = new Vector2(0, 48);
         holder.LocalRotation = Quaternion.Euler(0, 0, -90);
-        var rim = Element("Rim", holder, new Vector2(132, 132));
+        var rim = Element("Rim", holder, new Vector2(104, 104));
         var rimImage = rim.GameObject.AddComponent<Image>();
         rimImage.Sprite = UiSprites.Arrow;
         rimImage.Color = Outline;
         rimImage.RaycastTarget = false;
-        var face = Element("Face", holder, new Vector2(112, 112));
+        var face = Element("Face", holder, new Vector2(86, 86));
         var faceImage = face.GameObject.AddComponent<Image>();
         faceImage.Sprite = UiSprites.Arrow;
         faceImage.Color = Gold;
@@ -143,11 +144,8 @@ internal static class ProgressionTemplates
         window._closeButton = close;
         window._closeButtonArrowParent = ArrowPoint(close.Transform, new Vector2(0.5f, 1), new Vector2(0, 6));
 
-        var subtitle = Text(panel, "Bigger, faster, richer park", 28, Soft, bold: true);
-        Anchor(subtitle.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -132), new Vector2(0.5f, 1));
-        subtitle.RectTransform.SizeDelta = new Vector2(620, 40);
-
-        var scroll = ScrollList(panel, top: 184, bottom: 30, out var content);
+        // The gap above the first row leaves the guiding arrow room inside the clipped list.
+        var scroll = ScrollList(panel, top: 114, bottom: 30, out var content, padTop: 76);
         window._scrollRect = scroll;
         window._layoutRect = content;
         window._contentTf = content;
@@ -180,12 +178,12 @@ internal static class ProgressionTemplates
         Anchor(rt, new Vector2(1, 1), new Vector2(-24, -14), new Vector2(1, 1));
         rt.Find("Icon")!.LocalRotation = Quaternion.Euler(0, 0, 45);
         var rim = Rounded(Stretch(Element("Rim", rt), left: -5, right: -5, top: -5, bottom: -5), White, 47);
-        rim.Transform.SetAsFirstSibling();
+        rim.BorderWidth = 6;
         return close;
     }
 
     /// <summary>A clipped vertical list filling a panel between two insets; its content grows with its rows.</summary>
-    static ScrollRect ScrollList(RectTransform panel, float top, float bottom, out RectTransform content)
+    static ScrollRect ScrollList(RectTransform panel, float top, float bottom, out RectTransform content, float padTop = 6)
     {
         var viewport = Stretch(Element("Viewport", panel), left: 24, right: 24, top: top, bottom: bottom);
         viewport.GameObject.AddComponent<RectMask>();
@@ -205,7 +203,7 @@ internal static class ProgressionTemplates
         list.Spacing = 14;
         list.ChildForceExpandHeight = false;
         list.ChildForceExpandWidth = true;
-        list.Padding = new RectOffset(0, 0, 6, 16);
+        list.Padding = new RectOffset(0, 0, padTop, 16);
         content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         scroll.Content = content;
         return scroll;
@@ -381,7 +379,7 @@ internal static class ProgressionTemplates
         reach.HorizontalAlignment = HorizontalAlignment.Left;
         Stretch(reach.RectTransform, left: 116, right: 20);
         popup._maxLevelText = reach;
-        var number = Text(reach.RectTransform, "", 30, Ink, bold: true);
+        var number = Text(reach.RectTransform, "", 24, Ink, bold: true);
         var numberRt = number.RectTransform;
         numberRt.AnchorMin = numberRt.AnchorMax = new Vector2(0.5f, 0.5f);
         numberRt.Pivot = new Vector2(0.5f, 0.5f);

@@ -35,6 +35,7 @@ public class LevelUpPopup : Window, IFullScreenPopup
     MAnalytics? _mAnalytics;
     MVibration? _mVibration;
     MLocalization? _mLocalization;
+    LevelConfig? _levelConfig;
     UIArrow? _arrow;
     DateTime _openTime;
 
@@ -54,6 +55,7 @@ public class LevelUpPopup : Window, IFullScreenPopup
         _mAnalytics = mAnalytics;
         _mVibration = mVibration;
         _mLocalization = mLocalization;
+        _levelConfig = levelConfig;
     }
 
     public UIArrow? Arrow => _arrow;
@@ -82,13 +84,21 @@ public class LevelUpPopup : Window, IFullScreenPopup
             _maxLevelText.Text = text;
             _maxLevelText.ForceUpdate();
         }
-        var progression = _mGame.CurrentLevel.Value?.GetComponent<LevelProgression>();
         if (_maxLevelNumber is null) return;
-        _maxLevelNumber.Text = (progression?.StarsLevelTracker?.MaxStarLevel ?? 0).ToString(CultureInfo.InvariantCulture);
+        _maxLevelNumber.Text = MaxStarLevel().ToString(CultureInfo.InvariantCulture);
         // The number sits on the star sprite, the character where the first tag begins.
         int star = text.IndexOf('<');
         if (_maxLevelText is not null && star >= 0 && _maxLevelText.TryGetCharacterPosition(star, out var centre))
             _maxLevelNumber.RectTransform.AnchoredPosition = new Vector2(centre.x, 0);
+    }
+
+    /// <summary>The level's last star level: from its zone controller, else from the level's zone configuration.</summary>
+    int MaxStarLevel()
+    {
+        var progression = _mGame.CurrentLevel.Value?.GetComponentInChildren<LevelProgression>(true);
+        if (progression?.StarsLevelTracker is { } tracker) return tracker.MaxStarLevel;
+        var section = _levelConfig?.LevelProgressionConfig;
+        return section is { IsPresent: true } && section.Get(LevelZonesConfig.Read) is { } zones ? zones.StarsAmounts.Count : 0;
     }
 
     public void OpenAnimation() => _popupOpener.OpenAnimation(GameObject);
