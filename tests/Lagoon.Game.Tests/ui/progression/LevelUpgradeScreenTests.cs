@@ -129,7 +129,7 @@ public class LevelUpgradeScreenTests
         var first = screen.Records[0];
         var icon = first.LevelUpgradeIcon!;
         Assert.IsType<AddCustomerUpgrade>(first.BaseLevelUpgrade);
-        Assert.Equal("+1 visitors", first.TopLabel!.Text);
+        Assert.Equal("Visitors +1", first.TopLabel!.Text);
         Assert.Same(first._iconParent, icon.Transform.Parent);
         Assert.Contains(screen.Records, r => r.LevelUpgradeIcon is LevelUpgradeIconTexted { Tmp.Text: "x2" });
 
