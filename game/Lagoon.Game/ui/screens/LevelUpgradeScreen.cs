@@ -26,6 +26,7 @@ public class LevelUpgradeScreen : Window, IFullScreenPopup
     public const WindowType MyType = WindowType.LevelUpgradesWindow;
     public const string ClosedBoughtPlacement = "level_upgrade_closed_bought";
     public const string MuchMoreIntersKey = "much_more_inters";
+    public const int DefaultMaxLoadedRecordCount = 30;
 
     /// <summary>The opening animation has ended.</summary>
     public readonly Signal LateOpened = new();
@@ -41,7 +42,7 @@ public class LevelUpgradeScreen : Window, IFullScreenPopup
     internal Transform? _contentTf;
     internal LevelUpgradeRecord? _upgradeRecordPrefab;
     internal LevelUpgradeIcon? _defaultIconPrefab;
-    internal int _maxLoadedRecordCount = 30;
+    internal int _maxLoadedRecordCount = DefaultMaxLoadedRecordCount;
     internal Button? _closeButton;
     internal Button? _backButton;
     internal RectTransform? _closeButtonArrowParent;
@@ -81,6 +82,12 @@ public class LevelUpgradeScreen : Window, IFullScreenPopup
         _mGame = mGame;
         _mAudio = mAudio;
         _popupGO?.SetActive(false);
+        if (_maxLoadedRecordCount < 1)
+        {
+            // Below one row the refill would look before the first upgrade.
+            Log.Error($"[LevelUpgradeScreen] shows at most {_maxLoadedRecordCount} rows; showing {DefaultMaxLoadedRecordCount}");
+            _maxLoadedRecordCount = DefaultMaxLoadedRecordCount;
+        }
     }
 
     public List<BaseLevelUpgrade> UncompletedUpgrades => _mLevelUpgrades.LevelUpgradeSaveLoader.UncompletedUpgrades;

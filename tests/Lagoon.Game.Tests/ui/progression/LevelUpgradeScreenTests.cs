@@ -34,6 +34,24 @@ public class LevelUpgradeScreenTests
     }
 
     [Fact]
+    public void ARowCapBelowOneIsLoggedAndTheDefaultCapUsed()
+    {
+        using var rig = BootLevel(upgrades: 33);
+        var screen = Screen(rig);
+        var c = rig.Game!.Container;
+        screen._maxLoadedRecordCount = 0;
+        screen.Construct(Upgrades(rig), c.Resolve<MPool>(), c.Resolve<_Tamsel._Infrastructure._Managers.MAnalytics>(),
+            c.Resolve<_Tamsel._Infrastructure._Managers.MVibration>(), c.Resolve<_Tamsel._Infrastructure._Managers.MRemoteConfig>(),
+            c.Resolve<_Tamsel._Infrastructure._Managers.MAds>(), rig.Game, c.Resolve<_Managers.MAudio>());
+        Assert.Contains(rig.Problems, l => l.Contains("[LevelUpgradeScreen] shows at most 0 rows", StringComparison.Ordinal));
+
+        Open(rig);
+        Buy(screen.Records[0]);
+
+        Assert.Equal(LevelUpgradeScreen.DefaultMaxLoadedRecordCount, screen.Records.Count);
+    }
+
+    [Fact]
     public void BuyingTheLastRowsEmptiesTheListAndShowsTheMaxLabel()
     {
         using var rig = BootLevel();
