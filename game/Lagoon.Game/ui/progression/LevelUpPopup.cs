@@ -118,6 +118,8 @@ public class LevelUpPopup : Window, IFullScreenPopup
 
     protected override void OnClosed()
     {
+        // A close from outside (a faded close of every full-screen popup) must not leave them to double up.
+        RemoveListeners();
         HideTutorialArrow();
         _mAnalytics?.OnWindowClosed(MyType, (float)(WallClock.Current.LocalNow - _openTime).TotalSeconds);
     }

@@ -92,6 +92,24 @@ public class LevelUpPopupTests
     }
 
     [Fact]
+    public void APopupClosedFromOutsideListensOnceWhenOpenedAgain()
+    {
+        using var rig = BootLevel();
+        rig.Game!.LevelCompleted.Value = true;
+        var popup = Popup(rig);
+        for (int i = 0; i < 2; i++)
+        {
+            rig.Ui!.ShowWindow<LevelUpPopup>();
+            rig.Ui.FullScreenUI.CloseAll();
+            rig.Seconds(0.5f);
+            Assert.False(popup.Opened.Value);
+        }
+        rig.Ui!.ShowWindow<LevelUpPopup>();
+
+        Assert.Equal((1, 1, 1), (popup._levelUpButton!.OnClick.ListenerCount, popup._closeButton!.OnClick.ListenerCount, popup._backButton!.OnClick.ListenerCount));
+    }
+
+    [Fact]
     public void TheLevelUpButtonMovesOnInOrderAndTheNextLevelInheritsNothingOfTheFinishedOne()
     {
         using var rig = BootLevel();
