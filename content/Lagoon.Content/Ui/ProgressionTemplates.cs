@@ -83,10 +83,9 @@ internal static class ProgressionTemplates
     {
         var dot = Element("Marker", parent, new Vector2(40, 40));
         Anchor(dot, new Vector2(1, 1), offset, new Vector2(0.5f, 0.5f));
-        var ring = Rounded(dot, Marker, 20);
-        ring.BorderWidth = 0;
+        Rounded(dot, Marker, 20);
         var rim = Rounded(Stretch(Element("Rim", dot), left: -4, right: -4, top: -4, bottom: -4), White, 24);
-        rim.Transform.SetAsFirstSibling();
+        rim.BorderWidth = 4;
         var mark = Text(dot, "!", 28, White, bold: true);
         dot.GameObject.SetActive(false);
         return dot.GameObject;
