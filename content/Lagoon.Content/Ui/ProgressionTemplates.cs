@@ -589,8 +589,15 @@ internal static class ProgressionTemplates
         Anchor(buyRt, new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(1, 0.5f));
         Fill(buyRt, new Color(1, 1, 1, 0), raycast: true);
         var buy = buyRt.GameObject.AddComponent<Button>();
-        buy.Transition = SelectableTransition.Scale;
-        Face(buyRt, "Face", Violet, buyRt.SizeDelta, 6);
+        // Greyed while the gems fall short: the face is white and the button tints it.
+        var face = Face(buyRt, "Face", White, buyRt.SizeDelta, 6);
+        face.Transform.Find("Lip")!.GameObject.GetComponent<RoundedImage>()!.Color = new Color(0.12f, 0.1f, 0.3f, 0.35f);
+        buy.Transition = SelectableTransition.ColorTint;
+        buy.TargetGraphic = face.Transform.Find("Face")!.GameObject.GetComponent<RoundedImage>();
+        buy.NormalColor = Violet;
+        buy.HighlightedColor = Violet;
+        buy.PressedColor = new Color(Violet.r * 0.85f, Violet.g * 0.85f, Violet.b * 0.85f, 1);
+        buy.DisabledColor = Grey;
         var gem = Element("Gem", buyRt, new Vector2(46, 46));
         Anchor(gem, new Vector2(0, 0.5f), new Vector2(38, 3), new Vector2(0.5f, 0.5f));
         gem.GameObject.AddComponent<Image>().Sprite = UiSprites.Gem;
