@@ -70,9 +70,20 @@ public static class LevelOneLayout
         var buildings = BuildingKit.Child(root.Transform, "Buildings", Vector3.Zero).Transform;
         Camera(root.Transform, level);
         foreach (var (type, position, yaw) in Placements)
-            StationBuildings.Create(buildings, type, position, yaw, stationCounts is not null && stationCounts.TryGetValue(type, out var count) ? count : 2);
+            StationBuildings.Create(buildings, type, position, yaw, stationCounts is not null && stationCounts.TryGetValue(type, out var count) ? count : 2,
+                PopupSide(position));
         Slides.SlideBuilding.Create(buildings, SlidePosition, 0f);
         return root;
+    }
+
+    /// <summary>
+    /// Which way a building's window hangs: the view is turned 45 degrees, so x − z tells how far right of the
+    /// centre a building shows; windows of buildings near an edge open towards the middle.
+    /// </summary>
+    static Alignment PopupSide(Vector3 position)
+    {
+        float right = position.x - position.z;
+        return right > 4f ? Alignment.TopRight : right < -4f ? Alignment.TopLeft : Alignment.TopCenter;
     }
 
     static void Camera(Transform parent, Level level) =>

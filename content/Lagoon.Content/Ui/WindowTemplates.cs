@@ -32,6 +32,7 @@ internal static class WindowTemplates
         Closed(StartMoneyPopup(container));
         Closed(DebugPopUp(container));
         Closed(FadeScreen(container));
+        BuildingWindowTemplates.Register(container);
     }
 
     /// <summary>The layer above every window where rewards and dialogue lines fly.</summary>

@@ -1,4 +1,5 @@
 using _Tamsel._Core;
+using _Tamsel._UI._Windows;
 using Lagoon.Engine.Physics;
 using R3;
 
@@ -18,6 +19,7 @@ public class BuildingUI : Behaviour
     internal MouseClickableObject[] _mouseClickableObjects = [];
     internal Collider[] _colliders = [];
 
+    MUI? _ui;
     BuildingComponent? _building;
     readonly SubscriptionBag _lifetimeDisposables = new();
     bool _iconLocked;
@@ -25,8 +27,8 @@ public class BuildingUI : Behaviour
     bool _enabled;
     IReadOnlyObservableValue<bool>? _buildingCondition;
 
-    /// <summary>The window this target opens; none until the building windows exist.</summary>
-    public Window? Popup { get; set; }
+    /// <summary>The window this target opens, taken from the pooled windows when the building is set up.</summary>
+    public UIBuildingWindow? Popup { get; set; }
 
     public bool PopupOpened { get; set; }
 
@@ -40,6 +42,9 @@ public class BuildingUI : Behaviour
     public bool CanShow =>
         _building is not null && (_buildingCondition?.Value ?? false) && LevelStats.Money.Value >= _building.NextUpgradeCost;
 
+    // Parks built without the interface (tests, galleries) have no window registry; their targets open nothing.
+    public void Construct(MUI? ui = null) => _ui = ui;
+
     public void Init(BuildingComponent building, bool unlockWindow, IReadOnlyObservableValue<bool> buildingCondition)
     {
         _building = building;
@@ -48,7 +53,25 @@ public class BuildingUI : Behaviour
         LevelStats.Money.Subscribe(this, static (_, ui) => ui.UpdateIconVisibility()).AddTo(_lifetimeDisposables);
         buildingCondition.AsObservable().Subscribe(this, static (_, ui) => ui.UpdateIconVisibility()).AddTo(_lifetimeDisposables);
         LevelStats.BuildingMaxLevel.Subscribe(this, static (_, ui) => ui.UpdateIconVisibility()).AddTo(_lifetimeDisposables);
+        TakePopup(building, unlockWindow);
         Disable();
+    }
+
+    void TakePopup(BuildingComponent building, bool unlockWindow)
+    {
+        if (_ui is null) return;
+        try
+        {
+            Popup = unlockWindow
+                ? _ui.PooledUI.GetPooledWindow<UIBuildingUnlockWindow>()
+                : _ui.PooledUI.GetPooledWindow<UIBuildingUpgradeWindow>();
+        }
+        catch (InvalidOperationException)
+        {
+            Log.Error($"[BuildingUI] {building.Name}: no {(unlockWindow ? nameof(UIBuildingUnlockWindow) : nameof(UIBuildingUpgradeWindow))} template is registered; taps open nothing");
+            return;
+        }
+        Popup.Init(building, _popupPivot, _popupAlignment);
     }
 
     public void Enable()

@@ -1,0 +1,88 @@
+using Lagoon.Engine.UI;
+
+namespace _Tamsel._UI._Windows;
+
+/// <summary>
+/// Lays out a building pop-up for one alignment: moves the body's pivot so the tail sits on the anchored point,
+/// points the tail at the building and stacks the extra elements on the side away from it.
+/// </summary>
+public class PopupAlignmentSetter : Behaviour
+{
+    public const float AdditionalInterval = 140f;
+
+    internal RectTransform? _body;
+    internal RectTransform? _tail;
+    internal RectTransform[] _additionals = [];
+    internal float _tailHorizontalOffset;
+    internal float _tailVerticalOffset;
+    internal float _additionalOffset;
+
+    public void SetAlignment(Alignment alignment)
+    {
+        if (_body is null || _tail is null) return;
+        switch (alignment)
+        {
+            case Alignment.TopCenter: Centre(); Top(); break;
+            case Alignment.BottomCenter: Centre(); Bottom(); break;
+            case Alignment.TopLeft: Left(); Top(); break;
+            case Alignment.BottomLeft: Left(); Bottom(); break;
+            case Alignment.TopRight: Right(); Top(); break;
+            case Alignment.BottomRight: Right(); Bottom(); break;
+        }
+    }
+
+    void Centre()
+    {
+        _body!.Pivot = new Vector2(0.5f, _body.Pivot.y);
+        _tail!.AnchoredPosition = new Vector2(0f, _tail.AnchoredPosition.y);
+    }
+
+    void Left()
+    {
+        float bW = _body!.Size.x, tW = _tail!.Size.x;
+        Horizontal(_tailHorizontalOffset - bW / 2f + tW / 2f, bW);
+    }
+
+    void Right()
+    {
+        float bW = _body!.Size.x, tW = _tail!.Size.x;
+        Horizontal(bW / 2f - _tailHorizontalOffset - tW / 2f, bW);
+    }
+
+    void Horizontal(float x, float bW)
+    {
+        float pivotX = bW == 0f ? 0f : Mathf.InverseLerp(-bW / 2f, bW / 2f, x);
+        _body!.Pivot = new Vector2(pivotX, _body.Pivot.y);
+        _tail!.AnchoredPosition = new Vector2(x, _tail.AnchoredPosition.y);
+    }
+
+    void Top()
+    {
+        float bH = _body!.Size.y, tH = _tail!.Size.y;
+        float y = _tailVerticalOffset - bH / 2f - tH / 2f;
+        Vertical(y, bH == 0f ? 0.5f : (y - tH / 2f) / bH + 0.5f, Quaternion.Identity, 1f);
+    }
+
+    void Bottom()
+    {
+        float bH = _body!.Size.y, tH = _tail!.Size.y;
+        float y = bH / 2f - _tailVerticalOffset + tH / 2f;
+        Vertical(y, bH == 0f ? 0.5f : (y + tH / 2f) / bH + 0.5f, Quaternion.Euler(0f, 0f, 180f), -1f);
+    }
+
+    void Vertical(float y, float pivotY, Quaternion tailRotation, float sign)
+    {
+        _body!.Pivot = new Vector2(_body.Pivot.x, pivotY);
+        _tail!.AnchoredPosition = new Vector2(_tail.AnchoredPosition.x, y);
+        _tail.LocalRotation = tailRotation;
+        float bH = _body.Size.y;
+        for (int i = 0; i < _additionals.Length; i++)
+        {
+            var extra = _additionals[i];
+            if (extra is null) continue;
+            float aH = extra.Size.y;
+            float ay = (bH / 2f + _additionalOffset + aH / 2f + i * AdditionalInterval) * sign;
+            extra.AnchoredPosition = new Vector2(extra.AnchoredPosition.x, ay);
+        }
+    }
+}
