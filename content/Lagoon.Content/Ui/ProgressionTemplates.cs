@@ -257,8 +257,6 @@ internal static class ProgressionTemplates
         coinImage.Sprite = icon;
         coinImage.RaycastTarget = false;
         var price = Text(root, "", 36, White, bold: true);
-        price.OutlineColor = new Color(0, 0, 0, 0.25f);
-        price.OutlineWidth = 2;
         Stretch(price.RectTransform, left: 66, right: 12, bottom: lip);
         buy._tmps = [price];
         return buy;
