@@ -1,4 +1,6 @@
 using Lagoon.Engine.Reactive;
+using _Tamsel._UI._Screens;
+using _Tamsel._UI._Windows;
 using R3;
 
 namespace _Tamsel._Systems._Characters;
@@ -19,7 +21,13 @@ public class SVisitorSpawner : BaseSystem<VisitorInfo, BuildingInfo>
     Observable<Unit>? _screenLateOpened;
     Observable<Unit>? _screenLateClosed;
 
-    public void Construct(MGame mGame) => _mGame = mGame;
+    public void Construct(MGame mGame, MLevelUpgrades? mLevelUpgrades = null, MUI? mui = null)
+    {
+        _mGame = mGame;
+        // Parks built without the interface have no upgrade screen to wait for.
+        if (mLevelUpgrades is null || mui?.Windows.OfType<LevelUpgradeScreen>().FirstOrDefault() is not { } screen) return;
+        SetLevelUpgradeScreen(() => mLevelUpgrades.LevelUpgradeSaveLoader.AnyBought, screen.LateOpened, screen.LateClosed);
+    }
 
     /// <summary>Visitors registered and not yet counted complete.</summary>
     public int CurrentVisitorAmountInLevel => _currentVisitorAmountInLevel;

@@ -222,4 +222,24 @@ public class LevelUpgradeScreenTests
         int asked = AnalyticsText(rig).Split('\n').Count(l => l.Contains("ad_view_request") && l.Contains(LevelUpgradeScreen.ClosedBoughtPlacement));
         Assert.Equal(requests, asked);
     }
+
+    [Fact]
+    public void OnTheFirstLevelTheParkWaitsForTheScreenToCloseBeforeTakingANewVisitorTarget()
+    {
+        using var rig = BootLevel();
+        rig.Game!.CurrentLevel.Value!.Buildings[StationType.Reception].BuildingComponent.Unlock();
+        rig.Seconds(6f);
+        var spawner = BootRig.Find<_Tamsel._Systems._Characters.SVisitorSpawner>()!;
+        Assert.True(spawner.IsTutor);
+        int before = spawner.VisitorAmount;
+
+        var screen = Open(rig);
+        LevelStats.VisitorAmount.Value += 3;
+        rig.Seconds(1f);
+        Assert.Equal(before, spawner.VisitorAmount);
+
+        screen.Close();
+        rig.Frames(2);
+        Assert.Equal(LevelStats.VisitorAmount.Value, spawner.VisitorAmount);
+    }
 }
