@@ -31,6 +31,9 @@ internal static class WindowTemplates
         Closed(DebugPopUp(container));
         Closed(FadeScreen(container));
         BuildingWindowTemplates.Register(container);
+        Closed(RewardTemplates.ZoneUnlockedScreen(container));
+        Closed(RewardTemplates.OfflineIncomePopup(container));
+        Closed(RewardTemplates.InvestorPopup(container));
     }
 
     /// <summary>The layer above every window where rewards and dialogue lines fly.</summary>
@@ -76,9 +79,8 @@ internal static class WindowTemplates
         }
         screen._settingsButton = settings;
 
-        var starBar = StarBar(top);
-        screen._progressBar = starBar;
-        screen._starsUIAnimator = starBar.GameObject.AddComponent<StarsUIAnimator>();
+        screen._progressBar = RewardTemplates.StarBar(top);
+        screen._starsUIAnimator = RewardTemplates.StarFlights(root);
 
         var left = Column(root, "Left Buttons", new Vector2(0, 1), new Vector2(78, -250));
         var shop = FeatureButton(left, "Shop Button", "Shop", UiSprites.Gem, Coral);
@@ -142,31 +144,6 @@ internal static class WindowTemplates
         group.ChildForceExpandWidth = false;
         group.ChildAlignment = Lagoon.Engine.UI.Layout.TextAnchor.UpperCenter;
         return column;
-    }
-
-    /// <summary>The star-level bar at the top centre: a star with the level's number and the fill beside it.</summary>
-    static LevelProgressBar StarBar(RectTransform parent)
-    {
-        var root = Element("Star Bar", parent, new Vector2(180, 44));
-        Anchor(root, new Vector2(0.5f, 1), new Vector2(24, -150), new Vector2(0.5f, 0.5f));
-        Rounded(root, Pill, 22);
-        var fill = Element("Fill", root);
-        fill.AnchorMin = Vector2.Zero;
-        fill.AnchorMax = new Vector2(0, 1);
-        fill.OffsetMin = new Vector2(6, 6);
-        fill.OffsetMax = new Vector2(-6, -6);
-        Rounded(fill, Gold, 16);
-        var star = Element("Star", root, new Vector2(84, 84));
-        Anchor(star, new Vector2(0, 0.5f), new Vector2(-30, 0), new Vector2(0.5f, 0.5f));
-        var starImage = star.GameObject.AddComponent<Image>();
-        starImage.Sprite = UiSprites.Star;
-        starImage.RaycastTarget = false;
-        var level = Text(star, "1", 30, Ink, bold: true);
-        var bar = root.GameObject.AddComponent<LevelProgressBar>();
-        bar._levelText = level;
-        bar._fillRect = fill;
-        bar.SetFill(0.08f);
-        return bar;
     }
 
     static RectTransform Counter(RectTransform parent, string name, Sprite icon, Vector2 anchor, Vector2 position)

@@ -140,6 +140,13 @@ public class LevelProgression : Behaviour
         double reward = zone.LevelProgressionBuildingInfos.Count > 0 && zone.LevelProgressionBuildingInfos[0].BuildingInfo?.BuildingComponent is { } key
             ? key.NextUpgradeCost / 5
             : 0;
+        if (_mui is not null)
+        {
+            _mui.ShowWindowByFade<ZoneUnlockedScreen>();
+            // The zone screen takes the place of any building window.
+            _mui.PooledUI.CloseWindows<UIBuildingWindow>();
+            _mui.GetWindow<ZoneUnlockedScreen>()?.Init(lvl, zone, reward);
+        }
         ZoneScreenRequested?.Invoke(lvl, zone, reward);
     }
 
