@@ -21,9 +21,10 @@ public sealed class PlayerRig : IDisposable
     InputState _next;
     readonly IDisposable _feed;
 
-    public PlayerRig(SettingsStore? store = null)
+    public PlayerRig(SettingsStore? store = null, int seed = 7)
     {
         Boot = new BootRig(store);
+        Lagoon.Engine.GameRandom.InitState(seed);
         _feed = Boot.Loop.AddPhaseHandler(FramePhase.Input, Feed, order: 0);
     }
 
@@ -58,7 +59,10 @@ public sealed class PlayerRig : IDisposable
         Frames(2);
     }
 
-    /// <summary>Presses a screen point and keeps the mouse down until <paramref name="done"/> holds, then releases.</summary>
+    /// <summary>
+    /// Presses a screen point and keeps the mouse down until <paramref name="done"/> holds, then slides off before
+    /// letting go, so the release is no extra click on what was held.
+    /// </summary>
     public void Hold(Vector2 screen, Func<bool> done, float maxSeconds, string what)
     {
         _next.MoveTo(screen.x, screen.y);
@@ -66,7 +70,10 @@ public sealed class PlayerRig : IDisposable
         _next.Press(screen.x, screen.y);
         Frames();
         RunUntil(done, maxSeconds, what);
-        _next.Release(screen.x, screen.y);
+        var off = new Vector2(screen.x, screen.y > Screen.Height / 2f ? screen.y - 200f : screen.y + 200f);
+        _next.MoveTo(off.x, off.y);
+        Frames();
+        _next.Release(off.x, off.y);
         Frames(2);
     }
 
@@ -77,6 +84,27 @@ public sealed class PlayerRig : IDisposable
     public void TapWorld(Collider collider)
     {
         var camera = Camera.Main ?? throw new InvalidOperationException("no park camera");
+        Vector2? spot = null;
+        // Out of view, the player drags the park towards it first, as far as the camera's zone lets it go.
+        for (int drags = 0; drags < 8 && (spot = SpotOn(camera, collider)) is null; drags++)
+        {
+            var s = camera.WorldToScreenPoint(collider.Bounds.center);
+            var middle = new Vector2(Screen.Width / 2f, Screen.Height * 0.4f);
+            var pull = middle - new Vector2(s.x, s.y);
+            if (pull.Magnitude > 250f) pull = pull.Normalized * 250f;
+            Drag(middle - pull * 0.5f, middle + pull * 0.5f);
+        }
+        Assert.True(spot.HasValue, $"{collider.Name} cannot be brought into view");
+        // An ad break can come up meanwhile; the tap waits it out and aims again.
+        UntilNoAd();
+        spot = SpotOn(camera, collider);
+        Assert.True(spot.HasValue, $"{collider.Name} went out of view");
+        Tap(spot!.Value);
+    }
+
+    /// <summary>Of the points of the collider's box, the one drawn nearest the middle of the screen, clear of the interface, whose ray meets it.</summary>
+    static Vector2? SpotOn(Camera camera, Collider collider)
+    {
         var bounds = collider.Bounds;
         var middle = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
         var hits = new RaycastHit[16];
@@ -90,11 +118,50 @@ public sealed class PlayerRig : IDisposable
             var screen = new Vector2(s.x, s.y);
             if (s.z <= 0 || UnderInterface(screen)) continue;
             if (best is { } b && (b - middle).Magnitude <= (screen - middle).Magnitude) continue;
-            var count = Physics.RaycastNonAlloc(camera.ScreenPointToRay(s), hits);
-            if (hits.Take(count).Any(h => h.Collider == collider)) best = screen;
+            if (PickedAt(camera, s, hits) == collider) best = screen;
         }
-        Assert.True(best.HasValue, $"{collider.Name} is not in view");
-        Tap(best!.Value);
+        return best;
+    }
+
+    /// <summary>The collider a tap there goes to, as the park's raycaster picks: the highest priority, the nearest among equals.</summary>
+    static Collider? PickedAt(Camera camera, Vector3 screen, RaycastHit[] hits)
+    {
+        var count = Physics.RaycastNonAlloc(camera.ScreenPointToRay(screen), hits);
+        Collider? picked = null;
+        var best = (int)_Tamsel._Core.RaycastPriority.Default;
+        for (int i = 0; i < count; i++)
+        {
+            if (hits[i].Collider.GetComponent<_Tamsel._Core.IMouseClickable>() is not { } clickable || (int)clickable.Priority <= best) continue;
+            best = (int)clickable.Priority;
+            picked = hits[i].Collider;
+        }
+        return picked;
+    }
+
+    /// <summary>Drags the park from one screen point to another over half a second, resting before the release so it does not glide on.</summary>
+    public void Drag(Vector2 from, Vector2 to)
+    {
+        _next.MoveTo(from.x, from.y);
+        Frames();
+        _next.Press(from.x, from.y);
+        Frames();
+        for (int i = 1; i <= 30; i++)
+        {
+            var p = Vector2.Lerp(from, to, i / 30f);
+            _next.MoveTo(p.x, p.y);
+            Frames();
+        }
+        Frames(10);
+        _next.Release(to.x, to.y);
+        // Let go, the park glides on a while: wait until it rests.
+        var camera = Camera.Main!.Transform;
+        var last = camera.Position;
+        for (int i = 0, still = 0; i < 600 && still < 3; i++)
+        {
+            Frames();
+            still = (camera.Position - last).Magnitude < 1e-4f ? still + 1 : 0;
+            last = camera.Position;
+        }
     }
 
     /// <summary>Off the screen, or where the game screen's counters and side buttons sit (fractions of a portrait screen).</summary>
@@ -125,8 +192,12 @@ public sealed class PlayerRig : IDisposable
         Tap(ScreenCentre(button));
     }
 
-    /// <summary>Runs frames until no ad card is up and the game's time runs, so a tap reaches the game.</summary>
-    public void UntilNoAd() => RunUntil(() => Boot.Ads.Showing is null && Time.TimeScale > 0f, 10f, "the ad to close");
+    /// <summary>Runs frames until neither the ad break nor an ad card is up and the game's time runs, so a tap reaches the game.</summary>
+    public void UntilNoAd()
+    {
+        var adBreak = BootRig.Find<_Tamsel._UI._Windows.AdBreakCanvas>();
+        RunUntil(() => adBreak is not { IsShown: true } && Boot.Ads.Showing is null && Time.TimeScale > 0f, 15f, "the ad to close");
+    }
 
     /// <summary>The open window of a kind, pooled building windows included; null when none is open.</summary>
     public T? OpenWindow<T>() where T : Window =>
