@@ -35,7 +35,8 @@ public static class StationBuildings
     const float BodyBack = -3.2f;
     const float CounterZ = 0.7f;
 
-    public static BuildingInfo Create(Transform parent, StationType type, Vector3 position, float yaw, int stationCount = 2)
+    public static BuildingInfo Create(Transform parent, StationType type, Vector3 position, float yaw, int stationCount = 2,
+        Alignment popupAlignment = Alignment.TopCenter)
     {
         var (bodyColor, roofColor) = Hues.TryGetValue(type, out var hue) ? hue : (Color.FromHex("#DDDDDD"), Color.FromHex("#FF7A6B"));
         var root = BuildingKit.Child(parent, type + " Building", position, yaw);
@@ -75,6 +76,7 @@ public static class StationBuildings
         target._priority = RaycastPriority.Upgrade;
         component._unlockUI = TapTarget(root, "Unlock UI", target, collider, Color.FromHex("#5BD16E"));
         component._upgradeUI = TapTarget(root, "Upgrade UI", target, collider, Color.FromHex("#5BD16E"));
+        component._unlockUI._popupAlignment = component._upgradeUI._popupAlignment = popupAlignment;
 
         building.CameraPoint = BuildingKit.Child(root.Transform, "Camera Point", new Vector3(0f, 0f, -1f)).Transform;
         for (var i = 0; i < stationCount; i++) building.Stations.Add(Station(root.Transform, building, type, i, stationCount, roofColor));

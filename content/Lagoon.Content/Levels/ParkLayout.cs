@@ -69,7 +69,8 @@ internal sealed record ParkLayout
         level._cameraMovementBoundaries = Zone(root.Transform, Camera);
         foreach (var (type, position, yaw) in Placements)
         {
-            var building = StationBuildings.Create(buildings, type, position, yaw, stationCounts is not null && stationCounts.TryGetValue(type, out var count) ? count : 2);
+            var building = StationBuildings.Create(buildings, type, position, yaw, stationCounts is not null && stationCounts.TryGetValue(type, out var count) ? count : 2,
+                PopupSide(position));
             ZoneLocks.Attach(building, BuildingBody.Center, BuildingBody.Size, new Vector3(3.6f, 0f, -0.6f), Accent);
         }
         if (SlidePosition is { } slideAt)
@@ -82,6 +83,16 @@ internal sealed record ParkLayout
         var progression = root.AddComponent<LevelProgression>();
         progression._zoneCameraBoundaries = [.. ZoneCameras.Select(box => (CameraMovementBoundaries?)Zone(root.Transform, box))];
         return root;
+    }
+
+    /// <summary>
+    /// Which way a building's window hangs: the view is turned 45 degrees, so x − z tells how far right of the
+    /// centre a building shows; windows of buildings near an edge open towards the middle.
+    /// </summary>
+    static Alignment PopupSide(Vector3 position)
+    {
+        float right = position.x - position.z;
+        return right > 4f ? Alignment.TopRight : right < -4f ? Alignment.TopLeft : Alignment.TopCenter;
     }
 
     CameraMovementBoundaries Zone(Transform parent, CameraBox box) =>

@@ -14,9 +14,11 @@ namespace Lagoon.Content.Ui;
 internal static class BuildingWindowTemplates
 {
     static readonly Color Track = Color.FromHex("#E4EAF1");
-    static readonly Color LockedStar = Color.FromHex("#C9D2DC");
-    static readonly Color UnlockedStar = Color.FromHex("#FFC93C");
-    static readonly Color MaxStar = Color.FromHex("#FF7A6B");
+    // Tints over the gold star: faded while still to earn, full gold once earned, coral at the level cap.
+    static readonly Color LockedStar = new(1f, 1f, 1f, 0.3f);
+    static readonly Color UnlockedStar = Color.White;
+    static readonly Color MaxStar = Color.FromHex("#FF8A70");
+    static readonly Color BarFill = Color.FromHex("#FFC93C");
     static readonly Color GemPink = Color.FromHex("#E56BFA");
     const int StarSlots = 7;
     const float TailSize = 46;
@@ -54,13 +56,20 @@ internal static class BuildingWindowTemplates
         window._processingDuration = StatText(stats, 60);
 
         // The stars and the way to the next one.
+        // The shown stars sit centred in a row; slots beyond the level's cap are hidden and take no room.
+        var row = Element("Stars", body, new Vector2(440, 54));
+        Anchor(row, new Vector2(0.5f, 1), new Vector2(0, -252), new Vector2(0.5f, 0.5f));
+        var layout = row.GameObject.AddComponent<Lagoon.Engine.UI.Layout.HorizontalLayoutGroup>();
+        layout.Spacing = 8;
+        layout.ChildForceExpandWidth = false;
+        layout.ChildForceExpandHeight = false;
+        layout.ChildAlignment = Lagoon.Engine.UI.Layout.TextAnchor.MiddleCenter;
         var stars = new Image[StarSlots];
         for (int i = 0; i < StarSlots; i++)
         {
-            var star = Icon(body, "Star " + (i + 1), UiSprites.Star, 50, new Vector2((i - (StarSlots - 1) / 2f) * 56, 0));
-            var rt = star.RectTransform;
-            rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1);
-            rt.AnchoredPosition = new Vector2((i - (StarSlots - 1) / 2f) * 56, -252);
+            var star = Icon(row, "Star " + (i + 1), UiSprites.Star, 52, Vector2.Zero);
+            var le = star.GameObject.AddComponent<Lagoon.Engine.UI.Layout.LayoutElement>();
+            le.PreferredWidth = le.PreferredHeight = 52;
             star.Color = LockedStar;
             stars[i] = star;
         }
@@ -75,7 +84,7 @@ internal static class BuildingWindowTemplates
         var fill = Stretch(Element("Fill", track), left: 4, right: 4, top: 4, bottom: 4).GameObject.AddComponent<Image>();
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
-        fill.Color = UnlockedStar;
+        fill.Color = BarFill;
         fill.RaycastTarget = false;
         fill.FillAmount = 0;
         window._progressBar = fill;
@@ -93,7 +102,7 @@ internal static class BuildingWindowTemplates
         skin.GameObject.SetActive(false);
         window._skinSelectionButton = skin;
 
-        var newStar = Bonus(body, "New Star Popup", "New star!", UnlockedStar, UiSprites.Star);
+        var newStar = Bonus(body, "New Star Popup", "New star!", BarFill, UiSprites.Star);
         var newStation = Bonus(body, "New Station Popup", "New station!", Green, UiSprites.Check);
         window._bonusPopup = newStar.GameObject.GetComponent<CanvasGroup>();
         window._newStationPopup = newStation.GameObject.GetComponent<CanvasGroup>();
@@ -242,11 +251,11 @@ internal static class BuildingWindowTemplates
         price._unlockedView = Look(root, "Unlocked View", Green, size, lip);
         price._lockedView = Look(root, "Locked View", Grey, size, lip);
         price._lockedView.SetActive(false);
-        var label = Text(Stretch(Element("Price", root), bottom: lip), "", 40, White, bold: true);
-        label.SpriteSource = UiSprites.Find;
-        label.OutlineColor = new Color(0.1f, 0.3f, 0.15f, 0.35f);
-        label.OutlineWidth = 2;
-        Stretch(label.RectTransform, left: 12, right: 12);
+        var content = Stretch(Element("Price", root), bottom: lip);
+        var coin = Icon(content, "Coin", UiSprites.Coin, 54, Vector2.Zero);
+        Anchor(coin.RectTransform, new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(0, 0.5f));
+        var label = Text(content, "", 42, White, bold: true);
+        Stretch(label.RectTransform, left: 84, right: 24);
         price._tmps = [label];
         return price;
     }
