@@ -74,10 +74,14 @@ internal static class RewardTemplates
         return Rounded(fill, color, 18);
     }
 
-    /// <summary>The layer the stars fly in, centred on the screen, with its pooled star block.</summary>
+    /// <summary>
+    /// The layer the stars fly in, centred on the screen, with its pooled star block. It lies on the interface root
+    /// after the windows, so a star leaving a building window is drawn over it.
+    /// </summary>
     public static StarsUIAnimator StarFlights(RectTransform screen)
     {
-        var layer = Stretch(Element("Star Flights", screen));
+        var uiRoot = screen.Parent?.Parent ?? screen;
+        var layer = Stretch(Element("Star Flights", uiRoot));
         var animator = layer.GameObject.AddComponent<StarsUIAnimator>();
         animator._blockPrefab = StarBlockTemplate();
         animator._upscaleEase = AnimationCurveOutBack();
@@ -117,6 +121,7 @@ internal static class RewardTemplates
         block._starRenderer = renderer;
         block._particles = [particles];
         block._gameObject = root.GameObject;
+        block._scaleCoefficient = 150f;
         return block;
     }
 
@@ -270,8 +275,8 @@ internal static class RewardTemplates
         screen._levelLabel = Text(star.Transform, "", 50, Ink, bold: true);
         Stretch(screen._levelLabel.RectTransform, top: 16);
 
-        screen._zoneIcon = Icon(panel, "Zone Icon", UiSprites.Star, new Vector2(96, 96), new Vector2(0.5f, 1), new Vector2(-150, -330));
-        screen._zoneLabel = Caption(panel, "", 40, Ink, new Vector2(0.5f, 1), new Vector2(40, -330), new Vector2(340, 110));
+        screen._zoneIcon = Icon(panel, "Zone Icon", UiSprites.Star, new Vector2(90, 90), new Vector2(0.5f, 1), new Vector2(-190, -330));
+        screen._zoneLabel = Caption(panel, "", 40, Ink, new Vector2(0.5f, 1), new Vector2(40, -330), new Vector2(320, 110));
         screen._zoneLabel.HorizontalAlignment = HorizontalAlignment.Left;
 
         var cap = Element("Max Level", panel, new Vector2(540, 110));

@@ -143,7 +143,9 @@ public class LevelProgression : Behaviour
         if (_mui is not null)
         {
             _mui.ShowWindowByFade<ZoneUnlockedScreen>();
-            // The zone screen takes the place of any building window.
+            // The zone screen takes the place of any building window, and closing one now shows no interstitial.
+            foreach (var window in _mui.PooledUI.GetAllPooledWindow<UIBuildingUpgradeWindow>())
+                ((UIBuildingUpgradeWindow)window).ResetBoughtFlag();
             _mui.PooledUI.CloseWindows<UIBuildingWindow>();
             _mui.GetWindow<ZoneUnlockedScreen>()?.Init(lvl, zone, reward);
         }

@@ -20,6 +20,7 @@ public class LevelProgressBar : Behaviour
     internal Label? _progressLabel;
     internal RectTransform? _starPoint;
     internal ParticleSystem? _starVFX;
+    internal float _starPunch = 0.3f;
     internal float _fullFillingDur = 1.5f;
     internal float _fillingDelay = 0.25f;
     internal Ease _fillingEase = Ease.InOutCubic;
@@ -70,7 +71,9 @@ public class LevelProgressBar : Behaviour
         float fill = max > 0 ? NextAmount / max : 0;
         SetFill(_fillingBack, fill);
         SetFill(_filling, fill);
-        SetProgressText(NextAmount, max);
+        // A park without star levels has no span to count in.
+        if (max > 0) SetProgressText(NextAmount, max);
+        else if (_progressLabel is not null) _progressLabel.Text = "";
         SetLabel(LevelStats.StarsLevel.Value);
     }
 
@@ -139,6 +142,13 @@ public class LevelProgressBar : Behaviour
 
     public void PlayStarVFX()
     {
+        if (_starPoint is not null && _starPunch > 0)
+        {
+            // The interface draws no particles, so the landing also shows as a bounce of the star.
+            TweenEngine.Kill(_starPoint);
+            _starPoint.LocalScale = Vector3.One;
+            _starPoint.DOPunchScale(Vector3.One * _starPunch, 0.35f, 6, 0.8f).SetTarget(_starPoint);
+        }
         if (_starVFX is null) return;
         _starVFX.Clear();
         _starVFX.Play();
