@@ -48,6 +48,7 @@ public static class GameContent
         foreach (var (key, template) in StationSystems.Templates()) catalogue.Register(key, template);
         RegisterSounds(catalogue);
         BuffDescriptions.Register(catalogue);
+        Ui.ProgressionTemplates.Register(catalogue);
         environment.Config.Resolve(catalogue);
         SceneManager.Register(Bootstrap.BootstrapSceneIndex, LoadingScene.Name, scene => LoadingScene.Build(scene, environment));
         SceneManager.Register(Bootstrap.MainSceneIndex, MainScene.Name, scene => MainScene.Build(scene, environment));

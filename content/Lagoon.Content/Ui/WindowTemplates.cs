@@ -23,8 +23,10 @@ internal static class WindowTemplates
         }
         Closed(Stretch(Element("Empty Window", container)).GameObject.AddComponent<EmptyWindow>());
         Closed(GameScreen(container));
-        Closed(LevelUpgradeScreen(container));
-        Closed(GlobalBuffPopup(container));
+        Closed(ProgressionTemplates.LevelUpgradeScreen(container));
+        Closed(ProgressionTemplates.LevelUpPopup(container));
+        Closed(ProgressionTemplates.LevelChangeScreen(container));
+        Closed(ProgressionTemplates.GlobalBuffPopup(container));
         Closed(SettingsPopup(container));
         Closed(RateUsPopup(container));
         Closed(StartMoneyPopup(container));
@@ -92,7 +94,7 @@ internal static class WindowTemplates
 
         var right = Column(root, "Right Buttons", new Vector2(1, 1), new Vector2(-78, -370));
         var buffs = FeatureButton(right, "Global Buff Button", "Boosts", UiSprites.Star, Violet);
-        screen._globalBuffButton = Feature<GlobalBuffButton>(buffs, b => b._button = buffs);
+        screen._globalBuffButton = ProgressionTemplates.GlobalBuffButton(buffs);
         var offer = FeatureButton(right, "Income Offer Button", "x2", UiSprites.Film, Violet);
         screen._incomeOfferButton = Feature<IncomeOfferButton>(offer, b => b._button = offer);
         var promo = FeatureButton(right, "Promotion Skill Button", "Promo", UiSprites.Arrow, Coral);
@@ -108,10 +110,10 @@ internal static class WindowTemplates
         screen._bottomGameScreenPanel = bottomPanel;
         var upgrades = PillButton(bottom, "Upgrade Menu Button", "UPGRADES", Green, new Vector2(340, 110), UiSprites.Arrow);
         Anchor(upgrades.GetComponent<RectTransform>()!, new Vector2(0.5f, 0.5f), new Vector2(-80, 0));
-        screen._upgradeMenuButton = Feature<UpgradeMenuButton>(upgrades, b => b._button = upgrades);
+        screen._upgradeMenuButton = ProgressionTemplates.UpgradeMenuButton(upgrades);
         var levelUp = FeatureButton(bottom, "Level Up Button", "Level up", UiSprites.Star, Grey, 104);
         Anchor(levelUp.GetComponent<RectTransform>()!, new Vector2(0.5f, 0.5f), new Vector2(190, 10));
-        screen._levelUpButton = Feature<LevelUpButton>(levelUp, b => b._button = levelUp);
+        screen._levelUpButton = ProgressionTemplates.LevelUpButton(levelUp);
 
         var movable = Element("Movable Point", root, new Vector2(10, 10));
         Anchor(movable, new Vector2(0.5f, 0.5f), Vector2.Zero);
@@ -168,62 +170,6 @@ internal static class WindowTemplates
         element._label = pill.Find("Text")!.GameObject.GetComponent<Label>();
         element._moneyIconRect = (RectTransform)pill.Find("Icon")!;
         element._moneyParentRect = pill;
-    }
-
-    static LevelUpgradeScreen LevelUpgradeScreen(RectTransform container)
-    {
-        var root = Stretch(Element("Level Upgrade Screen", container));
-        var window = root.GameObject.AddComponent<LevelUpgradeScreen>();
-        window._canvasGroup = root.GameObject.AddComponent<CanvasGroup>();
-        Fill(Stretch(Element("Backdrop", root)), Backdrop, raycast: true);
-        var panel = Panel(root, "Panel", new Vector2(680, 900), Green, "Park upgrades");
-        var close = PillButton(panel, "Close", "OK", Blue, new Vector2(260, 96));
-        Anchor(close.GetComponent<RectTransform>()!, new Vector2(0.5f, 0), new Vector2(0, 40));
-        window._closeButton = close;
-        return window;
-    }
-
-    static GlobalBuffPopup GlobalBuffPopup(RectTransform container)
-    {
-        var root = Stretch(Element("Global Buff Popup", container));
-        var popup = root.GameObject.AddComponent<GlobalBuffPopup>();
-        Fill(Stretch(Element("Backdrop", root)), Backdrop, raycast: true);
-        var panel = Panel(root, "Panel", new Vector2(690, 1000), Violet, "Boosts");
-        var list = Stretch(Element("Rows", panel), left: 30, right: 30, top: 140, bottom: 150);
-        var group = list.GameObject.AddComponent<Lagoon.Engine.UI.Layout.VerticalLayoutGroup>();
-        group.Spacing = 12;
-        group.ChildForceExpandHeight = false;
-        popup._contentParent = list;
-        var close = PillButton(panel, "Close", "OK", Blue, new Vector2(260, 96));
-        Anchor(close.GetComponent<RectTransform>()!, new Vector2(0.5f, 0), new Vector2(0, 36));
-        popup._closeButtons = [close];
-        popup._prefab = BuffRowTemplate();
-        return popup;
-    }
-
-    /// <summary>The row template the popup's pool copies: description, level, values and the buy button.</summary>
-    static GlobalBuffElement BuffRowTemplate()
-    {
-        var root = (RectTransform)GameObject.CreateTemplate("Buff Row", typeof(RectTransform)).Transform;
-        root.SizeDelta = new Vector2(0, 120);
-        root.GameObject.AddComponent<Lagoon.Engine.UI.Layout.LayoutElement>().PreferredHeight = 120;
-        Rounded(root, Color.FromHex("#F2F6FA"), 22);
-        var row = root.GameObject.AddComponent<GlobalBuffElement>();
-        row._description = Text(root, "", 28, Ink, bold: true);
-        row._description.HorizontalAlignment = HorizontalAlignment.Left;
-        Stretch(row._description.RectTransform, left: 24, right: 200, top: 10, bottom: 56);
-        row._levelText = Text(root, "", 24, Grey);
-        row._levelText.HorizontalAlignment = HorizontalAlignment.Left;
-        Stretch(row._levelText.RectTransform, left: 24, right: 380, top: 64, bottom: 10);
-        row._currentText = Text(root, "", 26, Blue, bold: true);
-        Stretch(row._currentText.RectTransform, left: 220, right: 290, top: 64, bottom: 10);
-        row._nextText = Text(root, "", 26, Green, bold: true);
-        Stretch(row._nextText.RectTransform, left: 320, right: 190, top: 64, bottom: 10);
-        var buy = PillButton(root, "Buy", "0", Violet, new Vector2(160, 80), UiSprites.Gem, fontSize: 30);
-        Anchor(buy.GetComponent<RectTransform>()!, new Vector2(1, 0.5f), new Vector2(-16, 0));
-        row._buyButton = buy;
-        row._price = buy.Transform.Find("Face/Text")!.GameObject.GetComponent<Label>();
-        return row;
     }
 
     static SettingsPopup SettingsPopup(RectTransform container)

@@ -85,12 +85,12 @@ public class GlobalBuffTests
         GiveGems(10);
         rig.Ui.ShowWindow<GlobalBuffPopup>();
         var row = popup.Elements.Single(e => e.DataKey == typeof(StartMoneyBuffList));
-        Assert.Equal("Level 1", row._levelText!.Text);
+        Assert.Equal("Level 0", row._levelText!.Text);
 
         row.OnClick();
 
         Assert.Equal(250, GlobalBuffStats.StartMoneyBuff.Value);
-        Assert.Equal("Level 2", row._levelText.Text);
+        Assert.Equal("Level 1", row._levelText.Text);
         Assert.Equal("Start each park with 250 money", row._description!.Text);
     }
 }

@@ -34,6 +34,8 @@ public class LevelUpPopup : Window, IFullScreenPopup
     MPool? _mPool;
     MAnalytics? _mAnalytics;
     MVibration? _mVibration;
+    MLocalization? _mLocalization;
+    LevelConfig? _levelConfig;
     UIArrow? _arrow;
     DateTime _openTime;
 
@@ -52,6 +54,8 @@ public class LevelUpPopup : Window, IFullScreenPopup
         _mPool = mPool;
         _mAnalytics = mAnalytics;
         _mVibration = mVibration;
+        _mLocalization = mLocalization;
+        _levelConfig = levelConfig;
     }
 
     public UIArrow? Arrow => _arrow;
@@ -74,13 +78,27 @@ public class LevelUpPopup : Window, IFullScreenPopup
 
     void ShowMissingStarLevel()
     {
-        if (_maxLevelText is not null) _maxLevelText.Text = MaxLevelText;
-        var progression = _mGame.CurrentLevel.Value?.GetComponent<LevelProgression>();
+        string text = _mLocalization?.GetLocalized(MaxLevelText) ?? MaxLevelText;
+        if (_maxLevelText is not null)
+        {
+            _maxLevelText.Text = text;
+            _maxLevelText.ForceUpdate();
+        }
         if (_maxLevelNumber is null) return;
-        _maxLevelNumber.Text = (progression?.StarsLevelTracker?.MaxStarLevel ?? 0).ToString(CultureInfo.InvariantCulture);
+        _maxLevelNumber.Text = MaxStarLevel().ToString(CultureInfo.InvariantCulture);
         // The number sits on the star sprite, the character where the first tag begins.
-        if (_maxLevelText is not null && _maxLevelText.TryGetCharacterPosition(MaxLevelText.IndexOf('<'), out var star))
-            _maxLevelNumber.RectTransform.AnchoredPosition = new Vector2(star.x, 0);
+        int star = text.IndexOf('<');
+        if (_maxLevelText is not null && star >= 0 && _maxLevelText.TryGetCharacterPosition(star, out var centre))
+            _maxLevelNumber.RectTransform.AnchoredPosition = new Vector2(centre.x, 0);
+    }
+
+    /// <summary>The level's last star level: from its zone controller, else from the level's zone configuration.</summary>
+    int MaxStarLevel()
+    {
+        var progression = _mGame.CurrentLevel.Value?.GetComponentInChildren<LevelProgression>(true);
+        if (progression?.StarsLevelTracker is { } tracker) return tracker.MaxStarLevel;
+        var section = _levelConfig?.LevelProgressionConfig;
+        return section is { IsPresent: true } && section.Get(LevelZonesConfig.Read) is { } zones ? zones.StarsAmounts.Count : 0;
     }
 
     public void OpenAnimation() => _popupOpener.OpenAnimation(GameObject);
@@ -100,6 +118,8 @@ public class LevelUpPopup : Window, IFullScreenPopup
 
     protected override void OnClosed()
     {
+        // A close from outside (a faded close of every full-screen popup) must not leave them to double up.
+        RemoveListeners();
         HideTutorialArrow();
         _mAnalytics?.OnWindowClosed(MyType, (float)(WallClock.Current.LocalNow - _openTime).TotalSeconds);
     }
