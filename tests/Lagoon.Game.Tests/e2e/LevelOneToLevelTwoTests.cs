@@ -1,5 +1,3 @@
-using _Managers;
-using _Tamsel._Infrastructure._Configs;
 using _Tamsel._Infrastructure._Managers;
 using _Tamsel._Progression;
 using _Tamsel._UI._Screens;
@@ -81,6 +79,14 @@ public class LevelOneToLevelTwoTests
         Assert.False(upgrades.LevelUpgradeSaveLoader.AnyBought);
         Assert.Equal(0, player.Boot.Game.LevelStarsAmount.Value);
         Assert.False(player.Boot.Game.LevelCompleted.Value);
+        // Its own zones: the first open with its cap, the slide and the massage parlour behind their padlocks.
+        Assert.Equal((0, 10), (LevelStats.StarsLevel.Value, LevelStats.BuildingMaxLevel.Value));
+        foreach (var (type, number) in new[] { (StationType.Slide, "2"), (StationType.Massage, "3") })
+        {
+            var zone = Building(player, type).GetComponent<LevelProgressionBuildingInfo>()!;
+            Assert.True(zone.LockedByProgressionView!.GameObject.ActiveInHierarchy);
+            Assert.Equal(number, zone.LockedByProgressionView.Label!.Text);
+        }
         // A visitor whose chain gains a building while it walks finishes twice; the spawner logs and ignores the second.
         var problems = player.Boot.Problems.Where(p => !p.Contains("Double complete call!!", StringComparison.Ordinal)).ToList();
         Assert.True(problems.Count == 0, string.Join("\n", problems));
@@ -175,17 +181,21 @@ public class LevelOneToLevelTwoTests
 
     static void Grant(double money) => LevelStats.Money.Value += money;
 
-    /// <summary>The level-up popup's button, with the popup made as the level-up tests make it.</summary>
+    /// <summary>The game screen's level-up button, then the popup's own level-up button; level two loads.</summary>
     static void LevelUp(PlayerRig player)
     {
         var rig = player.Boot;
-        var c = rig.Game!.Container;
-        var popup = new Lagoon.Engine.Scenes.GameObject("LevelUpPopup").AddComponent<LevelUpPopup>();
-        popup.Construct(c.Resolve<MLevelUpgrades>(), c.Resolve<MSceneLoader>(), rig.Game, rig.Ui!, c.Resolve<MPool>(),
-            c.Resolve<MAnalytics>(), c.Resolve<LevelConfig>(), c.Resolve<MVibration>(), c.Resolve<MLocalization>());
-        var old = rig.Game;
-        popup.LevelUp();
+        var screen = rig.Ui!.GetWindow<GameScreen>()!;
+        player.UntilNoAd();
+        player.Click(screen.LevelUpButton!.Button!);
+        var popup = rig.Ui.GetWindow<LevelUpPopup>()!;
+        player.RunUntil(() => popup.Opened.Value && popup._levelUpButton!.IsActiveAndEnabled && popup._levelUpButton.IsInteractable(), 5f, "the level-up popup");
+        Assert.False(popup._lockedSpecificElements!.ActiveSelf);
+        // The popup pops in; its button is pressed once it stands still.
+        player.Seconds(1f);
+        var old = rig.Game!;
         var loader = old.Container.Resolve<MSceneLoader>();
+        player.Click(popup._levelUpButton!);
         player.RunUntil(() => !loader.IsLoading && rig.Game is { } g && g != old && g.CurrentLevel.Value is not null, 10f, "level two loading");
     }
 }
