@@ -13,7 +13,7 @@ internal static class LevelTemplates
     static readonly Vector3[] Exits = [new(-12f, 0f, -15f), new(12f, 0f, -15f)];
     static readonly Vector3[] Staff = [new(0f, 0f, 1.5f), new(-1.5f, 0f, 1.5f), new(1.5f, 0f, 1.5f), new(0f, 0f, -3f), new(-1.5f, 0f, -3f), new(1.5f, 0f, -3f)];
     static readonly Vector3 LookAt = new(0f, 0f, 0.5f);
-    static readonly ParkLayout.CameraBox WholePark = new(13f, 7f, 16f, Sideways: 8f, Towards: 9f, Away: 11f);
+    static readonly ParkLayout.CameraBox WholePark = new(13f, 7f, 20f, Sideways: 8f, Towards: 9f, Away: 11f);
 
     /// <summary>Level two: the bar east of the plaza, the massage parlour west, the slide opening the second zone.</summary>
     public static readonly ParkLayout LevelTwo = new()
@@ -33,9 +33,9 @@ internal static class LevelTemplates
         Camera = WholePark,
         ZoneCameras =
         [
-            new(13f, 8f, 16f, Sideways: 10f, Towards: 8f, Away: 3f),
-            new(13f, 7f, 16f, Sideways: 12f, Towards: 8f, Away: 10f),
-            new(13f, 7f, 16f, Sideways: 14f, Towards: 9f, Away: 10f),
+            new(13f, 8f, 20f, Sideways: 10f, Towards: 8f, Away: 3f),
+            new(13f, 7f, 20f, Sideways: 12f, Towards: 8f, Away: 10f),
+            new(13f, 7f, 20f, Sideways: 14f, Towards: 9f, Away: 10f),
         ],
         Grass = [(-11f, -12f), (10f, -12f), (11f, 7f), (-11f, 8f), (0f, 15.5f)],
         Palms = [(-12.5f, -6f), (12.5f, -10f), (-12.5f, 11f), (12.5f, 10f), (-5f, -15.5f), (5f, -15.5f), (-6f, 16f), (6f, 16f)],
@@ -60,9 +60,9 @@ internal static class LevelTemplates
         Camera = WholePark,
         ZoneCameras =
         [
-            new(13f, 8f, 16f, Sideways: 10f, Towards: 8f, Away: 3f),
-            new(13f, 7f, 16f, Sideways: 12f, Towards: 8f, Away: 10f),
-            new(13f, 7f, 16f, Sideways: 14f, Towards: 9f, Away: 10f),
+            new(13f, 8f, 20f, Sideways: 10f, Towards: 8f, Away: 3f),
+            new(13f, 7f, 20f, Sideways: 12f, Towards: 8f, Away: 10f),
+            new(13f, 7f, 20f, Sideways: 14f, Towards: 9f, Away: 10f),
         ],
         Grass = [(-10f, -11f), (11f, -12f), (-11.5f, 7f), (11f, 9f), (-4f, 15f), (5f, 15f)],
         Palms = [(-12.5f, -10f), (12.5f, -6f), (-12.5f, 9f), (12.5f, 12f), (-3f, -15.5f), (3f, -15.5f), (0f, 16f)],
