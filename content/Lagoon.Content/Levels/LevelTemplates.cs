@@ -38,7 +38,7 @@ internal static class LevelTemplates
             new(13f, 7f, 20f, Sideways: 14f, Towards: 9f, Away: 10f),
         ],
         Grass = [(-11f, -12f), (10f, -12f), (11f, 7f), (-11f, 8f), (0f, 15.5f)],
-        Palms = [(-12.5f, -6f), (12.5f, -10f), (-12.5f, 11f), (12.5f, 10f), (-5f, -15.5f), (5f, -15.5f), (-6f, 16f), (6f, 16f)],
+        Palms = [(-12.5f, -10f), (12.5f, -10f), (-12.5f, 11f), (12.5f, 10f), (-5f, -15.5f), (5f, -15.5f), (-6f, 16f), (6f, 16f)],
         Accent = Color.FromHex("#FFC93C"),
     };
 

@@ -92,7 +92,7 @@ public class LevelOneToLevelTwoTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
-    static BuildingInfo Building(PlayerRig player, StationType type) => LevelOneZonesTests.Building(player.Boot, type);
+    static BuildingInfo Building(PlayerRig player, StationType type) => ParkZonesTests.Building(player.Boot, type);
 
     /// <summary>Taps the unbuilt building, and in its build window the buy button; the price is granted first.</summary>
     static void Build(PlayerRig player, StationType type)
@@ -140,6 +140,7 @@ public class LevelOneToLevelTwoTests
             if (player.OpenWindow<T>() is { } window)
             {
                 Assert.Same(building, window.Building);
+                player.Seconds(0.3f); // it pops in first
                 return window;
             }
         }
