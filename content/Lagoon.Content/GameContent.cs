@@ -42,7 +42,7 @@ public static class GameContent
     {
         var catalogue = Catalogue.Current;
         foreach (var (key, template) in LevelTemplates.All()) catalogue.Register(key, template);
-        // The park's characters and buildings; level one with its buildings replaces the bare island of that key.
+        // The park's characters and buildings, level one among them.
         foreach (var (key, template) in VisitorTemplates.CreateAll()) catalogue.Register(key, template);
         foreach (var (key, template) in EmployeeTemplates.CreateAll()) catalogue.Register(key, template);
         foreach (var (key, template) in StationSystems.Templates()) catalogue.Register(key, template);

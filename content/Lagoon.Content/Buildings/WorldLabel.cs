@@ -38,6 +38,8 @@ internal static class WorldLabel
         label.OutlineWidth = 0.8f;
         label.HorizontalAlignment = HorizontalAlignment.Center;
         label.VerticalAlignment = VerticalAlignment.Middle;
+        // A label over the park is only read: taps go through it to the building or jar beneath.
+        label.RaycastTarget = false;
         return label;
     }
 }

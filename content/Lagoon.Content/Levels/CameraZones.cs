@@ -15,7 +15,8 @@ internal static class CameraZones
     const float Yaw = 45f;
     const float Distance = 40f;
 
-    /// <param name="sideways">How far the home view may travel left and right, metres.</param>
+    /// <param name="sideways">Half the width of the pan area, metres: the view's own edges stay inside it, so the home view
+    /// travels left and right by this less half the view's width.</param>
     /// <param name="towards">How far it may travel towards the player (down the screen), metres.</param>
     /// <param name="away">How far it may travel away from the player (up the screen), metres.</param>
     public static CameraMovementBoundaries Create(Transform parent, Vector3 lookAt, float lens, float minLens, float maxLens,

@@ -188,4 +188,16 @@ public class StarsAndZonesTests
         Assert.Equal(bounds.Count, bounds.Distinct().Count());
         Assert.Empty(park.Problems);
     }
+
+    [Fact]
+    public void ATemplateWithTooFewZoneCamerasIsLoggedAndItsLastZoneKeepsTheCamera()
+    {
+        using var park = new LevelOnePark(Levels(10, 10), buildingMaxLevel: 1);
+        var progression = park.LevelRoot.GetComponent<LevelProgression>()!;
+        progression._zoneCameraBoundaries.RemoveAt(2);
+        progression.ReadZones(park.LevelConfig);
+        Assert.Null(progression.BuildingUnlockDatas[2].CameraMovementBoundaries);
+        Assert.NotNull(progression.BuildingUnlockDatas[1].CameraMovementBoundaries);
+        Assert.Contains(park.Problems, p => p.Contains("Level1", StringComparison.Ordinal) && p.Contains("camera bounds for 2 zones", StringComparison.Ordinal));
+    }
 }

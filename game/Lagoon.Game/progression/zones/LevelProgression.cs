@@ -84,6 +84,8 @@ public class LevelProgression : Behaviour
         if (levelConfig.LevelProgressionConfig.Get(LevelZonesConfig.Read) is not { } config) return;
         var buildings = GetComponentsInChildren<BuildingInfo>(includeInactive: true);
         _levelStarsDatas = config.StarsAmounts.Select(static s => new LevelStarsData(s)).ToList();
+        if (_zoneCameraBoundaries.Count != config.Zones.Count)
+            Log.Warning($"[LevelProgression] {levelConfig.Name}: the level template has camera bounds for {_zoneCameraBoundaries.Count} zones but the configuration lists {config.Zones.Count}; a zone without them keeps the camera as it is");
         for (int i = 0; i < config.Zones.Count; i++)
         {
             var zone = config.Zones[i];

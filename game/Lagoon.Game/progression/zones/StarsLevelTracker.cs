@@ -29,13 +29,6 @@ public sealed class StarsLevelTracker
         _mGame.DestroyCancellationToken.Register(static s => ((IDisposable)s!).Dispose(), _subscription);
     }
 
-    /// <summary>Stops following the star sum, for rigs that set the star level themselves.</summary>
-    internal void Unsubscribe()
-    {
-        _subscription?.Dispose();
-        _subscription = null;
-    }
-
     /// <summary>A sum equal to a threshold belongs to the higher star level.</summary>
     public void UpdateCurrentStarLevel(int levelStarsAmount) => LevelStats.StarsLevel.Value = StarLevelOf(levelStarsAmount);
 

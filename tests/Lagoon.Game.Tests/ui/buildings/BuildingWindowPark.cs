@@ -11,16 +11,12 @@ public sealed class BuildingWindowPark : IDisposable
 {
     public BuildingWindowPark()
     {
-        Rig = new BootRig().StartAndLoad();
+        Rig = new BootRig();
+        // The windows are tested on level one without its zones, so their tests set caps and star levels freely;
+        // the zones on the real level are tested with the level's progression.
+        Rig.Environment.Config.Game.LevelConfigs[0]._levelProgressionConfig = _Tamsel._Infrastructure._Configs.ConfigSection.Empty("levelProgressionConfig");
+        Rig.StartAndLoad();
         Rig.Frames(5);
-        // These tests set the cap and the star level themselves; the level's zone controller would overwrite both.
-        if (Rig.Game!.CurrentLevel.Value!.GetComponent<_Tamsel._Progression.LevelProgression>() is { } zones)
-        {
-            zones.StarsLevelTracker?.Unsubscribe();
-            Lagoon.Engine.Scenes.EngineObject.DestroyImmediate(zones);
-        }
-        // The camera glides into the first zone's bounds; windows follow a still building once it has settled.
-        Rig.Seconds(3f);
         Audio = new RecordingAudio();
         BootRig.Find<MAudio>()!._soundSource!.Construct(new AudioPlayer(Audio));
     }

@@ -54,9 +54,7 @@ public class LevelUpPopupTests
         Assert.True(popup._lockedSpecificElements!.ActiveSelf);
         Assert.False(popup._levelUpButton!.GameObject.ActiveSelf);
         Assert.Null(popup.Arrow);
-        // The number is the level's last star level, as its zones define it.
-        var zones = rig.Game!.CurrentLevel.Value!.GetComponent<_Tamsel._Progression.LevelProgression>()!;
-        Assert.Equal(zones.StarsLevelTracker!.MaxStarLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), popup._maxLevelNumber!.Text);
+        Assert.Equal("4", popup._maxLevelNumber!.Text); // level one has four star levels
         string text = popup._maxLevelText!.Text;
         Assert.Contains("<sprite name=\"progress_bar_star\">", text, StringComparison.Ordinal);
         Assert.True(popup._maxLevelText.TryGetCharacterPosition(text.IndexOf('<'), out var star));

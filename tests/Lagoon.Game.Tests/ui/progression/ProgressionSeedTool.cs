@@ -12,8 +12,8 @@ public class ProgressionSeedTool
 {
     static readonly Dictionary<StationType, int> AllBuilt = new()
     {
-        [StationType.Reception] = 25, [StationType.Bar] = 25, [StationType.CandyBar] = 25,
-        [StationType.Photozone] = 25, [StationType.Massage] = 25, [StationType.Slide] = 25,
+        [StationType.Reception] = 50, [StationType.Bar] = 50, [StationType.CandyBar] = 50,
+        [StationType.Photozone] = 50, [StationType.Massage] = 50, [StationType.Slide] = 50,
     };
 
     [Fact]

@@ -7,8 +7,8 @@ using Lagoon.Game.Tests.Boot;
 
 namespace Lagoon.Game.Tests.E2E;
 
-/// <summary>Level one's zones on the real content: what a start shows for the stars its saved buildings hold.</summary>
-public class LevelOneZonesTests
+/// <summary>The parks' zones on the real content: what a start shows for the stars its saved buildings hold.</summary>
+public class ParkZonesTests
 {
     static readonly StationType[] Everything =
         [StationType.Reception, StationType.Bar, StationType.CandyBar, StationType.Slide, StationType.Photozone, StationType.Massage];
@@ -70,6 +70,51 @@ public class LevelOneZonesTests
         Assert.True(bar.BuildingComponent.UnlockUI!.IconShown);
         Assert.False(Building(rig, StationType.CandyBar).BuildingComponent.UnlockUI!.IconShown);
         Assert.Empty(rig.Problems);
+    }
+
+    public static TheoryData<int, string> OpenedParks => new()
+    {
+        // saved level number, saved building levels whose stars open every zone
+        { 0, "Reception:25 Bar:25 CandyBar:10 Slide:10" },
+        { 1, "Reception:25 Bar:25 Slide:10" },
+        { 2, "Reception:25 CandyBar:25 Slide:10" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OpenedParks))]
+    public void EveryBuildingOfEveryLevelIsInAZoneAndOnceItIsOpenTheCameraReachesItAndATapOpensItsWindow(int levelNumber, string saved)
+    {
+        var store = SettingsStore.InMemory();
+        ParkSeed.Write(store, Parse(saved), money: 0, visitors: 1, employees: 0);
+        store.SetInt(GameStats.PrefLevelNumber, levelNumber);
+        store.SetInt(GameStartInfo.PrefIsEnded, 0);
+        using var player = new PlayerRig(store);
+        player.Boot.StartAndLoad();
+        player.Seconds(1);
+
+        var level = player.Boot.Game!.CurrentLevel.Value!;
+        var progression = level.GetComponent<LevelProgression>()!;
+        var zoned = progression.BuildingUnlockDatas.SelectMany(z => z.LevelProgressionBuildingInfos).Select(b => b.BuildingInfo).ToList();
+        var buildings = level.GetComponentsInChildren<BuildingInfo>(includeInactive: true);
+        Assert.True(buildings.Length >= 4);
+        Assert.Equal(buildings.OrderBy(b => b.StationType), zoned.OrderBy(b => b!.StationType));
+        Assert.All(progression.BuildingUnlockDatas, z => Assert.NotNull(z.CameraMovementBoundaries));
+        Assert.Equal(progression.BuildingUnlockDatas.Count - 1, LevelStats.StarsLevel.Value);
+        Assert.False(player.Boot.Game.LevelCompleted.Value);
+
+        foreach (var building in buildings)
+        {
+            var component = building.BuildingComponent;
+            Assert.True(component.BigUnlocked.Value, $"{building.StationType} stays closed");
+            var built = component.CurrentLvl > 0;
+            player.TapWorld((built ? component.UpgradeUI! : component.UnlockUI!)._colliders[0]);
+            UIBuildingWindow? window = built ? player.OpenWindow<UIBuildingUpgradeWindow>() : player.OpenWindow<UIBuildingUnlockWindow>();
+            Assert.True(window is not null && window.Building == component, $"tapping {building.StationType} opened no window of its own");
+            player.Seconds(0.3f); // it pops in first
+            player.Click(window!._closeButton!);
+            player.RunUntil(() => !window.Opened.Value, 2f, "the window closing");
+        }
+        Assert.Empty(player.Boot.Problems);
     }
 
     internal static BuildingInfo Building(BootRig rig, StationType type) =>
