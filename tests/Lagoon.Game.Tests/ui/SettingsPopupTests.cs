@@ -1,3 +1,4 @@
+using Lagoon.Game.Tests.TestKit;
 using _Managers;
 using _Tamsel._Infrastructure._Configs;
 using _Tamsel._Infrastructure._Managers;
@@ -19,27 +20,7 @@ public class SettingsPopupTests : IDisposable
     readonly SettingsPopup _popup;
     readonly ToggleUIElement _soundToggle, _musicToggle, _vibroToggle;
 
-    /// <summary>A silent back end that counts the voices started.</summary>
-    sealed class CountingBackend : IAudioBackend
-    {
-        readonly SilentAudioBackend _inner = new();
-        public int Started;
-        public bool IsSilent => true;
-        public int PlayVoice(AudioClip clip, float volume, float pitch) { Started++; return _inner.PlayVoice(clip, volume, pitch); }
-        public void StopVoice(int voice) => _inner.StopVoice(voice);
-        public void StopAllVoices() => _inner.StopAllVoices();
-        public bool IsVoicePlaying(int voice) => _inner.IsVoicePlaying(voice);
-        public int PlayingVoiceCount => _inner.PlayingVoiceCount;
-        public void PlayMusic(AudioClip clip, float volume, bool loop) => _inner.PlayMusic(clip, volume, loop);
-        public void StopMusic() => _inner.StopMusic();
-        public void SetMusicVolume(float volume) => _inner.SetMusicVolume(volume);
-        public AudioClip? Music => _inner.Music;
-        public bool IsMusicPlaying => _inner.IsMusicPlaying;
-        public void Update(float deltaSeconds) => _inner.Update(deltaSeconds);
-        public void Dispose() => _inner.Dispose();
-    }
-
-    readonly CountingBackend _backend = new();
+    readonly RecordingAudio _backend = new();
 
     public SettingsPopupTests()
     {
@@ -100,7 +81,7 @@ public class SettingsPopupTests : IDisposable
 
         _f.Mui.ShowWindow<SettingsPopup>();
         Assert.Equal(haptics, _haptics.Played - before);
-        Assert.Equal(clicks, _backend.Started);
+        Assert.Equal(clicks, _backend.Played.Count);
         Assert.Equal(on, _soundToggle.IsOn);
         Assert.Equal(on, _audio.SoundEnabled.Value);
     }
@@ -112,13 +93,13 @@ public class SettingsPopupTests : IDisposable
         _f.Mui.ShowWindow<SettingsPopup>();
         _soundToggle._button!.OnClick.Invoke();
         Assert.True(_audio.SoundEnabled.Value);
-        Assert.Equal(0, _backend.Started);
+        Assert.Empty(_backend.Played);
         _soundToggle._button.OnClick.Invoke();
         Assert.False(_audio.SoundEnabled.Value);
-        Assert.Equal(0, _backend.Started);
+        Assert.Empty(_backend.Played);
         _audio.SoundEnabled.Value = true;
         _soundToggle.SetValue(true);
-        Assert.Equal(1, _backend.Started);
+        Assert.Single(_backend.Played);
 
         _musicToggle._button!.OnClick.Invoke();
         Assert.Equal(!_musicToggle.IsOn, !_audio.MusicEnabled.Value);

@@ -1,3 +1,4 @@
+using Lagoon.Game.Tests.TestKit;
 using _Managers;
 using _Tamsel._Infrastructure._Managers;
 using _Tamsel._UI._Windows;

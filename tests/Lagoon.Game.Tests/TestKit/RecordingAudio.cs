@@ -1,6 +1,6 @@
 using Lagoon.Engine.Audio;
 
-namespace Lagoon.Game.Tests.UI.Buildings;
+namespace Lagoon.Game.Tests.TestKit;
 
 /// <summary>A silent audio back end that remembers the name of every clip it was asked to play.</summary>
 public sealed class RecordingAudio : IAudioBackend
