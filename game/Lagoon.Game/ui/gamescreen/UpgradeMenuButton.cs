@@ -78,7 +78,10 @@ public class UpgradeMenuButton : MarkableButton
         _fullScale = Transform.LocalScale;
         GameObject.SetActive(false);
         // Outlives the hidden object: it is what brings the button back.
-        LevelStats.Money.Subscribe(OnMoneyWhileHidden).AddTo(_tutorialDisposable);
+        var wait = LevelStats.Money.Subscribe(OnMoneyWhileHidden);
+        // Affordable already: the current value popped it in before the wait was in its bag to be ended.
+        if (GameObject.ActiveSelf) wait.Dispose();
+        else wait.AddTo(_tutorialDisposable);
     }
 
     void OnMoneyWhileHidden(double money)

@@ -41,6 +41,41 @@ public class UpgradeMenuButtonTests
     }
 
     [Fact]
+    public void AFirstUpgradeAffordableAsTheButtonWakesPopsItInAtOnceAndEndsTheWaitForGood()
+    {
+        // A free first upgrade with the slide built before a restart: affordable the moment the button subscribes.
+        var store = SettingsStore.InMemory();
+        using (var rig = Free(store))
+        {
+            Assert.False(Button(rig).GameObject.ActiveSelf);
+            BuildSlide();
+            rig.Frames(1);
+        }
+        using (var rig = Free(store))
+        {
+            var button = Button(rig);
+            Assert.True(button.GameObject.ActiveSelf);
+            Assert.NotNull(button.Arrow);
+            Assert.False(button.IsPoppingIn);
+
+            // Hidden by anything else later, no money change brings it back with a pop-in.
+            button.GameObject.SetActive(false);
+            LevelStats.Money.Value += 10;
+            Assert.False(button.GameObject.ActiveSelf);
+        }
+
+        static BootRig Free(SettingsStore store)
+        {
+            var rig = new BootRig(store);
+            var level = rig.Environment.Config.Game.LevelConfigs[0];
+            level.LevelUpgradesConfig.Get(LevelUpgradesConfig.Read)!._levelUpgrades[0]._costStr = "0";
+            rig.StartAndLoad();
+            rig.Frames(2);
+            return rig;
+        }
+    }
+
+    [Fact]
     public void ARestartAfterTheArrowWasShownShowsButtonAndArrowAtOnceAndTheFirstClickEndsTheArrowForGood()
     {
         var store = SettingsStore.InMemory();
