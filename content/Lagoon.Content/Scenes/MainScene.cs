@@ -36,6 +36,11 @@ internal static class MainScene
         var pool = game.AddComponent<MPool>();
         var inventory = game.AddComponent<MInventory>();
         var offer = game.AddComponent<IncomeBoostOffer>();
+        var offline = game.AddComponent<_Tamsel._Progression.OfflineEarningController>();
+        // The first level pays for time away only once the bar is running for real.
+        offline._checkType = StationType.Bar;
+        offline._stationRequiredLevel = 5;
+        mGame._offlineEarningController = offline;
         var audio = game.AddComponent<MAudio>();
         audio._musicSource = Source(game.Transform, "Music", music: true);
         audio._soundSource = Source(game.Transform, "Sound", music: false);

@@ -21,6 +21,7 @@ public partial class MGame : Behaviour
     LevelConfig _levelConfig = null!;
     DiContainer _diContainer = null!;
     GlobalBuffMediator? _globalBuffMediator;
+    internal _Tamsel._Progression.OfflineEarningController? _offlineEarningController;
     bool _constructed;
 
     public readonly Signal GamePaused = new();
@@ -52,6 +53,9 @@ public partial class MGame : Behaviour
     public LinkedList<BuildingInfo> BuildingInfos { get; private set; } = new();
     public BaseVisitorFactoryContainer VisitorFactoryContainer { get; internal set; } = null!;
     public GlobalBuffMediator? GlobalBuffMediator => _globalBuffMediator;
+
+    /// <summary>The scene's offline earnings, whose income per second also prices rewards in park time.</summary>
+    public _Tamsel._Progression.OfflineEarningController? OfflineEarningController => _offlineEarningController;
     public LevelConfig LevelConfig => _levelConfig;
 
     /// <summary>The main scene's container.</summary>
