@@ -15,8 +15,9 @@ public class OfflineEarningController : Behaviour
     const float MaxTime = 7200;
     const float StartDelaySeconds = 0.5f;
 
-    internal StationType _checkType = StationType.Bar;
-    internal int _stationRequiredLevel = 1;
+    // Scene settings: on the first level the payout waits until this station has reached this level.
+    internal StationType _checkType = StationType.Reception;
+    internal int _stationRequiredLevel;
 
     MUI? _mui;
     MAfkTimer? _mAfkTimer;
@@ -29,9 +30,6 @@ public class OfflineEarningController : Behaviour
 
     /// <summary>The last amount worked out for a time away.</summary>
     public double Money => _money;
-
-    public StationType CheckType => _checkType;
-    public int StationRequiredLevel => _stationRequiredLevel;
 
     public void Construct(MUI mui, MAfkTimer mAfkTimer, LevelConfig levelConfig, MGame mGame, MRemoteConfig mRemoteConfig)
     {
