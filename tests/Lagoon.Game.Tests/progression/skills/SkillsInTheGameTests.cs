@@ -91,6 +91,34 @@ public class SkillsInTheGameTests
     }
 
     [Fact]
+    public void ATestSkillStartedFromItsButtonResumesActiveAfterARestartOnTheSameDataFolder()
+    {
+        using var folder = new TestKit.TempFolder();
+        Application.IsDevelopmentBuild = true;
+        try
+        {
+            using (var first = new BootRig(SettingsStore.Open(folder.Path), folder: folder))
+            {
+                first.Store.SetInt(MGame.PrefFirstSession, 1);
+                first.StartAndLoad();
+                first.Ui!.GetWindow<GameScreen>()!.VipVisitorButton!.Button!.OnClick.Invoke();
+                first.Seconds(2);
+            }
+
+            using var second = new BootRig(SettingsStore.Open(folder.Path), folder: folder, utcNow: BootRig.StartUtc.AddSeconds(12));
+            second.StartAndLoad();
+            var button = second.Ui!.GetWindow<GameScreen>()!.VipVisitorButton!;
+            Assert.Equal(SkillState.Active, button.Skill!.State.Value);
+            Assert.InRange(button.Skill.TimeRemaining, 14f, 18f); // 30 s less the 12 s away and the boot
+            Assert.True(button._activeView!.ActiveSelf);
+        }
+        finally
+        {
+            Application.IsDevelopmentBuild = false;
+        }
+    }
+
+    [Fact]
     public void OutsideADevelopersBuildBothSkillButtonsWaitHiddenForTheirSkills()
     {
         using var rig = new BootRig(LaterLaunch()).StartAndLoad();
