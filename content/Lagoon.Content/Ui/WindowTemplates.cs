@@ -98,9 +98,9 @@ internal static class WindowTemplates
         var offer = FeatureButton(right, "Income Offer Button", "x2", UiSprites.Film, Violet);
         screen._incomeOfferButton = Feature<IncomeOfferButton>(offer, b => b._button = offer);
         var promo = FeatureButton(right, "Promotion Skill Button", "Promo", UiSprites.Arrow, Coral);
-        screen._promotionStationUI = Feature<PromotionSkillUIElement>(promo, b => b._button = promo);
+        screen._promotionStationUI = SkillTemplates.PromotionButton(promo);
         var vip = FeatureButton(right, "VIP Skill Button", "VIP", UiSprites.Star, Color.FromHex("#FFC93C"));
-        screen._vipVisitorButton = Feature<SimpleSkillUIElement>(vip, b => b._button = vip);
+        screen._vipVisitorButton = SkillTemplates.VipButton(vip);
 
         var bottom = Element("Bottom Panel", root, new Vector2(700, 150));
         Anchor(bottom, new Vector2(0.5f, 0), new Vector2(0, 40));
