@@ -51,12 +51,13 @@ public class IncomeBoostOffer : Behaviour
         _remotes = remotes;
         _currentMultiplier = 1;
         _getTime = WallClock.LocalNow;
+        // Read here rather than on waking: the game screen, and with it the offer button, may wake first.
+        CreateOfferConfig();
     }
 
     protected override void Awake()
     {
         _coefficientSubscription = GlobalBuffStats.AdCoefficientBuff.Skip(1).Subscribe(OnCoefficientChanged);
-        CreateOfferConfig();
 
         var stamp = MiscellaneousExtensions.LoadTime(PrefOfferGetTime);
         float saved = PrefsManager.GetFloat(PrefDuration, -1);

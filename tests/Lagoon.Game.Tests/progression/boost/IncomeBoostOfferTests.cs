@@ -199,4 +199,28 @@ public class IncomeBoostOfferTests
         Assert.Equal(1, GameStats.IncomeMultiplier.Value);
         Assert.Contains(rig.Log.AtLeast(LogLevel.Warning), l => l.Contains("[IncomeBoostOffer]"));
     }
+
+    [Fact]
+    public void The_remote_offer_config_sets_the_time_per_ad_the_cap_and_the_free_length()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(Path.Combine(folder.Path, "remote-config.json"), """
+            { "offer_config": { "MaxTime": 1000, "DefaultOfferTime": 450 }, "free_booster_length": 90 }
+            """);
+        var store = SettingsStore.InMemory();
+        ParkSeed.Write(store, RewardRig.OneStarShort, money: 0, visitors: 0, employees: 0, buildingMaxLevel: 10);
+        using var rig = new BootRig(store, folder: folder).StartAndLoad();
+        var offer = Offer();
+        Assert.Equal(new _Tamsel._Infrastructure._Configs.OfferConfigJson { MaxTime = 1000, DefaultOfferTime = 450 }, offer.OfferConfig);
+        Assert.Equal(90, offer.FreeOfferTime);
+        Assert.Equal("7.5 min", rig.Ui!.GetWindow<_Tamsel._UI._Screens.GameScreen>()!.IncomeOfferButton!._durationTMP!.Text);
+
+        offer.GetFreeOffer();
+        Assert.Equal(90, offer.TimeRemaining, 3);
+        offer.GetOffer();
+        offer.GetOffer();
+        Assert.Equal(990, offer.TimeRemaining, 3);
+        offer.GetOffer();
+        Assert.Equal(1000, offer.TimeRemaining, 3);
+    }
 }
