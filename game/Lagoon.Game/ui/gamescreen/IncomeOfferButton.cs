@@ -119,22 +119,33 @@ public class IncomeOfferButton : Behaviour
     {
         foreach (var type in _checkTypes)
         {
-            // A type the level does not have can never be upgraded, so it neither hides nor shows the button.
-            if (LevelStats.UpgradedStationStats is not { } stats || !stats.TryGetValue(type, out var station)) continue;
-            if (GameStats.LevelNumber == 0 && station.UpgradedLevelNumber.Value < _stationRequiredLevel)
+            if (GameStats.LevelNumber == 0)
             {
+                // A type the level does not have can never be upgraded, so it neither hides nor shows the button.
+                if (LevelStats.UpgradedStationStats is not { } stats || !stats.TryGetValue(type, out var station)) continue;
+                if (station.UpgradedLevelNumber.Value >= _stationRequiredLevel)
+                {
+                    Show();
+                    return;
+                }
+
                 GameObject.SetActive(false);
                 SetGameScreenButtons(false);
                 station.UpgradedLevelNumber.Subscribe(OnWatchedLevel).AddTo(_compositeDisposable);
                 continue;
             }
 
-            GameObject.SetActive(true);
-            SetGameScreenButtons(true);
-            _compositeDisposable.Clear();
-            PingWhenEnoughStations();
+            Show();
             return;
         }
+    }
+
+    void Show()
+    {
+        GameObject.SetActive(true);
+        SetGameScreenButtons(true);
+        _compositeDisposable.Clear();
+        PingWhenEnoughStations();
     }
 
     void OnWatchedLevel(int level)

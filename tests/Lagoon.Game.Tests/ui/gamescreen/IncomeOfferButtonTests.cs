@@ -183,12 +183,22 @@ public class IncomeOfferButtonTests
         Assert.Equal(1, shown);
     }
 
-    [Fact]
-    public void On_a_later_level_it_shows_at_once()
+    /// <summary>The third park has no bar at all; the second has one not yet upgraded.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void On_a_later_level_it_shows_at_once(int levelNumber)
     {
-        using var park = new RewardRig(levels: new Dictionary<StationType, int> { [StationType.Reception] = 1 }, levelNumber: 1);
+        using var park = new RewardRig(levels: new Dictionary<StationType, int> { [StationType.Reception] = 2 }, levelNumber: levelNumber);
         Assert.True(Button(park).GameObject.ActiveSelf);
         Assert.True(park.Screen.LevelUpButton!.GameObject.ActiveSelf);
+
+        // Its ad is reported as seen once the park has its second working station, and only once.
+        Assert.Equal(1, park.Game.ActiveStations.Value);
+        Assert.Equal(0, Pings(park));
+        park.Game.ActiveStations.Value = 2;
+        park.Game.ActiveStations.Value = 3;
+        Assert.Equal(1, Pings(park));
     }
 
     [Fact]
