@@ -223,4 +223,26 @@ public class IncomeBoostOfferTests
         offer.GetOffer();
         Assert.Equal(1000, offer.TimeRemaining, 3);
     }
+
+    [Fact]
+    public void The_boost_carries_over_a_level_up()
+    {
+        using var park = new RewardRig();
+        var rig = park.Rig;
+        Offer().GetOffer();
+        Wait(rig, 100);
+        var oldGame = rig.Game!;
+        oldGame.LevelCompleted.Value = true;
+        rig.Ui!.ShowWindow<_Tamsel._UI._Windows.LevelUpPopup>();
+        rig.Ui.GetWindow<_Tamsel._UI._Windows.LevelUpPopup>()!._levelUpButton!.OnClick.Invoke();
+        rig.RunUntil(() => rig.Game is { } g && g != oldGame && g.CurrentLevel.Value is not null, 6f);
+        rig.Frames(1);
+
+        Assert.Equal(1, GameStats.LevelNumber);
+        var offer = Offer();
+        Assert.True(offer.IsActive);
+        Assert.Equal(200, offer.TimeRemaining, 3);
+        // Taken back by the old scene's offer, applied once by the new one.
+        Assert.Equal(2, GameStats.IncomeMultiplier.Value);
+    }
 }
