@@ -95,8 +95,8 @@ internal static class WindowTemplates
         var right = Column(root, "Right Buttons", new Vector2(1, 1), new Vector2(-78, -370));
         var buffs = FeatureButton(right, "Global Buff Button", "Boosts", UiSprites.Star, Violet);
         screen._globalBuffButton = ProgressionTemplates.GlobalBuffButton(buffs);
-        var offer = FeatureButton(right, "Income Offer Button", "x2", UiSprites.Film, Violet);
-        screen._incomeOfferButton = Feature<IncomeOfferButton>(offer, b => b._button = offer);
+        screen._incomeOfferButton = IncomeOfferTemplates.IncomeOfferButton(right);
+        var offer = screen._incomeOfferButton.Button!;
         var promo = FeatureButton(right, "Promotion Skill Button", "Promo", UiSprites.Arrow, Coral);
         screen._promotionStationUI = SkillTemplates.PromotionButton(promo);
         var vip = FeatureButton(right, "VIP Skill Button", "VIP", UiSprites.Star, Color.FromHex("#FFC93C"));

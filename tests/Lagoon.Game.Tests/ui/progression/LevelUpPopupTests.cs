@@ -10,7 +10,13 @@ namespace Lagoon.Game.Tests.UI.Progression;
 
 public class LevelUpPopupTests
 {
-    static LevelUpButton Button(BootRig rig) => rig.Ui!.GetWindow<GameScreen>()!.LevelUpButton!;
+    static LevelUpButton Button(BootRig rig)
+    {
+        var screen = rig.Ui!.GetWindow<GameScreen>()!;
+        // On the first level the button waits hidden with the income offer for the park to grow; these parks are empty.
+        screen.SetButtonsState(true);
+        return screen.LevelUpButton!;
+    }
 
     static LevelUpPopup Popup(BootRig rig) => rig.Ui!.GetWindow<LevelUpPopup>()!;
 
