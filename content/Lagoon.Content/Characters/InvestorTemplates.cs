@@ -39,17 +39,18 @@ public static class InvestorTemplates
 
     public static GameObject CreateInvestor(GameObject pop)
     {
-        var root = GameObject.CreateTemplate("Investor", typeof(InvestorInfo), typeof(MouseClickableObject), typeof(BoxCollider));
-        var collider = root.GetComponent<BoxCollider>()!;
+        var root = GameObject.CreateTemplate("Investor", typeof(InvestorInfo));
+        var visual = Child(root.Transform, "Visual", Vector3.Zero);
+        // The tap target is part of the visible body, so the empty spot takes no taps while the investor is away.
+        var collider = visual.AddComponent<BoxCollider>();
         // A little wider than the figure, so a quick tap on a small phone-sized view still lands.
-        collider.Size = new Vector3(1.2f, 2.1f, 1.2f);
-        collider.Center = new Vector3(0f, 1.05f, 0f);
-        var clickable = root.GetComponent<MouseClickableObject>()!;
+        collider.Size = new Vector3(1.3f, 2.6f, 1.3f);
+        collider.Center = new Vector3(0f, 1.3f, 0f);
+        var clickable = visual.AddComponent<MouseClickableObject>();
         clickable._priority = RaycastPriority.Investor;
 
-        var visual = Child(root.Transform, "Visual", Vector3.Zero);
         var body = Child(visual.Transform, "Body", Vector3.Zero);
-        body.Transform.LocalScale = new Vector3(1.15f, 1.15f, 1.15f);
+        body.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1.3f);
         var shadow = Shape(body.Transform, "Shadow", PrimitiveKind.Plane, new Vector3(0f, 0.02f, 0f), new Vector3(0.1f, 1f, 0.1f), new Color(0.15f, 0.12f, 0.25f, 0.3f));
         shadow.SharedMaterial!.MainTexture = Texture.SoftDisc;
         shadow.SharedMaterial.Unlit = true;
@@ -67,12 +68,12 @@ public static class InvestorTemplates
         Shape(body.Transform, "Briefcase Clasp", PrimitiveKind.Box, new Vector3(0.415f, 0.33f, 0.05f), new Vector3(0.01f, 0.04f, 0.08f), Tie);
 
         var coinAnchor = Child(body.Transform, "Coin", new Vector3(0f, 1.75f, 0f));
-        var coin = Shape(coinAnchor.Transform, "Coin Face", PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.42f, 0.04f, 0.42f), Coin);
-        // Face on to the camera, which looks down from the south-west.
-        coinAnchor.Transform.LocalRotation = Quaternion.Euler(-40f, 45f, 0f);
+        var coin = Shape(coinAnchor.Transform, "Coin Face", PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.55f, 0.05f, 0.55f), Coin);
+        // The figure faces the camera; the coin tips back to meet its downward look.
+        coinAnchor.Transform.LocalRotation = Quaternion.Euler(-50f, 0f, 0f);
         coin.Transform.LocalRotation = Quaternion.Euler(90f, 0f, 0f);
         coin.SharedMaterial!.Unlit = true;
-        var mark = Shape(coinAnchor.Transform, "Coin Mark", PrimitiveKind.Box, new Vector3(0f, 0f, 0.045f), new Vector3(0.06f, 0.22f, 0.01f), Tie);
+        var mark = Shape(coinAnchor.Transform, "Coin Mark", PrimitiveKind.Box, new Vector3(0f, 0f, 0.045f), new Vector3(0.08f, 0.3f, 0.01f), Tie);
         mark.SharedMaterial!.Unlit = true;
 
         var info = root.GetComponent<InvestorInfo>()!;

@@ -31,6 +31,8 @@ public class SInvestor : BaseSystem<InvestorInfo, InvestorLevelInfo>
     MAudio? _mAudio;
     IDisposable? _hiddenSubscription;
     bool _tapSubscribed;
+    bool _hiding;
+    bool _made;
 
     public void Construct(MUI mui, MPool mPool, DiContainer container, MGame mGame, MRemoteConfig mRemoteConfig, MAudio mAudio)
     {
@@ -47,8 +49,6 @@ public class SInvestor : BaseSystem<InvestorInfo, InvestorLevelInfo>
 
     /// <summary>True while the investor stands in the park.</summary>
     public bool IsInvestorShown => _investorInfo?.Visual is { ActiveSelf: true } && !_hiding;
-
-    bool _hiding;
 
     public IReadOnlyObservableValue<int>? StationLevelProperty => StationStat?.UpgradedLevelNumber.AsReadOnly();
 
@@ -68,15 +68,22 @@ public class SInvestor : BaseSystem<InvestorInfo, InvestorLevelInfo>
 
     protected override GameTask OnSystemEnable()
     {
+        // One investor per level: enabling the system again keeps the one it made.
+        if (_made) return GameTask.CompletedTask;
         if (_investorInfoPrefab is null || _container is null)
+        {
             Log.Error("[SInvestor] no investor template; this level has no investor");
-        else
-            _container.InstantiateTemplate(_investorInfoPrefab, Transform);
+            return GameTask.CompletedTask;
+        }
+        _made = true;
+        _container.InstantiateTemplate(_investorInfoPrefab, Transform);
         return GameTask.CompletedTask;
     }
 
     protected override void OnInfoRegistered(InvestorInfo investor)
     {
+        // During a level change the last level's investor lives on until its scene is gone; it is not this level's.
+        if (investor.GameObject.Scene != GameObject.Scene) return;
         if (_investorAmount >= MaxInvestorAmount)
         {
             Log.Error("max investor amount is reached");
@@ -201,7 +208,8 @@ public class SInvestor : BaseSystem<InvestorInfo, InvestorLevelInfo>
 
     public void OnInvestorClick()
     {
-        if (_investorInfo is not { } investor) return;
+        // Only the investor standing in the park takes a tap, and only one offer at a time.
+        if (_investorInfo is not { } investor || !IsInvestorShown || _investorPopup is { Opened.Value: true }) return;
         StopRoutines();
         int r = GameRandom.Range(0, 100);
         double income = _mGame?.OfflineEarningController?.GetIncomePerSecond() ?? 0;
