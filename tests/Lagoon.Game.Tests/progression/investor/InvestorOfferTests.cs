@@ -1,4 +1,5 @@
 using _Tamsel._Progression;
+using _Tamsel._UI._Windows;
 using Lagoon.Engine.Mathematics;
 using Lagoon.Engine.Rendering;
 using _Tamsel._Utils;
@@ -66,23 +67,29 @@ public class InvestorOfferTests
         Assert.Equal((2, true), (rig.Shown, rig.VisualShown));
     }
 
-    [Fact]
-    public void The_ad_pays_the_offered_money_and_sends_the_investor_away()
+    [Theory]
+    [InlineData(0.0, false)]
+    [InlineData(100.0, true)]
+    public void The_ad_pays_the_offer_and_sends_the_investor_away(double gemChance, bool gems)
     {
         using var rig = new InvestorRig();
-        GlobalBuffStats.InvestorGemChance.Value = 0;
+        GlobalBuffStats.InvestorGemChance.Value = gemChance;
         UntilShown(rig);
         rig.TapInvestor();
         var popup = rig.Popup;
         rig.Seconds(0.5f);
         double money = LevelStats.Money.Value;
+        int gemsBefore = GameStats.HardBalance.Value;
 
         rig.Player.Click(popup.RewardedButton!.Button!);
         rig.Seconds(RewardFlight);
 
         Assert.False(popup.Opened.Value);
         Assert.Equal(1, rig.Hidden);
-        Assert.InRange(LevelStats.Money.Value - money, popup.RewardMoney, popup.RewardMoney * 1.25);
+        Assert.Equal(gemsBefore + (gems ? InvestorPopup.GemsOfferAmount : 0), GameStats.HardBalance.Value);
+        // The park earns a little meanwhile; the offer is paid on top, and only in money when it offered money.
+        if (gems) Assert.True(LevelStats.Money.Value - money < popup.RewardMoney / 4, "a gem offer pays no money");
+        else Assert.InRange(LevelStats.Money.Value - money, popup.RewardMoney, popup.RewardMoney * 1.25);
     }
 
     [Fact]
