@@ -58,8 +58,7 @@ public class SInvestor : BaseSystem<InvestorInfo, InvestorLevelInfo>
 
     public InvestorLevelInfo? InvestorLevelInfo => Info1List.First?.Value;
 
-    UpgradedStationStat? StationStat =>
-        _investorInfo is { } i && LevelStats.UpgradedStationStats is { } stats && stats.TryGetValue(i.StationType, out var stat) ? stat : null;
+    UpgradedStationStat? StationStat => _investorInfo is { } i ? StatOf(i.StationType) : null;
 
     static UpgradedStationStat? StatOf(StationType type) =>
         LevelStats.UpgradedStationStats is { } stats && stats.TryGetValue(type, out var stat) ? stat : null;
