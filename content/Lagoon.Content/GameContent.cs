@@ -45,6 +45,7 @@ public static class GameContent
         // The park's characters and buildings, level one among them.
         foreach (var (key, template) in VisitorTemplates.CreateAll()) catalogue.Register(key, template);
         foreach (var (key, template) in EmployeeTemplates.CreateAll()) catalogue.Register(key, template);
+        foreach (var (key, template) in InvestorTemplates.CreateAll()) catalogue.Register(key, template);
         foreach (var (key, template) in StationSystems.Templates()) catalogue.Register(key, template);
         RegisterSounds(catalogue);
         BuffDescriptions.Register(catalogue);

@@ -27,6 +27,10 @@ internal sealed record ParkLayout
     /// <summary>The slide's origin, or none for a park without one.</summary>
     public Vector3? SlidePosition { get; init; }
 
+    /// <summary>Where the investor stands when it turns up: on the plaza beside the walkway, in the middle of
+    /// the opening view, facing the camera.</summary>
+    public Vector3 InvestorPosition { get; init; } = new(-2.8f, 0f, -3.8f);
+
     /// <summary>The camera of the whole park.</summary>
     public required CameraBox Camera { get; init; }
 
@@ -78,6 +82,9 @@ internal sealed record ParkLayout
             var slide = Slides.SlideBuilding.Create(buildings, slideAt, 0f);
             ZoneLocks.Attach(slide, SlideTower.Center, SlideTower.Size, new Vector3(2.2f, 0f, 8.4f), Accent);
         }
+
+        var investor = BuildingKit.Child(root.Transform, "Investor Point", InvestorPosition, 225f);
+        investor.AddComponent<InvestorLevelInfo>()._investorPoint = investor.Transform;
 
         // The zones themselves come from the level's configuration; the template gives each its camera bounds.
         var progression = root.AddComponent<LevelProgression>();

@@ -60,6 +60,8 @@ internal static class MainScene
         staff._employeePrefabs = [Catalogue.Current.Get<GameObject>(EmployeeTemplates.EmployeeKey)!.GetComponent<PooledEmployeeInfo>()!];
         StationSystems.AddTo(systems);
         systems.AddComponent<_Tamsel._Progression.SLevelCompletedChecker>();
+        systems.AddComponent<_Tamsel._Progression.SInvestor>()._investorInfoPrefab =
+            Catalogue.Current.Get<GameObject>(InvestorTemplates.InvestorKey)!.GetComponent<_Tamsel._Progression.InvestorInfo>();
         systems.AddComponent<DevHireKey>();
 
         var world = new GameObject("World");
