@@ -46,6 +46,8 @@ public static class GameContent
         foreach (var (key, template) in VisitorTemplates.CreateAll()) catalogue.Register(key, template);
         foreach (var (key, template) in EmployeeTemplates.CreateAll()) catalogue.Register(key, template);
         foreach (var (key, template) in InvestorTemplates.CreateAll()) catalogue.Register(key, template);
+        foreach (var (key, template) in VipVisitorTemplates.CreateAll()) catalogue.Register(key, template);
+        foreach (var (key, template) in VipLimousineTemplates.CreateAll()) catalogue.Register(key, template);
         foreach (var (key, template) in StationSystems.Templates()) catalogue.Register(key, template);
         RegisterSounds(catalogue);
         BuffDescriptions.Register(catalogue);

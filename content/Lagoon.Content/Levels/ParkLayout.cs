@@ -85,6 +85,7 @@ internal sealed record ParkLayout
 
         var investor = BuildingKit.Child(root.Transform, "Investor Point", InvestorPosition, 225f);
         investor.AddComponent<InvestorLevelInfo>()._investorPoint = investor.Transform;
+        Characters.VipRoad.Attach(root.Transform, SpawnPosition, Width, Depth);
 
         // The zones themselves come from the level's configuration; the template gives each its camera bounds.
         var progression = root.AddComponent<LevelProgression>();

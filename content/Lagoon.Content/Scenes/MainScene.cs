@@ -83,7 +83,7 @@ internal static class MainScene
         var windows = Stretch(Element("Windows", ui));
         mui._windowsContainer = windows;
         WindowTemplates.BuildAll(windows);
-        if (Lagoon.Engine.Core.Application.IsDevelopmentBuild) SkillTemplates.AddTestSkill(ui, windows);
+        VipTemplates.AddVipSkill(ui, windows);
 
         installer._game = mGame;
         installer._ui = mui;

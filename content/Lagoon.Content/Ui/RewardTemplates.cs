@@ -189,7 +189,7 @@ internal static class RewardTemplates
     // ---- the rewarded button
 
     /// <summary>A violet pill with the film icon that shows a rewarded ad; a shade covers it while no ad is ready.</summary>
-    static UIRewardedButton RewardedButton(RectTransform parent, string name, string caption, Vector2 size, string placement,
+    internal static UIRewardedButton RewardedButton(RectTransform parent, string name, string caption, Vector2 size, string placement,
         AdViewType adViewType, out Label label)
     {
         var root = Element(name, parent, size);
@@ -233,7 +233,7 @@ internal static class RewardTemplates
         return button;
     }
 
-    static Button CloseCross(RectTransform panel)
+    internal static Button CloseCross(RectTransform panel)
     {
         var close = IconButton(panel, "Close", UiSprites.Plus, Grey, 72);
         Anchor(close.GetComponent<RectTransform>()!, new Vector2(1, 1), new Vector2(-18, -18));
@@ -241,7 +241,7 @@ internal static class RewardTemplates
         return close;
     }
 
-    static Image Icon(RectTransform parent, string name, Sprite sprite, Vector2 size, Vector2 anchor, Vector2 position)
+    internal static Image Icon(RectTransform parent, string name, Sprite sprite, Vector2 size, Vector2 anchor, Vector2 position)
     {
         var rt = Element(name, parent, size);
         Anchor(rt, anchor, position, new Vector2(0.5f, 0.5f));
@@ -251,7 +251,7 @@ internal static class RewardTemplates
         return image;
     }
 
-    static Label Caption(RectTransform parent, string text, float size, Color color, Vector2 anchor, Vector2 position, Vector2 box, bool bold = true)
+    internal static Label Caption(RectTransform parent, string text, float size, Color color, Vector2 anchor, Vector2 position, Vector2 box, bool bold = true)
     {
         var label = Text(parent, text, size, color, bold);
         Anchor(label.RectTransform, anchor, position, new Vector2(0.5f, 0.5f));

@@ -69,21 +69,6 @@ internal static class SkillTemplates
         return element;
     }
 
-    /// <summary>
-    /// Developers only: a 30 s test skill on the VIP button, to try the skill machinery out in the window while the
-    /// button has no skill of its own.
-    /// </summary>
-    public static TestSkill? AddTestSkill(RectTransform ui, RectTransform windows)
-    {
-        var screen = windows.GetComponentInChildren<GameScreen>(includeInactive: true);
-        if (screen?._vipVisitorButton is not { } button) return null;
-        var skill = new GameObject("Test Skill", ui).AddComponent<TestSkill>();
-        skill._icon = UiSprites.Star;
-        skill._ui = button;
-        skill._canShow.Value = true;
-        return skill;
-    }
-
     static GameObject CooldownView(Button button, float size, out Label text)
     {
         var view = Stretch(Element("Cooldown View", button.Transform));

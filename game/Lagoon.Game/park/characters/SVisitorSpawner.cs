@@ -70,7 +70,17 @@ public class SVisitorSpawner : BaseSystem<VisitorInfo, BuildingInfo>
         LevelStats.VisitorAmount.ForceNotify();
     }
 
-    protected override void OnSystemDisable() => _tutorialDisposable.Clear();
+    protected override GameTask OnSystemEnable()
+    {
+        _Tamsel._Progression.VipVisitorsSkill.VipSkillEnded += VipVisitorsSkillOnVipSkillEnded;
+        return base.OnSystemEnable();
+    }
+
+    protected override void OnSystemDisable()
+    {
+        _Tamsel._Progression.VipVisitorsSkill.VipSkillEnded -= VipVisitorsSkillOnVipSkillEnded;
+        _tutorialDisposable.Clear();
+    }
 
     protected override void OnInfoRegistered(VisitorInfo visitor)
     {

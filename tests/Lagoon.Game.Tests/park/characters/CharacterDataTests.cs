@@ -150,13 +150,15 @@ public sealed class CharacterDataTests : IDisposable
     [Fact]
     public void The_shipped_factory_configuration_names_the_shipped_visitor_templates()
     {
-        var templates = VisitorTemplates.CreateAll();
+        var templates = VisitorTemplates.CreateAll().Concat(VipVisitorTemplates.CreateAll()).Concat(VipLimousineTemplates.CreateAll())
+            .ToDictionary(pair => pair.Key, pair => pair.Value);
         var assets = ConfigAssets.LoadDirectory(Lagoon.Content.ContentPaths.Config);
         var config = assets.Game.VisitorFactoryConfigSection.Get(VisitorFactoryConfig.Read)!;
 
         assets.Resolve(new Catalogue(templates));
 
         Assert.Equal(VisitorTemplates.Count, config.CommonPrefabs.Count);
+        Assert.Equal(VipVisitorTemplates.Count, config.VipPrefabs.Count);
         Assert.DoesNotContain(_game.Problems, line => line.Contains("Visitor"));
     }
 

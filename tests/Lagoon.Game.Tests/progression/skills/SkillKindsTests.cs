@@ -6,26 +6,6 @@ namespace Lagoon.Game.Tests.Progression.Skills;
 public class SkillKindsTests
 {
     [Fact]
-    public void TheTestSkillRunsThirtySecondsThenCoolsSixtyAndAClickWhileActiveRestartsIt()
-    {
-        using var rig = new SkillRig();
-        var skill = rig.Spawn<TestSkill>(s => s._name = "Probe");
-
-        skill.OnClick();
-        rig.Game.Clock.Seconds(10);
-        skill.OnClick();
-        Assert.Equal((SkillState.Active, 30f), (skill.State.Value, skill.TimeRemaining));
-
-        rig.Game.Clock.Seconds(30.1f);
-        Assert.Equal(SkillState.Cooldown, skill.State.Value);
-        Assert.InRange(skill.TimeRemaining, 59.8f, 60f);
-        Assert.True(PrefsManager.HasKey("Probe_TimeStamp"));
-        var errors = rig.Game.Log.AtLeast(LogLevel.Error).ToList();
-        Assert.Equal(2, errors.Count(l => l.Contains("Skill activated Probe", StringComparison.Ordinal)));
-        Assert.Single(errors, l => l.Contains("Skill deactivated Probe", StringComparison.Ordinal));
-    }
-
-    [Fact]
     public void AnOfferNotTakenInTimeExpiresIntoAFullCooldownAndComesBackWithItsFullWindow()
     {
         using var rig = new SkillRig();
