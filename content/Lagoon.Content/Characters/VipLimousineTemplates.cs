@@ -48,7 +48,8 @@ public static class VipLimousineTemplates
         Shape(body.Transform, "Windscreen", PrimitiveKind.Box, new Vector3(0f, 1.2f, 2.01f), new Vector3(1.6f, 0.4f, 0.02f), Glass);
         Shape(body.Transform, "Stripe Left", PrimitiveKind.Box, new Vector3(-1.01f, 0.7f, 0f), new Vector3(0.02f, 0.1f, 6.4f), Stripe);
         Shape(body.Transform, "Stripe Right", PrimitiveKind.Box, new Vector3(1.01f, 0.7f, 0f), new Vector3(0.02f, 0.1f, 6.4f), Stripe);
-        Shape(body.Transform, "Roof Trim", PrimitiveKind.Box, new Vector3(0f, 1.47f, -0.3f), new Vector3(1.5f, 0.04f, 4.2f), Stripe);
+        Shape(body.Transform, "Roof", PrimitiveKind.Box, new Vector3(0f, 1.47f, -0.3f), new Vector3(1.7f, 0.04f, 4.4f), Body);
+        Shape(body.Transform, "Roof Stripe", PrimitiveKind.Box, new Vector3(0f, 1.5f, -0.3f), new Vector3(0.24f, 0.02f, 4.2f), Stripe);
         Shape(body.Transform, "Bumper Front", PrimitiveKind.Box, new Vector3(0f, 0.42f, 3.34f), new Vector3(2f, 0.18f, 0.12f), Chrome);
         Shape(body.Transform, "Bumper Back", PrimitiveKind.Box, new Vector3(0f, 0.42f, -3.34f), new Vector3(2f, 0.18f, 0.12f), Chrome);
         var lampLeft = Shape(body.Transform, "Lamp Left", PrimitiveKind.Box, new Vector3(-0.7f, 0.7f, 3.31f), new Vector3(0.36f, 0.16f, 0.04f), Lamp);

@@ -78,10 +78,10 @@ internal static class VipTemplates
         if (screen?._vipVisitorButton is not { } button) return null;
         var skill = new GameObject("Vip Visitors Skill", ui).AddComponent<VipVisitorsSkill>();
         skill._ui = button;
-        // The first party's shot frames the limousine parked before the entrance.
+        // The first party's shot frames the limousine parked before the entrance; afterwards the park is seen whole.
         skill._targetPosition = new Vector3(0f, 0f, -18.5f);
-        skill._targetOrthoSize = 6f;
-        skill._awayPosition = new Vector3(0f, 0f, -6f);
+        skill._targetOrthoSize = 9f;
+        skill._awayPosition = new Vector3(0f, 0f, 0.5f);
         skill._awaySize = 9f;
         if (screen._moneyUI is { } money) money._vipVisitorsSkill = skill;
         return skill;
