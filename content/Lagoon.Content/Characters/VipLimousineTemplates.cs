@@ -2,6 +2,7 @@ using _Tamsel._Progression;
 using Lagoon.Engine.Animation;
 using Lagoon.Engine.Mathematics;
 using Lagoon.Engine.Rendering;
+using Lagoon.Engine.Rendering.Particles;
 using Lagoon.Engine.Scenes;
 using static Lagoon.Content.Buildings.BuildingKit;
 
@@ -63,7 +64,31 @@ public static class VipLimousineTemplates
         foreach (var (x, z) in new[] { (-1f, 2.2f), (1f, 2.2f), (-1f, -2.2f), (1f, -2.2f) })
             wheels.Add(Wheel(root.Transform, new Vector3(x, WheelRadius, z)));
         transport._wheels = [.. wheels];
+
+        // Confetti pops over the roof in turn, the party's announcement as the car goes by and waits.
+        var confetti = Child(root.Transform, "Confetti", new Vector3(0f, 1.6f, 0f));
+        var player = confetti.AddComponent<ParticleArrayPlayer>();
+        player._particleSystems = [Pop(confetti.Transform, -1.6f, Stripe), Pop(confetti.Transform, 0f, Color.FromHex("#FF5C8A")), Pop(confetti.Transform, 1.6f, Hub)];
+        player._interDelay = 0.35f;
+        player._outerDelay = 1.4f;
         return root;
+    }
+
+    static ParticleSystem Pop(Transform parent, float z, Color color)
+    {
+        var particles = Child(parent, "Pop", new Vector3(0f, 0f, z)).AddComponent<ParticleSystem>();
+        particles.PlayOnAwake = false;
+        particles.Loop = false;
+        particles.Duration = 0.3f;
+        particles.RateOverTime = 0;
+        particles.Bursts.Add(new ParticleBurst(0, 14));
+        particles.StartLifetime = 0.9f;
+        particles.StartSpeed = 3.2f;
+        particles.StartSize = 0.14f;
+        particles.ShapeRadius = 0.3f;
+        particles.GravityModifier = 0.5f;
+        particles.StartColor = color;
+        return particles;
     }
 
     /// <summary>A wheel that rolls about its own x axis; the tyre and hub lie along that axis.</summary>

@@ -177,4 +177,28 @@ public class VipPartyTests
         Assert.True(camera.MainCamera.Priority > camera.LimoCamera.Priority);
         Assert.True(rig.Screen.Opened.Value);
     }
+
+    [Fact]
+    public void TheLimousinesConfettiPopsInTurnWhileItIsOutAndIsClearedWhenItGoesBackToThePool()
+    {
+        using var rig = new VipRig();
+        rig.Skill.VipVisitorPartyStarted(false);
+        rig.Frames(2);
+        var player = rig.Skill.CurrentTransport!.GetComponentInChildren<ParticleArrayPlayer>()!;
+        var pops = player._particleSystems;
+        Assert.Equal(3, pops.Count);
+
+        rig.Frames(2);
+        Assert.True(pops[0].ParticleCount > 0);
+        Assert.Equal(0, pops[2].ParticleCount);
+        rig.Seconds(0.8f);
+        Assert.True(pops[2].ParticleCount > 0);
+
+        var limo = rig.Skill.CurrentTransport!;
+        rig.Skill.ReturnTransport();
+        rig.Frames(1);
+        Assert.False(limo.GameObject.ActiveSelf);
+        Assert.All(pops, p => Assert.Equal(0, p.ParticleCount));
+        Assert.Null(player.CurrentSequence);
+    }
 }
