@@ -15,6 +15,9 @@ internal static class CameraZones
     const float Yaw = 45f;
     const float Distance = 40f;
 
+    /// <summary>Where the camera stands to look at <paramref name="lookAt"/> the park's way.</summary>
+    public static Vector3 Home(Vector3 lookAt) => lookAt - Quaternion.Euler(Tilt, Yaw, 0f) * Vector3.Forward * Distance;
+
     /// <param name="sideways">Half the width of the pan area, metres: the view's own edges stay inside it, so the home view
     /// travels left and right by this less half the view's width.</param>
     /// <param name="towards">How far it may travel towards the player (down the screen), metres.</param>
@@ -22,8 +25,7 @@ internal static class CameraZones
     public static CameraMovementBoundaries Create(Transform parent, Vector3 lookAt, float lens, float minLens, float maxLens,
         float sideways, float towards, float away)
     {
-        var view = Quaternion.Euler(Tilt, Yaw, 0f) * Vector3.Forward;
-        var home = lookAt - view * Distance;
+        var home = Home(lookAt);
         var bounds = BuildingKit.Child(parent, "Camera Bounds", home);
         bounds.Transform.LocalRotation = Quaternion.Euler(0f, Yaw, 0f);
 

@@ -81,8 +81,8 @@ internal static class VipTemplates
         // The first party's shot frames the limousine parked before the entrance; afterwards the park is seen whole.
         skill._targetPosition = new Vector3(0f, 0f, -18.5f);
         skill._targetOrthoSize = 9f;
-        skill._awayPosition = new Vector3(0f, 0f, 0.5f);
-        skill._awaySize = 9f;
+        skill._awayPosition = Levels.CameraZones.Home(new Vector3(0f, 0f, -2f));
+        skill._awaySize = 11f;
         if (screen._moneyUI is { } money) money._vipVisitorsSkill = skill;
         return skill;
     }
