@@ -99,21 +99,22 @@ internal static class PromotionTemplates
         plate._button = root.GameObject.AddComponent<Button>();
         plate._button.Transition = SelectableTransition.Scale;
 
-        var icon = Element("Icon", root, new Vector2(96, 96));
-        Anchor(icon, new Vector2(0.5f, 0.5f), new Vector2(0, 22));
+        var icon = Element("Icon", root, new Vector2(84, 84));
+        Anchor(icon, new Vector2(0.5f, 0.5f), new Vector2(0, 8));
         plate._icon = icon.GameObject.AddComponent<Image>();
         plate._icon.RaycastTarget = false;
-        plate._maxSpriteSize = 96;
+        plate._maxSpriteSize = 84;
+        plate._fallbackSprite = UiSprites.Star;
         var name = Text(root, "", 28, Ink, bold: true);
         Stretch(name.RectTransform, left: 8, right: 8, top: 120, bottom: 10);
         plate._name = name;
         plate._saturatedColor = White;
         plate._desaturatedColor = new Color(0.55f, 0.55f, 0.55f, 0.55f);
 
-        var timerBg = Element("Timer", root, new Vector2(150, 46));
-        Anchor(timerBg, new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(0.5f, 1));
-        Rounded(timerBg, TimerPill, 23);
-        plate._timer = Text(timerBg, "", 28, White, bold: true);
+        var timerBg = Element("Timer", root, new Vector2(130, 40));
+        Anchor(timerBg, new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(0.5f, 1));
+        Rounded(timerBg, TimerPill, 20);
+        plate._timer = Text(timerBg, "", 24, White, bold: true);
         plate._timerBg = timerBg.GameObject;
         timerBg.GameObject.SetActive(false);
         return plate;

@@ -18,6 +18,8 @@ public class PromotionSkillPlate : PooledBehaviour
     internal Label? _timer;
     internal GameObject? _timerBg;
     internal float _maxSpriteSize = 96f;
+    /// <summary>Shown for a type that has no icon of its own.</summary>
+    internal Sprite? _fallbackSprite;
 
     StationIconPair? _pair;
     BaseSkill? _skill;
@@ -49,9 +51,10 @@ public class PromotionSkillPlate : PooledBehaviour
         _pair = pair;
         if (_icon is not null)
         {
-            _icon.Sprite = pair.Icon;
-            _icon.GameObject.SetActive(pair.Icon is not null);
-            if (pair.Icon is { } sprite)
+            var shown = pair.Icon ?? _fallbackSprite;
+            _icon.Sprite = shown;
+            _icon.GameObject.SetActive(shown is not null);
+            if (shown is { } sprite)
             {
                 float w = sprite.Rect.width, h = sprite.Rect.height, larger = MathF.Max(w, h);
                 if (larger > 0) _icon.RectTransform.SizeDelta = new Vector2(w, h) * (_maxSpriteSize / larger);
