@@ -36,6 +36,7 @@ internal static class WindowTemplates
         Closed(RewardTemplates.ZoneUnlockedScreen(container));
         Closed(RewardTemplates.OfflineIncomePopup(container));
         Closed(RewardTemplates.InvestorPopup(container));
+        Closed(SkinTemplates.SkinsWindow(container));
     }
 
     /// <summary>The layer above every window where rewards and dialogue lines fly.</summary>
