@@ -29,6 +29,8 @@ public class UIBuildingSkinsWindow : Window
     SkinData[] _skins = [];
     readonly List<Tween> _activeTweens = [];
     int _selected;
+    // The skin whose buttons show: skin 0 at opening, then the player's pick.
+    int _buttonsFor;
     MAudio? _audio;
     bool _applied;
 
@@ -86,6 +88,7 @@ public class UIBuildingSkinsWindow : Window
 
     void SwitchButtons(int index)
     {
+        _buttonsFor = index;
         var free = index >= 0 && index < _skins.Length && _skins[index].IsFree;
         _applyButton?.GameObject.SetActive(free);
         _getButton?.GameObject.SetActive(!free);
@@ -172,7 +175,7 @@ public class UIBuildingSkinsWindow : Window
     void Revealed()
     {
         _captionText?.GameObject.SetActive(true);
-        SwitchButtons(_selected);
+        SwitchButtons(_buttonsFor);
         if (_selected >= 0 && _selected < _cards.Length) _cards[_selected].AnimateSelected();
         if (_skins.Any(s => !s.IsFree)) _getButton?.PingAdViewInteraction();
         if (_applyButton is not null)
