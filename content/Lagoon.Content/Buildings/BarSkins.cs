@@ -35,8 +35,9 @@ public static class BarSkins
         }
         info._skins = looks;
         controller._skinsInfos = [info];
-        controller._boundsPivot = unlockedView;
-        controller._bounds = new Bounds(bodyCenter + new Vector3(0f, 0.4f, 1.6f), bodySize + new Vector3(2f, 1f, 4f));
+        // The pivot sits in the middle of the body, so the close camera centres the whole bar and its counter.
+        controller._boundsPivot = BuildingKit.Child(unlockedView, "Skin Bounds Pivot", new Vector3(0f, 0f, bodyCenter.z + 0.8f)).Transform;
+        controller._bounds = new Bounds(new Vector3(0f, 1.3f, 0f), bodySize + new Vector3(2f, 1f, 4f));
         controller._cameraPoint = BuildingKit.Child(unlockedView.Parent!, "Skin Camera Point", Vector3.Zero).Transform;
     }
 

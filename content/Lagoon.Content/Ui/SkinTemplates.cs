@@ -11,7 +11,7 @@ namespace Lagoon.Content.Ui;
 internal static class SkinTemplates
 {
     public const string AdPlacement = "building_skin";
-    static readonly Vector2 CardSize = new(250, 330);
+    static readonly Vector2 CardSize = new(200, 260);
     static readonly Vector2 ButtonSize = new(300, 104);
     static readonly Color CardFace = Color.FromHex("#F2F6FA");
 
