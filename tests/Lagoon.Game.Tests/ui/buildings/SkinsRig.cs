@@ -1,7 +1,11 @@
+using _Managers;
 using _Tamsel._Infrastructure._Configs;
 using _Tamsel._UI._Screens;
 using _Tamsel._UI._Windows;
+using Lagoon.Engine.Audio;
 using Lagoon.Engine.Platform.Ads;
+using Lagoon.Game.Tests.Boot;
+using Lagoon.Game.Tests.TestKit;
 using Lagoon.Game.Tests.UI.Rewards;
 using static _Tamsel._Infrastructure._Configs.BuildingSkinsConfig;
 
@@ -21,10 +25,12 @@ public sealed class SkinsRig : IDisposable
     public readonly BuildingSkinsConfig Config = new() { _skins = [Free, FreeFirstTime, Paid] };
     public readonly List<int> Selected = [];
     public readonly List<int> Applied = [];
+    public readonly RecordingAudio Audio = new();
 
     public SkinsRig(AdServiceMode ads = AdServiceMode.On)
     {
         Rig = new RewardRig(new Dictionary<StationType, int> { [StationType.Reception] = 10 }, ads: new AdServiceSettings { Mode = ads });
+        BootRig.Find<MAudio>()!._soundSource!.Construct(new AudioPlayer(Audio));
         Controller.SetBuildingSkinsConfig(Config);
         Window.EventSelected += Selected.Add;
         Window.EventApplied += Applied.Add;

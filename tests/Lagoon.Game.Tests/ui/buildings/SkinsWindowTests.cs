@@ -1,3 +1,4 @@
+using _Tamsel._UI._Windows;
 using Lagoon.Engine.Platform.Ads;
 using Lagoon.Game.Tests.UI.Rewards;
 
@@ -24,12 +25,15 @@ public class SkinsWindowTests
         Assert.True(rig.ApplyShown);
         Assert.False(rig.GetShown);
         Assert.Equal(1, rig.ShownLook);
+        Assert.Equal(1, rig.Audio.Count("sfx_sparkle"));
 
         rig.Pick(2);
         Assert.False(rig.ApplyShown);
         Assert.True(rig.GetShown);
         Assert.Equal(2, rig.ShownLook);
         Assert.Equal([1, 2], rig.Selected);
+        Assert.Equal(2, rig.Audio.Count("sfx_sparkle"));
+        Assert.Equal(2, rig.Audio.Count("sfx_click"));
         Assert.False(rig.Window.Cards[1].Selected);
         Assert.True(rig.Window.Cards[2].Selected);
         // A preview only: the saved look is still the first.
@@ -136,5 +140,36 @@ public class SkinsWindowTests
         rig.Rig.Seconds(1.5f);
         Assert.Equal([0], rig.Applied);
         Assert.Equal(1, rig.Bar.CurrentLvl);
+    }
+
+    [Fact]
+    public void TheUpgradeWindowsSkinButtonOpensTheSecondChoiceBetweenTheCurrentAndTheLastLook()
+    {
+        using var rig = new SkinsRig();
+        rig.BuildBar();
+        Assert.True(RewardRig.Click(rig.Window.ApplyButton));
+        rig.Rig.Seconds(1.5f);
+        var upgrade = (UIBuildingUpgradeWindow)rig.Bar.UpgradeUI!.Popup!;
+        upgrade.OpenByFade();
+        rig.Rig.Seconds(0.5f);
+
+        Assert.True(RewardRig.Click(upgrade._skinSelectionButton));
+        rig.Rig.Seconds(1.5f);
+
+        Assert.False(upgrade.Opened.Value);
+        Assert.True(rig.Window.Opened.Value);
+        Assert.False(rig.Controller.FirstTime);
+        Assert.True(rig.Window.Cards[0].GameObject.ActiveSelf);
+        Assert.False(rig.Window.Cards[1].GameObject.ActiveSelf);
+        Assert.True(rig.Window.Cards[2].GameObject.ActiveSelf);
+        Assert.True(rig.Window.Cards[0].Rect!.AnchoredPosition.x < 0);
+        Assert.True(rig.Window.Cards[2].Rect!.AnchoredPosition.x > 0);
+
+        rig.Pick(2);
+        Assert.True(RewardRig.Click(rig.Window.GetButton!.Button));
+        rig.Rig.Seconds(2f);
+        Assert.Equal(2, rig.Controller.SkinIndex.Value);
+        Assert.Equal(1, rig.Bar.CurrentLvl);
+        Assert.False(Flag(rig.Rig.Events("option_built").Last().GetProperty("parameters"), "first_time"));
     }
 }
