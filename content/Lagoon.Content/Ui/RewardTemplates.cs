@@ -189,7 +189,7 @@ internal static class RewardTemplates
     // ---- the rewarded button
 
     /// <summary>A violet pill with the film icon that shows a rewarded ad; a shade covers it while no ad is ready.</summary>
-    static UIRewardedButton RewardedButton(RectTransform parent, string name, string caption, Vector2 size, string placement,
+    internal static UIRewardedButton RewardedButton(RectTransform parent, string name, string caption, Vector2 size, string placement,
         AdViewType adViewType, out Label label)
     {
         var root = Element(name, parent, size);

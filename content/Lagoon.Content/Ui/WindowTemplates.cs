@@ -37,6 +37,7 @@ internal static class WindowTemplates
         Closed(RewardTemplates.OfflineIncomePopup(container));
         Closed(RewardTemplates.InvestorPopup(container));
         Closed(PromotionTemplates.PromotionSkillPopup(container));
+        Closed(SkinTemplates.SkinsWindow(container));
     }
 
     /// <summary>The layer above every window where rewards and dialogue lines fly.</summary>
