@@ -52,6 +52,7 @@ public static class GameContent
         RegisterSounds(catalogue);
         BuffDescriptions.Register(catalogue);
         Ui.ProgressionTemplates.Register(catalogue);
+        foreach (var (key, preview) in BarSkins.Previews()) catalogue.Register(key, preview);
         environment.Config.Resolve(catalogue);
         SceneManager.Register(Bootstrap.BootstrapSceneIndex, LoadingScene.Name, scene => LoadingScene.Build(scene, environment));
         SceneManager.Register(Bootstrap.MainSceneIndex, MainScene.Name, scene => MainScene.Build(scene, environment));

@@ -42,7 +42,7 @@ public static class StationBuildings
         var root = BuildingKit.Child(parent, type + " Building", position, yaw);
         var building = root.AddComponent<BuildingInfo>();
         var component = root.AddComponent<BuildingComponent>();
-        var skins = root.AddComponent<ConstSkinController>();
+        SkinController skins = BarSkins.HasLooks(type) ? root.AddComponent<SelectionSkinController>() : root.AddComponent<ConstSkinController>();
         building._stationType = type;
         building.BuildingComponent = component;
         component._buildingInfo = building;
@@ -60,9 +60,10 @@ public static class StationBuildings
         var unlocked = BuildingKit.Child(root.Transform, "Unlocked View", Vector3.Zero);
         BuildingKit.GroundShadow(unlocked.Transform, new Vector3(0f, 0f, -1.5f), 8f);
         BuildingKit.RoundedBox(unlocked.Transform, "Body", bodyCenter, bodySize, bodyColor, 0.4f);
-        BuildingKit.RoundedBox(unlocked.Transform, "Roof", new Vector3(0f, 2.75f, bodyCenter.z), new Vector3(width + 0.3f, 0.3f, BodyDepth + 0.3f), roofColor, 0.45f);
-        BuildingKit.Awning(unlocked.Transform, new Vector3(0f, 2.5f, BodyBack + BodyDepth), width, roofColor);
-        Decoration(unlocked.Transform, type, roofColor);
+        if (skins is SelectionSkinController choice)
+            BarSkins.Build(unlocked.Transform, choice, bodyCenter, bodySize, (parent, accent) => Trim(parent, type, accent, bodyCenter, width));
+        else
+            Trim(unlocked.Transform, type, roofColor, bodyCenter, width);
         component._lockedView = locked.Transform;
         component._unlockedView = unlocked.Transform;
         component._moneyChangeParticleParent = BuildingKit.Child(root.Transform, "Money Change", new Vector3(0f, 3.2f, 0f)).Transform;
@@ -197,6 +198,14 @@ public static class StationBuildings
         tips._moneyParticlePoint = BuildingKit.Child(jar.Transform, "Money Point", new Vector3(0f, 1.2f, 0f)).Transform;
         visual.SetActive(false);
         return tips;
+    }
+
+    /// <summary>The roof, awning and sign of a building: the parts a look recolours.</summary>
+    static void Trim(Transform parent, StationType type, Color roof, Vector3 bodyCenter, float width)
+    {
+        BuildingKit.RoundedBox(parent, "Roof", new Vector3(0f, 2.75f, bodyCenter.z), new Vector3(width + 0.3f, 0.3f, BodyDepth + 0.3f), roof, 0.45f);
+        BuildingKit.Awning(parent, new Vector3(0f, 2.5f, BodyBack + BodyDepth), width, roof);
+        Decoration(parent, type, roof);
     }
 
     static void Decoration(Transform parent, StationType type, Color roof)

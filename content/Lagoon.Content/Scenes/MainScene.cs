@@ -83,6 +83,7 @@ internal static class MainScene
         var windows = Stretch(Element("Windows", ui));
         mui._windowsContainer = windows;
         WindowTemplates.BuildAll(windows);
+        PromotionTemplates.AddPromotionSkill(ui, windows);
         VipTemplates.AddVipSkill(ui, windows);
 
         installer._game = mGame;

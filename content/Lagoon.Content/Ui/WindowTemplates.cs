@@ -36,6 +36,8 @@ internal static class WindowTemplates
         Closed(RewardTemplates.ZoneUnlockedScreen(container));
         Closed(RewardTemplates.OfflineIncomePopup(container));
         Closed(RewardTemplates.InvestorPopup(container));
+        Closed(PromotionTemplates.PromotionSkillPopup(container));
+        Closed(SkinTemplates.SkinsWindow(container));
         Closed(VipTemplates.VipVisitorsPopup(container));
     }
 

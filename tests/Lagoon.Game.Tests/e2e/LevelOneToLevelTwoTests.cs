@@ -102,8 +102,18 @@ public class LevelOneToLevelTwoTests
         Grant(building.NextUpgradeCost);
         var window = OpenByTap<UIBuildingUnlockWindow>(player, building, building.UnlockUI!);
         player.Click(window.UnlockButton!.Button!);
+        if (building.SkinController.HaveSkins) ChooseFirstLook(player, type);
         player.RunUntil(() => building.CurrentLvl == 1, 10f, $"{type} built");
         Assert.Null(player.OpenWindow<UIBuildingUnlockWindow>());
+    }
+
+    /// <summary>A building with looks is finished by the skin choice: the player keeps the first, free look.</summary>
+    static void ChooseFirstLook(PlayerRig player, StationType type)
+    {
+        player.RunUntil(() => player.OpenWindow<UIBuildingSkinsWindow>()?.ApplyButton?.GameObject.ActiveInHierarchy == true, 10f,
+            $"the {type} skin choice");
+        player.Seconds(0.5f); // the button pops in
+        player.Click(player.OpenWindow<UIBuildingSkinsWindow>()!.ApplyButton!);
     }
 
     /// <summary>

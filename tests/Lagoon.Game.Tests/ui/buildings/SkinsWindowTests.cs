@@ -1,0 +1,175 @@
+using _Tamsel._UI._Windows;
+using Lagoon.Engine.Platform.Ads;
+using Lagoon.Game.Tests.UI.Rewards;
+
+namespace Lagoon.Game.Tests.UI.Buildings;
+
+/// <summary>The skins window between building the bar (or pressing its skin button) and applying a look.</summary>
+public class SkinsWindowTests
+{
+    static bool Flag(System.Text.Json.JsonElement parameters, string name) => bool.Parse(parameters.GetProperty(name).ToString());
+
+    [Fact]
+    public void TheFirstChoiceShowsThreeCardsAndTheButtonsFollowThePickedSkin()
+    {
+        using var rig = new SkinsRig();
+        rig.BuildBar();
+
+        Assert.All(rig.Window.Cards, c => Assert.True(c.GameObject.ActiveSelf));
+        Assert.True(rig.Window.Cards[0].Selected);
+        Assert.True(rig.ApplyShown);
+        Assert.False(rig.GetShown);
+        Assert.False(rig.Screen.Opened.Value);
+
+        rig.Pick(1);
+        Assert.True(rig.ApplyShown);
+        Assert.False(rig.GetShown);
+        Assert.Equal(1, rig.ShownLook);
+        Assert.Equal(1, rig.Audio.Count("sfx_sparkle"));
+
+        rig.Pick(2);
+        Assert.False(rig.ApplyShown);
+        Assert.True(rig.GetShown);
+        Assert.Equal(2, rig.ShownLook);
+        Assert.Equal([1, 2], rig.Selected);
+        Assert.Equal(2, rig.Audio.Count("sfx_sparkle"));
+        Assert.Equal(2, rig.Audio.Count("sfx_click"));
+        Assert.False(rig.Window.Cards[1].Selected);
+        Assert.True(rig.Window.Cards[2].Selected);
+        // A preview only: the saved look is still the first.
+        Assert.Equal(0, rig.Controller.SkinIndex.Value);
+        Assert.Equal(0, rig.Bar.CurrentLvl);
+        Assert.Equal(2, rig.Rig.Events("option_viewed").Count());
+    }
+
+    [Fact]
+    public void PickingTheSelectedCardAgainChangesNothingAndRaisesNothing()
+    {
+        using var rig = new SkinsRig();
+        rig.BuildBar();
+        rig.Pick(2);
+        var viewed = rig.Rig.Events("option_viewed").Count();
+
+        rig.Pick(2);
+
+        Assert.Equal([2], rig.Selected);
+        Assert.True(rig.GetShown);
+        Assert.Equal(2, rig.Window.Selected);
+        Assert.Equal(viewed, rig.Rig.Events("option_viewed").Count());
+    }
+
+    [Fact]
+    public void ApplyingAFreeLookBuildsTheBarWithItAndBringsTheGameScreenBack()
+    {
+        using var rig = new SkinsRig();
+        rig.BuildBar();
+        rig.Pick(1);
+
+        Assert.True(RewardRig.Click(rig.Window.ApplyButton));
+        rig.Rig.Seconds(1.5f);
+
+        Assert.Equal([1], rig.Applied);
+        Assert.False(rig.Window.Opened.Value);
+        Assert.True(rig.Screen.Opened.Value);
+        Assert.Equal(1, rig.Bar.CurrentLvl);
+        Assert.Equal(1, rig.Controller.SkinIndex.Value);
+        Assert.Equal(1.25, rig.Controller.GetIncomeModifier(), 6);
+        var built = Assert.Single(rig.Rig.Events("option_built")).GetProperty("parameters");
+        Assert.False(Flag(built, "vip"));
+        Assert.True(Flag(built, "first_time"));
+    }
+
+    [Fact]
+    public void APaidLookIsAppliedOnceItsAdHasPlayed()
+    {
+        using var rig = new SkinsRig();
+        rig.BuildBar();
+        rig.Pick(2);
+
+        Assert.True(RewardRig.Click(rig.Window.GetButton!.Button));
+        rig.Rig.Seconds(2f);
+
+        Assert.Equal([2], rig.Applied);
+        Assert.Equal(2, rig.Controller.SkinIndex.Value);
+        Assert.Equal(1.5, rig.Controller.GetIncomeModifier(), 6);
+        Assert.True(Flag(Assert.Single(rig.Rig.Events("option_built")).GetProperty("parameters"), "vip"));
+    }
+
+    [Fact]
+    public void TheSecondChoiceAsksAnAdForTheFirstTimeFreeLookWithoutChangingTheConfiguration()
+    {
+        using var rig = new SkinsRig();
+        rig.BuildBar();
+        Assert.True(RewardRig.Click(rig.Window.ApplyButton));
+        rig.Rig.Seconds(1.5f);
+        rig.Controller.SkinIndex.Value = 2;
+
+        rig.ChangeLook();
+
+        Assert.False(rig.Window.Skins[1].IsFree);
+        Assert.True(rig.Config.Skins[1].IsFree);
+        Assert.True(rig.Window.Cards[2].Selected);
+        Assert.False(rig.Window.Cards[1].GameObject.ActiveSelf);
+        // The buttons are those of the first skin until the player picks a card.
+        Assert.True(rig.ApplyShown);
+        Assert.False(rig.GetShown);
+
+        rig.Pick(0);
+        Assert.True(rig.ApplyShown);
+        rig.Pick(2);
+        Assert.True(rig.GetShown);
+    }
+
+    [Fact]
+    public void AFailedAdLeavesTheWindowOpenAndUsable()
+    {
+        using var rig = new SkinsRig(AdServiceMode.Fail);
+        rig.BuildBar();
+        rig.Pick(2);
+
+        Assert.True(RewardRig.Click(rig.Window.GetButton!.Button));
+        rig.Rig.Seconds(2f);
+
+        Assert.Empty(rig.Applied);
+        Assert.True(rig.Window.Opened.Value);
+        Assert.True(rig.Window.GetButton.Button!.IsInteractable());
+        Assert.Equal(0, rig.Bar.CurrentLvl);
+
+        rig.Pick(0);
+        Assert.True(RewardRig.Click(rig.Window.ApplyButton));
+        rig.Rig.Seconds(1.5f);
+        Assert.Equal([0], rig.Applied);
+        Assert.Equal(1, rig.Bar.CurrentLvl);
+    }
+
+    [Fact]
+    public void TheUpgradeWindowsSkinButtonOpensTheSecondChoiceBetweenTheCurrentAndTheLastLook()
+    {
+        using var rig = new SkinsRig();
+        rig.BuildBar();
+        Assert.True(RewardRig.Click(rig.Window.ApplyButton));
+        rig.Rig.Seconds(1.5f);
+        var upgrade = (UIBuildingUpgradeWindow)rig.Bar.UpgradeUI!.Popup!;
+        upgrade.OpenByFade();
+        rig.Rig.Seconds(0.5f);
+
+        Assert.True(RewardRig.Click(upgrade._skinSelectionButton));
+        rig.Rig.Seconds(1.5f);
+
+        Assert.False(upgrade.Opened.Value);
+        Assert.True(rig.Window.Opened.Value);
+        Assert.False(rig.Controller.FirstTime);
+        Assert.True(rig.Window.Cards[0].GameObject.ActiveSelf);
+        Assert.False(rig.Window.Cards[1].GameObject.ActiveSelf);
+        Assert.True(rig.Window.Cards[2].GameObject.ActiveSelf);
+        Assert.True(rig.Window.Cards[0].Rect!.AnchoredPosition.x < 0);
+        Assert.True(rig.Window.Cards[2].Rect!.AnchoredPosition.x > 0);
+
+        rig.Pick(2);
+        Assert.True(RewardRig.Click(rig.Window.GetButton!.Button));
+        rig.Rig.Seconds(2f);
+        Assert.Equal(2, rig.Controller.SkinIndex.Value);
+        Assert.Equal(1, rig.Bar.CurrentLvl);
+        Assert.False(Flag(rig.Rig.Events("option_built").Last().GetProperty("parameters"), "first_time"));
+    }
+}
