@@ -80,19 +80,23 @@ public class PromotionSkillTests
         Assert.False(rig.Stat(StationType.Sunbeds).IsPopular);
     }
 
+    /// <summary>Promotes the bar, plays on for a while and quits, saving; returns the bar's speed before the promotion.</summary>
+    static float PromoteTheBarAndLeave(TempFolder folder, float seconds)
+    {
+        using var first = new PromotionRig(store: SettingsStore.Open(folder.Path), folder: folder);
+        float speed = first.Stat(StationType.Bar).SpeedMultiplier.Value;
+        first.Open();
+        first.Promote(StationType.Bar);
+        first.Rig.Seconds(seconds);
+        first.Rig.Store.Save();
+        return speed;
+    }
+
     [Fact]
     public void ARestartWithinTheLevelResumesThePromotionWithoutDoublingTheSpeedAgain()
     {
         using var folder = new TempFolder();
-        float speed;
-        using (var first = new PromotionRig(store: SettingsStore.Open(folder.Path), folder: folder))
-        {
-            speed = first.Stat(StationType.Bar).SpeedMultiplier.Value;
-            first.Open();
-            first.Promote(StationType.Bar);
-            first.Rig.Seconds(2);
-            first.Rig.Store.Save();
-        }
+        float speed = PromoteTheBarAndLeave(folder, 2);
 
         using var second = new PromotionRig(store: SettingsStore.Open(folder.Path), folder: folder, utcNow: BootRig.StartUtc.AddSeconds(30));
         Assert.Equal(SkillState.Active, second.Skill.State.Value);
@@ -111,15 +115,7 @@ public class PromotionSkillTests
     public void APromotionThatRanOutWhileTheGameWasClosedIsTakenOffAtStart()
     {
         using var folder = new TempFolder();
-        float speed;
-        using (var first = new PromotionRig(store: SettingsStore.Open(folder.Path), folder: folder))
-        {
-            speed = first.Stat(StationType.Bar).SpeedMultiplier.Value;
-            first.Open();
-            first.Promote(StationType.Bar);
-            first.Rig.Seconds(1);
-            first.Rig.Store.Save();
-        }
+        float speed = PromoteTheBarAndLeave(folder, 1);
 
         using var second = new PromotionRig(store: SettingsStore.Open(folder.Path), folder: folder, utcNow: BootRig.StartUtc.AddSeconds(200));
         Assert.Equal(SkillState.Cooldown, second.Skill.State.Value);
