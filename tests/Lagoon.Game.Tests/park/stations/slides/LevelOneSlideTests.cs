@@ -5,7 +5,7 @@ using Lagoon.Engine.Rendering;
 using Lagoon.Game.Tests.Park.Stations;
 using R3;
 
-namespace Lagoon.Game.Tests.Park.Slides;
+namespace Lagoon.Game.Tests.Park.Stations.Slides;
 
 /// <summary>The slide building on the real level one: built with the level, ridden, paid at the bottom, left on foot.</summary>
 public class LevelOneSlideTests

@@ -1,7 +1,7 @@
 using _Tamsel;
 using Lagoon.Engine.Mathematics;
 
-namespace Lagoon.Game.Tests.Park.Employees;
+namespace Lagoon.Game.Tests.Park.Characters.Employees;
 
 public sealed class ViewTests : IDisposable
 {

@@ -4,7 +4,7 @@ using Lagoon.Engine.Mathematics;
 using Lagoon.Engine.Paths;
 using Lagoon.Game.Tests.TestKit;
 
-namespace Lagoon.Game.Tests.Park.Slides;
+namespace Lagoon.Game.Tests.Park.Stations.Slides;
 
 public class SubMovementModuleTests : IDisposable
 {

@@ -8,7 +8,7 @@ using Lagoon.Engine.Tweens;
 using Lagoon.Game.Tests.TestKit;
 using R3;
 
-namespace Lagoon.Game.Tests.Park.Slides;
+namespace Lagoon.Game.Tests.Park.Stations.Slides;
 
 public class SlideStationTests : IDisposable
 {

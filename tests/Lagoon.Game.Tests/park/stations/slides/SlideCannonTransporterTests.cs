@@ -3,7 +3,7 @@ using Lagoon.Engine.Mathematics;
 using Lagoon.Engine.Scenes;
 using Lagoon.Game.Tests.TestKit;
 
-namespace Lagoon.Game.Tests.Park.Slides;
+namespace Lagoon.Game.Tests.Park.Stations.Slides;
 
 public class SlideCannonTransporterTests : IDisposable
 {

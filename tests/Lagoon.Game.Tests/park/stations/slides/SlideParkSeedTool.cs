@@ -1,6 +1,6 @@
 using Lagoon.Engine.Storage;
 
-namespace Lagoon.Game.Tests.Park.Slides;
+namespace Lagoon.Game.Tests.Park.Stations.Slides;
 
 /// <summary>
 /// Writes a level-one park with the reception, the bar and the slide built into the folder named by LAGOON_SLIDE_SEED_DIR,

@@ -2,7 +2,7 @@ using _Tamsel;
 using Lagoon.Engine;
 using Lagoon.Engine.Mathematics;
 
-namespace Lagoon.Game.Tests.Park.Employees;
+namespace Lagoon.Game.Tests.Park.Characters.Employees;
 
 public sealed class SpawningTests : IDisposable
 {

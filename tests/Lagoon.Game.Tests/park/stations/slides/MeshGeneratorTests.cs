@@ -6,7 +6,7 @@ using Lagoon.Engine.Rendering;
 using Lagoon.Engine.Scenes;
 using Lagoon.Game.Tests.TestKit;
 
-namespace Lagoon.Game.Tests.Park.Slides;
+namespace Lagoon.Game.Tests.Park.Stations.Slides;
 
 public class MeshGeneratorTests : IDisposable
 {

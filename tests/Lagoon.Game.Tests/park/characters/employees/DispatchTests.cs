@@ -4,7 +4,7 @@ using Lagoon.Engine.Mathematics;
 using Lagoon.Engine.Reactive;
 using R3;
 
-namespace Lagoon.Game.Tests.Park.Employees;
+namespace Lagoon.Game.Tests.Park.Characters.Employees;
 
 public sealed class DispatchTests : IDisposable
 {

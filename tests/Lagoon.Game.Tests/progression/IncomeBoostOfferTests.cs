@@ -5,7 +5,7 @@ using Lagoon.Game.Tests.Boot;
 using Lagoon.Game.Tests.TestKit;
 using Lagoon.Game.Tests.UI.Rewards;
 
-namespace Lagoon.Game.Tests.Progression.Boost;
+namespace Lagoon.Game.Tests.Progression;
 
 /// <summary>The offer in the booted game: its timer on the wall clock, the income factor it applies and takes back.</summary>
 public class IncomeBoostOfferTests

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Lagoon.Engine.Storage;
 
-namespace Lagoon.Game.Tests.Progression.Boost;
+namespace Lagoon.Game.Tests.Progression;
 
 /// <summary>
 /// Writes the developers' seeded park with an income boost running from now into the folder named by

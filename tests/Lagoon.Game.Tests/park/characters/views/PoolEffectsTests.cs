@@ -3,7 +3,7 @@ using Lagoon.Engine;
 using Lagoon.Engine.Mathematics;
 using Lagoon.Engine.Scenes;
 
-namespace Lagoon.Game.Tests.Park.Views;
+namespace Lagoon.Game.Tests.Park.Characters.Views;
 
 public sealed class PoolEffectsTests : IDisposable
 {

@@ -7,7 +7,7 @@ using Lagoon.Engine.Scenes;
 using Lagoon.Game.Tests.TestKit;
 using R3;
 
-namespace Lagoon.Game.Tests.Park.Slides;
+namespace Lagoon.Game.Tests.Park.Stations.Slides;
 
 public class SlideTemplateTests : IDisposable
 {

@@ -6,7 +6,7 @@ using Lagoon.Engine.Timing;
 using Lagoon.Engine.Tweens;
 using Lagoon.Game.Tests.TestKit;
 
-namespace Lagoon.Game.Tests.Park.Slides;
+namespace Lagoon.Game.Tests.Park.Stations.Slides;
 
 public class PathMovementModuleTests : IDisposable
 {

@@ -2,7 +2,7 @@ using System.Text.Json;
 using Lagoon.Engine.Storage;
 using Lagoon.Game.Tests.Boot;
 
-namespace Lagoon.Game.Tests.Savers;
+namespace Lagoon.Game.Tests.Framework.Savers;
 
 public class LevelStatsLoadSaverTests
 {

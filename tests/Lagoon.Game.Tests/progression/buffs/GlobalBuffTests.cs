@@ -2,7 +2,7 @@ using _Tamsel._UI._Windows;
 using Lagoon.Engine.Storage;
 using Lagoon.Game.Tests.Boot;
 
-namespace Lagoon.Game.Tests.Buffs;
+namespace Lagoon.Game.Tests.Progression.Buffs;
 
 public class GlobalBuffTests
 {

@@ -4,7 +4,7 @@ using _Tamsel._Core;
 using Lagoon.Engine.Mathematics;
 using R3;
 
-namespace Lagoon.Game.Tests.Park.Employees;
+namespace Lagoon.Game.Tests.Park.Characters.Employees;
 
 public sealed class SpeedUpAndUnpackingTests : IDisposable
 {

@@ -2,7 +2,7 @@ using _Tamsel;
 using Lagoon.Engine.Mathematics;
 using Lagoon.Engine.Scenes;
 
-namespace Lagoon.Game.Tests.Park.Views;
+namespace Lagoon.Game.Tests.Park.Characters.Views;
 
 public sealed class TubeViewTests : IDisposable
 {

@@ -5,9 +5,9 @@ using _Tamsel._Systems;
 using Lagoon.Engine.Mathematics;
 using Lagoon.Engine.Rendering.Particles;
 using Lagoon.Engine.Scenes;
-using Lagoon.Game.Tests.Park.Employees;
+using Lagoon.Game.Tests.Park.Characters.Employees;
 
-namespace Lagoon.Game.Tests.Park.Views;
+namespace Lagoon.Game.Tests.Park.Characters.Views;
 
 /// <summary>
 /// The staff's test park with the water-effect and tube views switched on, a water level at 0.3 m, and visitors that

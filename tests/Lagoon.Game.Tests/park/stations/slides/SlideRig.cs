@@ -4,7 +4,7 @@ using Lagoon.Engine.Paths;
 using Lagoon.Engine.Rendering;
 using Lagoon.Engine.Scenes;
 
-namespace Lagoon.Game.Tests.Park.Slides;
+namespace Lagoon.Game.Tests.Park.Stations.Slides;
 
 /// <summary>Small slides and cross-sections for the mesh and riding tests.</summary>
 internal static class SlideRig

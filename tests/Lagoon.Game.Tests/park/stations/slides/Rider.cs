@@ -5,7 +5,7 @@ using Lagoon.Engine.Paths;
 using Lagoon.Engine.Scenes;
 using Lagoon.Engine.Timing;
 
-namespace Lagoon.Game.Tests.Park.Slides;
+namespace Lagoon.Game.Tests.Park.Stations.Slides;
 
 /// <summary>A visitor that can ride paths, with an animator whose path triggers the tests can read and clear.</summary>
 internal sealed class Rider

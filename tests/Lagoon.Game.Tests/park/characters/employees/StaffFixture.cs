@@ -9,7 +9,7 @@ using Lagoon.Engine.Mathematics;
 using Lagoon.Engine.Scenes;
 using Lagoon.Game.Tests.Park.Characters;
 
-namespace Lagoon.Game.Tests.Park.Employees;
+namespace Lagoon.Game.Tests.Park.Characters.Employees;
 
 /// <summary>
 /// The small test park with its staff: the real employee and player templates, the pool, three spawn points along
