@@ -75,10 +75,4 @@ public class STipsInfo : BaseSystem<TipsInfo>
         }
         tips.Amount.Value = 0;
     }
-
-    void Keep(TipsInfo tips, IDisposable subscription)
-    {
-        tips.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
-    }
 }

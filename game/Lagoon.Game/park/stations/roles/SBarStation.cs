@@ -13,8 +13,7 @@ public class SBarStation : BaseSystem<BarStationInfo>
         {
             if (bar.StationInfo.CurrentVisitor is { } visitor) OnVisitorArrived(visitor, bar);
         });
-        info.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
+        Keep(info, subscription);
     }
 
     public static void OnVisitorArrived(VisitorInfo visitorInfo, BarStationInfo station)

@@ -13,8 +13,7 @@ public class SFirstVisitorAnimatedStation : BaseSystem<FirstVisitorAnimatedInfo>
         {
             if (station.StationInfo.CurrentVisitor is { } visitor) OnVisitorArrived(visitor, station);
         });
-        info.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
+        Keep(info, subscription);
     }
 
     public static void OnVisitorArrived(VisitorInfo visitorInfo, FirstVisitorAnimatedInfo info)
