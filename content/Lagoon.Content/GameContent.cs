@@ -2,6 +2,7 @@ using _Tamsel._Infrastructure._Configs;
 using Lagoon.Content.Buildings;
 using Lagoon.Content.Characters;
 using Lagoon.Content.Characters.Employees;
+using Lagoon.Content.Characters.Outfits;
 using Lagoon.Content.Levels;
 using Lagoon.Content.Scenes;
 using Lagoon.Engine.Audio;
@@ -13,7 +14,7 @@ using Lagoon.Engine.Scenes;
 namespace Lagoon.Content;
 
 /// <summary>
-/// Puts the game's content in place for one boot: fills the catalogue (level templates, sounds, buff descriptions),
+/// Puts the game's content in place for one boot: fills the catalogue (level templates, sounds, buff descriptions, outfits),
 /// binds the configurations' keys through it and registers the loading and main scenes.
 /// </summary>
 public static class GameContent
@@ -51,6 +52,7 @@ public static class GameContent
         foreach (var (key, template) in StationSystems.Templates()) catalogue.Register(key, template);
         RegisterSounds(catalogue);
         BuffDescriptions.Register(catalogue);
+        OutfitContent.Register(catalogue);
         Ui.ProgressionTemplates.Register(catalogue);
         foreach (var (key, preview) in BarSkins.Previews()) catalogue.Register(key, preview);
         environment.Config.Resolve(catalogue);
