@@ -17,7 +17,10 @@ public static class GameProcess
         public override string ToString() => $"exit code {ExitCode}\n{Output}";
     }
 
-    public static Result Run(params string[] gameArgs)
+    public static Result Run(params string[] gameArgs) => Run(display: null, gameArgs);
+
+    /// <summary>Runs the game on the named X display itself (never under xvfb-run), or as <see cref="Run(string[])"/> when null.</summary>
+    public static Result Run(string? display, params string[] gameArgs)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Lagoon.Desktop.dll");
         if (!File.Exists(dll)) throw new FileNotFoundException("the game is not built beside the tests", dll);
@@ -30,7 +33,13 @@ public static class GameProcess
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        if (Display == DisplayKind.Virtual)
+        if (display is not null)
+        {
+            psi.FileName = DotnetHost();
+            psi.Environment["DISPLAY"] = display;
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        else if (Display == DisplayKind.Virtual)
         {
             psi.FileName = "xvfb-run";
             psi.ArgumentList.Add("-a");
