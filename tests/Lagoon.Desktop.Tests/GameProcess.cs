@@ -17,10 +17,10 @@ public static class GameProcess
         public override string ToString() => $"exit code {ExitCode}\n{Output}";
     }
 
-    public static Result Run(params string[] gameArgs) => Run(display: null, gameArgs);
+    public static Result Run(params string[] gameArgs) => RunOnDisplay(null, gameArgs);
 
-    /// <summary>Runs the game on the named X display itself (never under xvfb-run), or as <see cref="Run(string[])"/> when null.</summary>
-    public static Result Run(string? display, params string[] gameArgs)
+    /// <summary>Runs the game on the named X display itself (never under xvfb-run), or as <see cref="Run"/> when null.</summary>
+    public static Result RunOnDisplay(string? display, params string[] gameArgs)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Lagoon.Desktop.dll");
         if (!File.Exists(dll)) throw new FileNotFoundException("the game is not built beside the tests", dll);

@@ -9,7 +9,7 @@ public sealed class NoWindowTests
         var data = Directory.CreateTempSubdirectory("lagoon-nodisplay-").FullName;
         try
         {
-            var result = GameProcess.Run(display: ":77", "--frames", "5", "--data-dir", data);
+            var result = GameProcess.RunOnDisplay(":77", "--frames", "5", "--data-dir", data);
 
             Assert.True(result.ExitCode == 3, result.ToString());
             var line = Assert.Single(result.Output.Split('\n'), l => l.Contains("[Error]", StringComparison.Ordinal));
