@@ -24,6 +24,7 @@ public abstract class UIBuildingWindow : Window, IPoolableWindow
     protected MVibration? _mVibration;
     Transform? _pivot;
     bool _closeListening;
+    readonly PopupRoom _room = new();
 
     public event Action<IPoolableWindow>? PooledOpened;
 
@@ -79,14 +80,45 @@ public abstract class UIBuildingWindow : Window, IPoolableWindow
         if (Opened.Value) Follow(false);
     }
 
-    /// <summary>Moves the body towards the building's place on the canvas; a long frame jumps straight there.</summary>
+    /// <summary>
+    /// Moves the body towards the building's place on the canvas, kept on the screen and clear of the heads-up
+    /// buttons (the tail slides along to keep pointing at the building); a long frame jumps straight there.
+    /// </summary>
     public void Follow(bool immediate)
     {
         if (_body is null || _pivot is null || _ui is null || _camera?.WorldCamera is not { } camera) return;
         var target = _ui.GetUIPositionCentred(camera, _pivot.Position);
+        var shift = RoomShift(target);
+        _alignmentSetter?.PointTailAside(-shift.x);
         float t = immediate ? 1f : Mathf.Clamp01(Time.DeltaTime * LERP_POWER);
         var current = _body.LocalPosition;
-        _body.LocalPosition = current + t * (new Vector3(target.x, target.y, 0f) - current);
+        _body.LocalPosition = current + t * (new Vector3(target.x + shift.x, target.y + shift.y, 0f) - current);
+    }
+
+    /// <summary>How far the body must move from <paramref name="aim"/> to sit clear; nothing without a game screen to avoid.</summary>
+    Vector2 RoomShift(Vector2 aim)
+    {
+        if (Transform is not RectTransform root || _body is not RectTransform body) return Vector2.Zero;
+        if (_ui!.GetWindow<_Tamsel._UI._Screens.GameScreen>() is { } screen) _room.Gather(root, screen.HudButtons);
+        return _room.Shift(Footprint(body, aim), root.Rect);
+    }
+
+    /// <summary>The body's rectangle at full size with its shown extras (the bonus pills above it), were it at <paramref name="aim"/>.</summary>
+    static Rect Footprint(RectTransform body, Vector2 aim)
+    {
+        var own = body.Rect;
+        float xMin = own.XMin, yMin = own.YMin, xMax = own.XMax, yMax = own.YMax;
+        for (int i = 0; i < body.ChildCount; i++)
+        {
+            if (body.GetChild(i) is not RectTransform child || !child.GameObject.ActiveSelf || child.GameObject.GetComponent<CanvasGroup>() is not { Alpha: > 0f }) continue;
+            var r = child.Rect;
+            var at = child.LocalPosition;
+            xMin = MathF.Min(xMin, at.x + r.XMin);
+            yMin = MathF.Min(yMin, at.y + r.YMin);
+            xMax = MathF.Max(xMax, at.x + r.XMax);
+            yMax = MathF.Max(yMax, at.y + r.YMax);
+        }
+        return Rect.MinMaxRect(aim.x + xMin, aim.y + yMin, aim.x + xMax, aim.y + yMax);
     }
 
     public override void FadeIn()
