@@ -32,6 +32,14 @@ public class PopupRoomTests
     }
 
     [Fact]
+    public void A_pill_over_a_popup_only_slides_sideways_off_a_button()
+    {
+        var pill = Rect.MinMaxRect(-360, 320, -60, 396);
+        var shift = PopupRoom.Shift(pill, Screen, [LeftButton, RightButton], sideways: true);
+        Assert.Equal(new Vector2(-245 + M + 360, 0), shift);
+    }
+
+    [Fact]
     public void A_popup_with_no_clear_place_only_keeps_inside_the_screen()
     {
         var everywhere = Rect.MinMaxRect(-375, -667, 375, 667);

@@ -25,6 +25,7 @@ public abstract class UIBuildingWindow : Window, IPoolableWindow
     Transform? _pivot;
     bool _closeListening;
     readonly PopupRoom _room = new();
+    Vector2 _shift;
 
     public event Action<IPoolableWindow>? PooledOpened;
 
@@ -93,32 +94,35 @@ public abstract class UIBuildingWindow : Window, IPoolableWindow
         float t = immediate ? 1f : Mathf.Clamp01(Time.DeltaTime * LERP_POWER);
         var current = _body.LocalPosition;
         _body.LocalPosition = current + t * (new Vector3(target.x + shift.x, target.y + shift.y, 0f) - current);
+        SlideExtras();
     }
 
-    /// <summary>How far the body must move from <paramref name="aim"/> to sit clear; nothing without a game screen to avoid.</summary>
+    /// <summary>
+    /// How far the body must move from <paramref name="aim"/> to sit clear. While its price button is held the window
+    /// stays where it is, so a button showing up meanwhile never pulls it from under the finger.
+    /// </summary>
     Vector2 RoomShift(Vector2 aim)
     {
         if (Transform is not RectTransform root || _body is not RectTransform body) return Vector2.Zero;
+        if (HoldableBuyButton is { IsPushed: true }) return _shift;
         if (_ui!.GetWindow<_Tamsel._UI._Screens.GameScreen>() is { } screen) _room.Gather(root, screen.HudButtons);
-        return _room.Shift(Footprint(body, aim), root.Rect);
+        var own = body.Rect;
+        return _shift = _room.Shift(new Rect(aim.x + own.x, aim.y + own.y, own.width, own.height), root.Rect);
     }
 
-    /// <summary>The body's rectangle at full size with its shown extras (the bonus pills above it), were it at <paramref name="aim"/>.</summary>
-    static Rect Footprint(RectTransform body, Vector2 aim)
+    /// <summary>The bonus pills over the card that show slide along it, off any button they would cover.</summary>
+    void SlideExtras()
     {
-        var own = body.Rect;
-        float xMin = own.XMin, yMin = own.YMin, xMax = own.XMax, yMax = own.YMax;
-        for (int i = 0; i < body.ChildCount; i++)
+        if (Transform is not RectTransform root || _body is null || _alignmentSetter is null) return;
+        var at = _body.LocalPosition;
+        foreach (var extra in _alignmentSetter._additionals)
         {
-            if (body.GetChild(i) is not RectTransform child || !child.GameObject.ActiveSelf || child.GameObject.GetComponent<CanvasGroup>() is not { Alpha: > 0f }) continue;
-            var r = child.Rect;
-            var at = child.LocalPosition;
-            xMin = MathF.Min(xMin, at.x + r.XMin);
-            yMin = MathF.Min(yMin, at.y + r.YMin);
-            xMax = MathF.Max(xMax, at.x + r.XMax);
-            yMax = MathF.Max(yMax, at.y + r.YMax);
+            if (extra is null || !extra.GameObject.ActiveSelf) continue;
+            var r = extra.Rect;
+            var local = extra.LocalPosition - new Vector3(extra.AnchoredPosition.x, 0f, 0f);
+            var footprint = new Rect(at.x + local.x + r.x, at.y + local.y + r.y, r.width, r.height);
+            extra.AnchoredPosition = new Vector2(_room.Slide(footprint, root.Rect), extra.AnchoredPosition.y);
         }
-        return Rect.MinMaxRect(aim.x + xMin, aim.y + yMin, aim.x + xMax, aim.y + yMax);
     }
 
     public override void FadeIn()

@@ -35,15 +35,19 @@ public sealed class PopupRoom
     /// <summary>How far to move <paramref name="footprint"/> so it sits in <paramref name="screen"/> clear of the buttons.</summary>
     public Vector2 Shift(Rect footprint, Rect screen) => Shift(footprint, screen, _keepOut);
 
+    /// <summary>How far to slide <paramref name="footprint"/> sideways only (as a pill over a pop-up) to sit clear.</summary>
+    public float Slide(Rect footprint, Rect screen) => Shift(footprint, screen, _keepOut, sideways: true).x;
+
     /// <inheritdoc cref="Shift(Rect, Rect)"/>
-    public static Vector2 Shift(Rect footprint, Rect screen, IReadOnlyList<Rect> keepOut)
+    public static Vector2 Shift(Rect footprint, Rect screen, IReadOnlyList<Rect> keepOut, bool sideways = false)
     {
         var inside = Inside(footprint, screen);
+        if (sideways) inside.y = 0f;
         if (Clear(Moved(footprint, inside), keepOut)) return inside;
 
         // Every place flush against a button's side, on one axis or both, is a candidate; the nearest clear one wins.
         Span<float> xs = stackalloc float[1 + 2 * keepOut.Count];
-        Span<float> ys = stackalloc float[1 + 2 * keepOut.Count];
+        Span<float> ys = stackalloc float[sideways ? 1 : 1 + 2 * keepOut.Count];
         int nx = 0, ny = 0;
         xs[nx++] = inside.x;
         ys[ny++] = inside.y;
@@ -51,6 +55,7 @@ public sealed class PopupRoom
         {
             xs[nx++] = k.XMax + Margin - footprint.XMin;
             xs[nx++] = k.XMin - Margin - footprint.XMax;
+            if (sideways) continue;
             ys[ny++] = k.YMax + Margin - footprint.YMin;
             ys[ny++] = k.YMin - Margin - footprint.YMax;
         }
@@ -61,7 +66,7 @@ public sealed class PopupRoom
         {
             var shift = new Vector2(dx, dy);
             var moved = Moved(footprint, shift);
-            if (!Within(moved, screen) || !Clear(moved, keepOut)) continue;
+            if (!Within(moved, screen, sideways) || !Clear(moved, keepOut)) continue;
             var distance = shift.SqrMagnitude;
             if (distance >= bestDistance) continue;
             bestDistance = distance;
@@ -82,9 +87,9 @@ public sealed class PopupRoom
         return max > high ? high - max : 0f;
     }
 
-    static bool Within(Rect r, Rect screen) =>
+    static bool Within(Rect r, Rect screen, bool sideways) =>
         r.XMin >= screen.XMin + Margin - 0.01f && r.XMax <= screen.XMax - Margin + 0.01f &&
-        r.YMin >= screen.YMin + Margin - 0.01f && r.YMax <= screen.YMax - Margin + 0.01f;
+        (sideways || (r.YMin >= screen.YMin + Margin - 0.01f && r.YMax <= screen.YMax - Margin + 0.01f));
 
     static bool Clear(Rect r, IReadOnlyList<Rect> keepOut)
     {

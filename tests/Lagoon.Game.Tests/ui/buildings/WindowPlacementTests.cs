@@ -33,6 +33,14 @@ public class WindowPlacementTests
         UIBuildingWindow window = built ? park.UpgradeWindow(type) : park.UnlockWindow(type);
         window.OpenByFade();
         park.Frames(60);
+        // The bonus pill over an upgrade window shows, as after a new star.
+        var pill = built ? ((UIBuildingUpgradeWindow)window)._bonusPopup! : null;
+        if (pill is not null)
+        {
+            pill.GameObject.SetActive(true);
+            pill.Alpha = 1f;
+            park.Frames(2);
+        }
 
         var body = OnScreen((RectTransform)window.Body!);
         var margin = 10f;
@@ -44,6 +52,10 @@ public class WindowPlacementTests
         Assert.Contains(buttons, b => b.Name == "VIP Skill Button");
         Assert.Contains(buttons, b => b.Name == "Income Offer Button");
         foreach (var button in buttons)
-            Assert.False(OnScreen((RectTransform)button.Transform).Overlaps(body), $"the {type} window covers {button.Name}");
+        {
+            var under = OnScreen((RectTransform)button.Transform);
+            Assert.False(under.Overlaps(body), $"the {type} window covers {button.Name}");
+            if (pill is not null) Assert.False(under.Overlaps(OnScreen((RectTransform)pill.Transform)), $"the {type} window's pill covers {button.Name}");
+        }
     }
 }
