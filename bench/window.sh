@@ -8,11 +8,11 @@ cd "$(dirname "$0")/.."
 
 command -v xvfb-run >/dev/null || { echo "window: xvfb-run is missing" >&2; exit 2; }
 dotnet build -c Release app/Lagoon.Desktop -v quiet -nologo >/dev/null
-dotnet build -c Release bench/Lagoon.Bench -v quiet -nologo >/dev/null
+dotnet build -c Release tools/Lagoon.DevTools -v quiet -nologo >/dev/null
 
 for visitors in ${WINDOW_VISITORS:-8 300}; do
   data="$(mktemp -d)"
-  dotnet bench/Lagoon.Bench/bin/Release/net10.0/Lagoon.Bench.dll seed "$data" "$visitors" >/dev/null
+  dotnet tools/Lagoon.DevTools/bin/Release/net10.0/Lagoon.DevTools.dll seed park --data-dir "$data" --visitors "$visitors" >/dev/null
   frames=$(( (visitors + 30) * 60 ))
   report="$(xvfb-run -a dotnet app/Lagoon.Desktop/bin/Release/net10.0/Lagoon.Desktop.dll \
     --frames "$frames" --seed 7 --data-dir "$data" --screenshot "$data/last.png" | grep 'Window: closed after' || true)"

@@ -9,7 +9,6 @@ public static class Program
     {
         ["park", .. var rest] => ParkFrames.Run(rest),
         ["soak", .. var rest] => ParkSoak.Run(rest),
-        ["seed", var folder, var visitors] => SeededPark.WriteFolder(folder, visitors),
         _ => Run(args),
     };
 

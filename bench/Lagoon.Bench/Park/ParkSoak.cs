@@ -34,10 +34,10 @@ public static class ParkSoak
                 firstBagged = bagged;
                 firstLive = live;
             }
-            Console.WriteLine($"{minute,6} {heap,9:F1} {live,9} {bagged,8} {park.LiveVisitors,8}");
+            Console.WriteLine($"{minute,6} {heap,9:F1} {live,9} {bagged,8} {SeededPark.LiveVisitors,8}");
         }
         Console.WriteLine($"heap {first:F1} -> {heap:F1} MiB ({(heap / first - 1) * 100:+0.0;-0.0} %), live subscriptions {firstLive} -> {live}, bagged {firstBagged} -> {bagged}");
-        if (park.ProblemCount > 0) Console.WriteLine($"{park.ProblemCount} problems logged, first: {park.Problems[0]}");
+        if (park.Problems.Count > 0) Console.WriteLine($"{park.Problems.Count} problems logged, first: {park.Problems[0]}");
         return 0;
     }
 
