@@ -12,8 +12,8 @@ using RColor = Raylib_cs.Color;
 namespace Lagoon.Engine.Raylib;
 
 /// <summary>
-/// Draws every enabled mesh renderer through each enabled camera (lowest depth first, which also clears the
-/// screen): solid surfaces first, then see-through ones far to near, under one directional light and the
+/// Draws every enabled mesh renderer and skinned renderer through each enabled camera (lowest depth first, which
+/// also clears the screen): solid surfaces first, then see-through ones far to near, under one directional light and the
 /// scene's ambient. The scene is drawn at <see cref="Supersampling"/> times the window's size and filtered
 /// down, which smooths edges where no multisampling is offered (virtual screens, software GL).
 /// Steady-state frames allocate nothing.
@@ -43,6 +43,7 @@ public sealed class SceneRenderer : IDisposable
     readonly MeshDrawer _drawer = new();
     readonly TextureCache _textures = new();
     readonly RuntimeMeshCache _meshes = new();
+    readonly SkinnedMeshDrawer _skinned;
     readonly PosePass _poses = new();
     readonly ParticleDrawer _particles = new();
     readonly HighlightPass _highlight = new();
@@ -51,11 +52,14 @@ public sealed class SceneRenderer : IDisposable
     RenderTexture2D _target;
     bool _hasTarget;
 
+    public SceneRenderer() => _skinned = new SkinnedMeshDrawer(_meshes, _textures);
+
     /// <summary>1 draws straight to the window; 2 (the most) draws four samples a pixel, which one filtered read averages.</summary>
     public int Supersampling { get; set; } = 2;
 
     public MeshDrawer Drawer => _drawer;
     public TextureCache Textures => _textures;
+    public SkinnedMeshDrawer Skinned => _skinned;
 
     /// <summary>Draws the scene over the whole window (call between BeginDrawing and the overlays).</summary>
     public void Render(int width, int height)
@@ -131,7 +135,9 @@ public sealed class SceneRenderer : IDisposable
             }
             Draw(r);
         }
+        _skinned.DrawAll(_drawer, camera, transparent: false);
         _drawer.SetTransparent(true);
+        _skinned.DrawAll(_drawer, camera, transparent: true);
         if (transparentCount > 0)
         {
             _transparent.AsSpan(0, transparentCount).Sort(FarToNear);
