@@ -94,8 +94,7 @@ public sealed class BootRig : IDisposable
     public MAnalytics? Analytics => Find<MAnalytics>();
     public MUI? Ui => Find<MUI>();
 
-    public IEnumerable<string> Problems => Log.AtLeast(LogLevel.Warning)
-        .Where(l => !l.Contains("catalogue does not hold", StringComparison.Ordinal));
+    public IEnumerable<string> Problems => Log.AtLeast(LogLevel.Warning);
 
     /// <summary>The analytics events written so far, by name.</summary>
     public IReadOnlyList<string> EventNames()
@@ -104,6 +103,18 @@ public sealed class BootRig : IDisposable
         return file.ReadAll()
             .Where(l => l.GetProperty("service").GetString() == "analytics" && l.GetProperty("kind").GetString() == "event")
             .Select(l => l.GetProperty("name").GetString()!)
+            .ToList();
+    }
+
+    /// <summary>The parameters of the analytics events of one name written so far, oldest first.</summary>
+    public IReadOnlyList<IReadOnlyDictionary<string, string>> Events(string name)
+    {
+        var file = new JsonLinesFile(Path.Combine(DataFolder, LocalAnalyticsService.FileName));
+        return file.ReadAll()
+            .Where(l => l.GetProperty("service").GetString() == "analytics" && l.GetProperty("kind").GetString() == "event"
+                && l.GetProperty("name").GetString() == name)
+            .Select(l => (IReadOnlyDictionary<string, string>)l.GetProperty("parameters").EnumerateObject()
+                .ToDictionary(p => p.Name, p => p.Value.ToString()))
             .ToList();
     }
 
