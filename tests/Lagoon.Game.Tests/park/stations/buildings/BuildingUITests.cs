@@ -1,7 +1,7 @@
 using Lagoon.Engine.Timing;
 using R3;
 
-namespace Lagoon.Game.Tests.Park.Stations;
+namespace Lagoon.Game.Tests.Park.Stations.Buildings;
 
 /// <summary>The tap targets and ready icons of level one's buildings.</summary>
 public class BuildingUITests

@@ -9,7 +9,7 @@ using Lagoon.Engine.Scenes;
 using Lagoon.Engine.UI;
 using Veltrane.Common.Modules.Notifications;
 
-namespace Lagoon.Game.Tests.UI;
+namespace Lagoon.Game.Tests.UI.Popups;
 
 public class SettingsPopupTests : IDisposable
 {

@@ -4,7 +4,7 @@ using Lagoon.Engine.Scenes;
 using Lagoon.Engine.Timing;
 using Lagoon.Game.Tests.TestKit;
 
-namespace Lagoon.Game.Tests.Park.Stations;
+namespace Lagoon.Game.Tests.Park.Stations.Animators;
 
 /// <summary>Building shows: when each part starts, where the pieces end, and the developer hot key.</summary>
 public class ObjectAnimatorTests

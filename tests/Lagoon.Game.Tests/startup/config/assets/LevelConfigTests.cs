@@ -1,7 +1,7 @@
 using _Tamsel._Infrastructure._Configs;
 using Lagoon.Engine;
 
-namespace Lagoon.Game.Tests.Startup.Config;
+namespace Lagoon.Game.Tests.Startup.Config.Assets;
 
 public class LevelConfigTests
 {

@@ -1,7 +1,7 @@
 using _Tamsel._Progression;
 using Lagoon.Engine.Scenes;
 
-namespace Lagoon.Game.Tests.UI.Rewards;
+namespace Lagoon.Game.Tests.Progression.Investor;
 
 public class InvestorInfoTests
 {

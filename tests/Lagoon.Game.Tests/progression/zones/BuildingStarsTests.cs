@@ -1,7 +1,7 @@
 using _Tamsel._Progression;
 using Lagoon.Game.Tests.Park.Stations;
 
-namespace Lagoon.Game.Tests.Progression;
+namespace Lagoon.Game.Tests.Progression.Zones;
 
 public class BuildingStarsTests
 {

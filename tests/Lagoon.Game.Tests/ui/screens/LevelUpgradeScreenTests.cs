@@ -4,7 +4,7 @@ using Lagoon.Engine.Storage;
 using Lagoon.Game.Tests.Boot;
 using static Lagoon.Game.Tests.UI.Progression.ProgressionRig;
 
-namespace Lagoon.Game.Tests.UI.Progression;
+namespace Lagoon.Game.Tests.UI.Screens;
 
 public class LevelUpgradeScreenTests
 {

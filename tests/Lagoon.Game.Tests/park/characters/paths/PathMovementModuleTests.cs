@@ -4,9 +4,10 @@ using Lagoon.Engine.Mathematics;
 using Lagoon.Engine.Paths;
 using Lagoon.Engine.Timing;
 using Lagoon.Engine.Tweens;
+using Lagoon.Game.Tests.Park.Stations.Slides;
 using Lagoon.Game.Tests.TestKit;
 
-namespace Lagoon.Game.Tests.Park.Stations.Slides;
+namespace Lagoon.Game.Tests.Park.Characters.Paths;
 
 public class PathMovementModuleTests : IDisposable
 {

@@ -4,7 +4,7 @@ using Lagoon.Engine.Mathematics;
 using Lagoon.Engine.Scenes;
 using Lagoon.Engine.UI;
 
-namespace Lagoon.Game.Tests.UI;
+namespace Lagoon.Game.Tests.UI.Screens;
 
 public class GameScreenTests : IDisposable
 {

@@ -4,7 +4,7 @@ using Lagoon.Engine.Scenes;
 using Lagoon.Engine.UI;
 using Lagoon.Engine.UI.Events;
 
-namespace Lagoon.Game.Tests.UI;
+namespace Lagoon.Game.Tests.UI.Buttons;
 
 public class BuyButtonTests : IDisposable
 {

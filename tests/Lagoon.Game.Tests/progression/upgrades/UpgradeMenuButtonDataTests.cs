@@ -1,7 +1,7 @@
 using _Tamsel._LevelUpgrades;
 using Lagoon.Game.Tests.Boot;
 
-namespace Lagoon.Game.Tests.Progression;
+namespace Lagoon.Game.Tests.Progression.Upgrades;
 
 public class UpgradeMenuButtonDataTests
 {

@@ -1,9 +1,10 @@
 using R3;
 using Lagoon.Engine.Mathematics;
 using Lagoon.Engine.Scenes;
+using Lagoon.Game.Tests.Park.Stations.Slides;
 using Lagoon.Game.Tests.TestKit;
 
-namespace Lagoon.Game.Tests.Park.Stations.Slides;
+namespace Lagoon.Game.Tests.Park.Characters.Paths;
 
 public class SlideCannonTransporterTests : IDisposable
 {

@@ -1,8 +1,9 @@
 using _Tamsel._Extensions;
 using _Tamsel._Progression;
 using _Tamsel._UI._Windows;
+using Lagoon.Game.Tests.Progression.Skills.Promotion;
 
-namespace Lagoon.Game.Tests.Progression.Skills.Promotion;
+namespace Lagoon.Game.Tests.UI.Popups;
 
 public class PromotionSkillPopupTests
 {
