@@ -92,6 +92,9 @@ internal sealed record ParkLayout
             ZoneLocks.Attach(slide, BigSlideTower.Center, BigSlideTower.Size, new Vector3(2.2f, 0f, 8.8f), Accent);
         }
 
+        // Each level lists its own slides to generate, the slide's before the Big Slide's.
+        level._generators = root.GetComponentsInChildren<_MeshGeneration.SlideGenerator>(includeInactive: true);
+
         var investor = BuildingKit.Child(root.Transform, "Investor Point", InvestorPosition, 225f);
         investor.AddComponent<InvestorLevelInfo>()._investorPoint = investor.Transform;
         Characters.VipRoad.Attach(root.Transform, SpawnPosition, Width, Depth);

@@ -206,6 +206,10 @@ public class LoungeStationTests
         Assert.Equal(park.LevelConfig.StationSequence.OrderBy(t => t), park.Level.Buildings.Keys.OrderBy(t => t));
         Assert.All(park.Level.Buildings.Values, b => Assert.True(b.IsActive.Value, $"{b.StationType} is open"));
         Assert.Equal(StationType.Slide2, park.Building(StationType.Slide2).Stations[0].GetComponent<SlideStationInfo>()!.SlideIncomeInfo!.StationType);
+        // The level lists its slides' generators, the slide's first; each made its tube.
+        var owners = park.Level._generators!.Select(g => g.GetComponentInParent<BuildingInfo>(includeInactive: true)!.StationType).Distinct();
+        Assert.Equal([StationType.Slide, StationType.Slide2], owners);
+        Assert.All(park.Level._generators!, g => Assert.NotNull(g._slideGenerator!._filter!.Mesh));
         Assert.Empty(park.Problems);
     }
 }
