@@ -62,7 +62,7 @@ public class MRemoteConfig : Behaviour
         ["skip_after_any_inter"] = (0, Day),
         ["skip_after_any_rewarded"] = (0, Day),
         ["skip_after_reward_skip"] = (0, Day),
-        ["investor_start_game_level"] = (0, 1000),
+        ["investor_start_game_level"] = (-1, 1000), // -1 turns the investor off
         ["investor_slide_start_level"] = (0, 1000),
         ["investor_station_type"] = (0, (double)Enum.GetValues<StationType>().Max()),
         ["investor_reward_seconds_amount"] = (0, Day),
