@@ -1,5 +1,6 @@
 using Lagoon.Engine;
 using Lagoon.Engine.Core;
+using Lagoon.Engine.Storage;
 
 namespace Lagoon.Desktop;
 

@@ -1,14 +1,14 @@
 using System.Text.Json;
 
 /// <summary>
-/// Writes a saved level-one park into a settings store, for developers and tests: the given buildings built, the
-/// money, the visitor and employee counts, and the upgrade menu's tutorial arrow marked as shown. From a shell: <c>LAGOON_SEED_DIR=DIR dotnet test tests/Lagoon.Game.Tests --filter ParkSeedTool</c>, then
-/// <c>dotnet run --project app/Lagoon.Desktop -- --data-dir DIR</c>.
+/// Writes a saved level-one park into a settings store, for developers' seeds and tests: the given buildings built, the
+/// money, the visitor and employee counts, and the upgrade menu's tutorial arrow marked as shown. From a shell:
+/// <c>dotnet run --project tools/Lagoon.DevTools -- seed park --data-dir DIR</c>.
 /// </summary>
 public static class ParkSeed
 {
     /// <summary>
-    /// The park the tool writes: the reception, the bar and the candy bar built, some money, a few visitors; the
+    /// The running park: the reception, the bar and the candy bar built, some money, a few visitors; the
     /// reception's and the bar's stars open the candy bar's zone.
     /// </summary>
     public static readonly IReadOnlyDictionary<StationType, int> DefaultLevels = new Dictionary<StationType, int>

@@ -159,19 +159,4 @@ public class OfflineEarningTests
         AssertPaidFor(park, 3600);
         Assert.Equal("1h/2h", park.Popup.TimeText);
     }
-
-    /// <summary>The tool: seeds a running park left an hour ago into LAGOON_OFFLINE_SEED_DIR; does nothing without it.</summary>
-    [Fact]
-    public void OfflineSeedTool()
-    {
-        var folder = Environment.GetEnvironmentVariable("LAGOON_OFFLINE_SEED_DIR");
-        if (string.IsNullOrWhiteSpace(folder)) return;
-        Directory.CreateDirectory(folder);
-        var store = SettingsStore.Open(folder);
-        ParkSeed.Write(store, ParkSeed.DefaultLevels, money: 250);
-        // The window reads the system clock, so the stamp is an hour before the real now.
-        store.SetString(MAfkTimer.PrefLevelExitTime + OfflinePark.LevelName(0), TimeStampText.Format(DateTime.UtcNow.AddHours(-1), TimeZoneInfo.Local));
-        store.Save();
-        Assert.True(SettingsStore.Open(folder).HasKey(MAfkTimer.PrefLevelExitTime + OfflinePark.LevelName(0)));
-    }
 }

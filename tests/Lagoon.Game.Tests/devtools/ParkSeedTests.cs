@@ -3,7 +3,7 @@ using Lagoon.Content;
 using Lagoon.Engine.Storage;
 using Lagoon.Game.Tests.TestKit;
 
-namespace Lagoon.Game.Tests.Park.Stations;
+namespace Lagoon.Game.Tests.DevTools;
 
 /// <summary>The developers' seeded park: what it writes is what the level savers read back.</summary>
 public class ParkSeedTests
@@ -25,16 +25,5 @@ public class ParkSeedTests
         Assert.Equal(1234.5, LevelStats.Money.Value);
         Assert.Equal(6, LevelStats.VisitorAmount.Value);
         Assert.Equal(2, LevelStats.EmployeeAmount.Value);
-    }
-
-    /// <summary>The tool: writes the seeded park into the folder named by LAGOON_SEED_DIR; does nothing without it.</summary>
-    [Fact]
-    public void ParkSeedTool()
-    {
-        var folder = Environment.GetEnvironmentVariable("LAGOON_SEED_DIR");
-        if (string.IsNullOrWhiteSpace(folder)) return;
-        Directory.CreateDirectory(folder);
-        ParkSeed.Write(SettingsStore.Open(folder), ParkSeed.DefaultLevels, money: 250);
-        Assert.True(SettingsStore.Open(folder).HasKey(LevelStatsLoadSaver.SlowlyChangingDataKey));
     }
 }

@@ -1,4 +1,4 @@
-namespace Lagoon.Desktop;
+namespace Lagoon.Engine.Storage;
 
 /// <summary>Makes sure the data folder exists and is writable.</summary>
 public static class DataFolder
