@@ -75,8 +75,8 @@ public static class StationBuildings
         collider.Size = bodySize + new Vector3(0f, 1f, 2f);
         var target = clickable.AddComponent<MouseClickableObject>();
         target._priority = RaycastPriority.Upgrade;
-        component._unlockUI = TapTarget(root, "Unlock UI", target, collider, Color.FromHex("#5BD16E"));
-        component._upgradeUI = TapTarget(root, "Upgrade UI", target, collider, Color.FromHex("#5BD16E"));
+        component._unlockUI = TapTarget(root, "Unlock UI", target, collider);
+        component._upgradeUI = TapTarget(root, "Upgrade UI", target, collider);
         component._unlockUI._popupAlignment = component._upgradeUI._popupAlignment = popupAlignment;
 
         building.CameraPoint = BuildingKit.Child(root.Transform, "Camera Point", new Vector3(0f, 0f, -1f)).Transform;
@@ -84,14 +84,11 @@ public static class StationBuildings
         return building;
     }
 
-    static BuildingUI TapTarget(GameObject root, string name, MouseClickableObject target, BoxCollider collider, Color color)
+    static BuildingUI TapTarget(GameObject root, string name, MouseClickableObject target, BoxCollider collider)
     {
         var go = BuildingKit.Child(root.Transform, name, Vector3.Zero);
         var ui = go.AddComponent<BuildingUI>();
-        var icon = BuildingKit.Child(go.Transform, "Ready Icon", new Vector3(0f, 4.4f, -1.6f));
-        BuildingKit.Shape(icon.Transform, "Disc", PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.9f, 0.08f, 0.9f), color).Transform.LocalRotation = Quaternion.Euler(70f, 0f, 0f);
-        BuildingKit.Shape(icon.Transform, "Arrow", PrimitiveKind.Box, new Vector3(0f, 0.05f, -0.1f), new Vector3(0.18f, 0.45f, 0.05f), BuildingKit.White).Transform.LocalRotation = Quaternion.Euler(-20f, 0f, 0f);
-        icon.SetActive(false);
+        var icon = WorldIcons.ReadyIcon.Create(go.Transform, new Vector3(0f, 4.4f, -1.6f));
         ui._iconParent = icon.Transform;
         ui._popupPivot = icon.Transform;
         ui._mouseClickableObjects = [target];

@@ -105,10 +105,7 @@ public static class SlideBuilding
     {
         var go = BuildingKit.Child(root.Transform, name, Vector3.Zero);
         var ui = go.AddComponent<BuildingUI>();
-        var icon = BuildingKit.Child(go.Transform, "Ready Icon", layout.Tower + new Vector3(0f, layout.DeckHeight + 3f, 0f));
-        BuildingKit.Shape(icon.Transform, "Disc", PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.9f, 0.08f, 0.9f), Color.FromHex("#5BD16E"))
-            .Transform.LocalRotation = Quaternion.Euler(70f, 0f, 0f);
-        icon.SetActive(false);
+        var icon = WorldIcons.ReadyIcon.Create(go.Transform, layout.Tower + new Vector3(0f, layout.DeckHeight + 3f, 0f));
         ui._iconParent = icon.Transform;
         ui._popupPivot = icon.Transform;
         ui._mouseClickableObjects = [target];

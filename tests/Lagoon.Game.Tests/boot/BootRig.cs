@@ -95,8 +95,7 @@ public sealed class BootRig : IDisposable
     public MAnalytics? Analytics => Find<MAnalytics>();
     public MUI? Ui => Find<MUI>();
 
-    public IEnumerable<string> Problems => Log.AtLeast(LogLevel.Warning)
-        .Where(l => !l.Contains("catalogue does not hold", StringComparison.Ordinal));
+    public IEnumerable<string> Problems => Log.AtLeast(LogLevel.Warning);
 
     /// <summary>The analytics events written so far, by name.</summary>
     public IReadOnlyList<string> EventNames()
