@@ -58,6 +58,8 @@ internal static class MainScene
         systems.AddComponent<SEmojiOwner>();
         systems.AddComponent<SUnpacking>();
         systems.AddComponent<SEmployee>();
+        systems.AddComponent<SPlayerBuffs>();
+        systems.AddComponent<SEmployeeOutfit>();
         var staff = systems.AddComponent<SEmployeeSpawner>();
         staff._playerPrefabs = [Catalogue.Current.Get<GameObject>(EmployeeTemplates.PlayerKey)!.GetComponent<PooledEmployeeInfo>()!];
         staff._employeePrefabs = [Catalogue.Current.Get<GameObject>(EmployeeTemplates.EmployeeKey)!.GetComponent<PooledEmployeeInfo>()!];

@@ -178,4 +178,19 @@ public class SeedTests
         using var park = Boot(folder.Path);
         Assert.True(park.RunUntil(() => park.Game.LevelCompleted.Value, 5f));
     }
+
+    [Fact]
+    public void TheOutfitsParkHasThePlayerInTheWholeSet()
+    {
+        using var folder = new TempFolder();
+        Write(folder.Path, "outfits");
+        using var park = Boot(folder.Path);
+        var inventory = HeadlessPark.Find<MInventory>()!;
+        Assert.Equal(3, inventory.AppliedItems.Count);
+        Assert.All(inventory.AppliedItems.Values, item => Assert.Equal(OutfitsSeed.Worn, item.Config.Set));
+        Assert.True(park.RunUntil(() => HeadlessPark.Find<_Tamsel.PlayerInfo>() is { IsActiveAndEnabled: true }, 5f));
+        var outfit = HeadlessPark.Find<_Tamsel.PlayerInfo>()!.OutfitInfo!;
+        Assert.Same(inventory.AppliedItems[OutfitBodyPart.Body].Config.MeshRenderer!.SharedMesh, outfit.OutfitInfo.BodyRenderer!.SharedMesh);
+        Assert.True(outfit.CompletedSetBuffValue > 0f);
+    }
 }

@@ -107,6 +107,18 @@ public sealed class BootRig : IDisposable
             .ToList();
     }
 
+    /// <summary>The parameters of the analytics events of one name written so far, oldest first.</summary>
+    public IReadOnlyList<IReadOnlyDictionary<string, string>> Events(string name)
+    {
+        var file = new JsonLinesFile(Path.Combine(DataFolder, LocalAnalyticsService.FileName));
+        return file.ReadAll()
+            .Where(l => l.GetProperty("service").GetString() == "analytics" && l.GetProperty("kind").GetString() == "event"
+                && l.GetProperty("name").GetString() == name)
+            .Select(l => (IReadOnlyDictionary<string, string>)l.GetProperty("parameters").EnumerateObject()
+                .ToDictionary(p => p.Name, p => p.Value.ToString()))
+            .ToList();
+    }
+
     /// <summary>Ends the run as a kill would: no pause, no close, no flush; only what was saved already stays.</summary>
     public void Kill()
     {

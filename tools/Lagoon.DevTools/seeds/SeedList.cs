@@ -17,5 +17,6 @@ public static class SeedList
         new BoostSeed(),
         new VipPartySeed(),
         new PromotionSeed(),
+        new OutfitsSeed(),
     ];
 }
