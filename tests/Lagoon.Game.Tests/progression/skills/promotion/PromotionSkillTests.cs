@@ -123,6 +123,21 @@ public class PromotionSkillTests
     }
 
     [Fact]
+    public void AClockSetADayBackAndThenRightNeverLengthensThePromotionNorDoublesItsSpeed()
+    {
+        using var folder = new TempFolder();
+        float speed = PromoteTheBarAndLeave(folder, 2);
+
+        foreach (var wall in new[] { BootRig.StartUtc.AddDays(-1), BootRig.StartUtc.AddSeconds(30) })
+        {
+            using var run = new PromotionRig(store: SettingsStore.Open(folder.Path), folder: folder, utcNow: wall);
+            Assert.Equal(SkillState.Active, run.Skill.State.Value);
+            Assert.InRange(run.Skill.TimeRemaining, 0, run.Skill.GetDuration());
+            Assert.Equal(speed * 2, run.Stat(StationType.Bar).SpeedMultiplier.Value, 5);
+        }
+    }
+
+    [Fact]
     public void APromotionThatRanOutWhileTheGameWasClosedIsTakenOffAtStart()
     {
         using var folder = new TempFolder();
