@@ -31,6 +31,9 @@ public sealed unsafe class MeshDrawer : IDisposable
 
     public LitShader Shader => _shader;
 
+    /// <summary>The built-in shapes' meshes and the offsets that centre them, for passes that draw with their own shader.</summary>
+    public PrimitiveMeshes Primitives => _primitives;
+
     /// <summary>Meshes sent to the GPU since the drawer was made, one draw call each.</summary>
     public long DrawCalls { get; private set; }
 
