@@ -71,10 +71,10 @@ public class DevToolTests
     [Fact]
     public void AShortSoakPassesAndEndsWithTheMoneyTheHeapAndTheErrorLines()
     {
-        var (code, output, error) = Run(["soak", "--frames", "600"]);
+        var (code, output, error) = Run(["soak", "--frames", "3600"]);
         Assert.True(code == DevTool.Done, output + error);
         var last = output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
-        Assert.Matches(@"^soak: 0:00:10 of game time in \d+ s; money 250 -> \d+ \(rising\), heap [\d.]+ MB, 0 error lines$", last);
+        Assert.Matches(@"^soak: 0:01:00 of game time in \d+ s; money 250 -> \d+ \(rising\), heap [\d.]+ MB, 0 error lines$", last);
     }
 
     [Fact]
