@@ -27,14 +27,14 @@ public class SeedTests
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void TheGameOpensTheFirstParkWithTheSeedsBuildingsMoneyAndPeople(string name)
+    public void TheGameOpensTheSeedsParkWithItsBuildingsMoneyAndPeople(string name)
     {
         using var folder = new TempFolder();
         var written = Write(folder.Path, name).Park!;
 
         using var park = Boot(folder.Path);
 
-        Assert.Equal(0, GameStats.LevelNumber);
+        Assert.Equal(written.LevelNumber, GameStats.LevelNumber);
         foreach (var (type, building) in park.Game.CurrentLevel.Value!.Buildings)
             Assert.Equal(written.Levels.GetValueOrDefault(type), building.BuildingComponent.CurrentLvl);
         Assert.Equal(written.Money, LevelStats.Money.Value);

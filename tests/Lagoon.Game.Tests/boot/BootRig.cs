@@ -23,6 +23,7 @@ public sealed class BootRig : IDisposable
 
     readonly TempFolder _folder;
     readonly bool _ownsFolder;
+    bool _killed;
 
     public BootRig(SettingsStore? store = null, AdServiceSettings? ads = null, IAnalyticsService? analytics = null,
         IReachabilityService? reachability = null, TempFolder? folder = null, DateTime? utcNow = null)
@@ -118,8 +119,21 @@ public sealed class BootRig : IDisposable
             .ToList();
     }
 
+    /// <summary>Ends the run as a kill would: no pause, no close, no flush; only what was saved already stays.</summary>
+    public void Kill()
+    {
+        _killed = true;
+        Log.Dispose();
+        StaticState.ResetAll();
+    }
+
     public void Dispose()
     {
+        if (_killed)
+        {
+            if (_ownsFolder) _folder.Dispose();
+            return;
+        }
         Application.NotifyQuitting();
         SceneManager.UnloadAll();
         Log.Dispose();

@@ -18,5 +18,6 @@ public static class SeedList
         new VipPartySeed(),
         new PromotionSeed(),
         new OutfitsSeed(),
+        new LevelTwoSeed(),
     ];
 }

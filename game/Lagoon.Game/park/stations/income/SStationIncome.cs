@@ -67,7 +67,7 @@ public class SStationIncome : BaseSystem<MoneyStationInfo>
         var income = incomeProvider.Income * visitorInfo.IncomeMultiplier;
         var hit = DoubleIncomeBuffList.ShouldMultiply();
         if (hit) income *= 2;
-        LevelStats.Money.Value = income + LevelStats.Money.Value;
+        LevelStats.AddMoney(income);
         incomeProvider.TipsInfo?.TryAdd.Execute();
         SpawnEffect(moneyParticleOwner, income, hit, doubled, promoted, visitorInfo.IncomeMultiplier >= 1.5f);
         _mAudio?.PlaySound(AudioEvent.GetMoney);

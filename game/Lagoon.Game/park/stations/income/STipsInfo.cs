@@ -69,7 +69,7 @@ public class STipsInfo : BaseSystem<TipsInfo>
     {
         var amount = tips.Amount.Value;
         if (amount <= 0) return;
-        LevelStats.Money.Value += amount;
+        LevelStats.AddMoney(amount);
         if (_mPool is not null && tips.ObstacleIncomeParticlePrefab is { } template)
         {
             var label = _mPool.Get(template);
