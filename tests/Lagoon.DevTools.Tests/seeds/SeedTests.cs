@@ -27,14 +27,14 @@ public class SeedTests
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void TheGameOpensTheFirstParkWithTheSeedsBuildingsMoneyAndPeople(string name)
+    public void TheGameOpensTheSeedsParkWithItsBuildingsMoneyAndPeople(string name)
     {
         using var folder = new TempFolder();
         var written = Write(folder.Path, name).Park!;
 
         using var park = Boot(folder.Path);
 
-        Assert.Equal(0, GameStats.LevelNumber);
+        Assert.Equal(written.LevelNumber, GameStats.LevelNumber);
         foreach (var (type, building) in park.Game.CurrentLevel.Value!.Buildings)
             Assert.Equal(written.Levels.GetValueOrDefault(type), building.BuildingComponent.CurrentLvl);
         Assert.Equal(written.Money, LevelStats.Money.Value);
@@ -177,5 +177,20 @@ public class SeedTests
         Write(folder.Path, "complete");
         using var park = Boot(folder.Path);
         Assert.True(park.RunUntil(() => park.Game.LevelCompleted.Value, 5f));
+    }
+
+    [Fact]
+    public void TheOutfitsParkHasThePlayerInTheWholeSet()
+    {
+        using var folder = new TempFolder();
+        Write(folder.Path, "outfits");
+        using var park = Boot(folder.Path);
+        var inventory = HeadlessPark.Find<MInventory>()!;
+        Assert.Equal(3, inventory.AppliedItems.Count);
+        Assert.All(inventory.AppliedItems.Values, item => Assert.Equal(OutfitsSeed.Worn, item.Config.Set));
+        Assert.True(park.RunUntil(() => HeadlessPark.Find<_Tamsel.PlayerInfo>() is { IsActiveAndEnabled: true }, 5f));
+        var outfit = HeadlessPark.Find<_Tamsel.PlayerInfo>()!.OutfitInfo!;
+        Assert.Same(inventory.AppliedItems[OutfitBodyPart.Body].Config.MeshRenderer!.SharedMesh, outfit.OutfitInfo.BodyRenderer!.SharedMesh);
+        Assert.True(outfit.CompletedSetBuffValue > 0f);
     }
 }

@@ -94,7 +94,7 @@ public sealed class PlayerRig : IDisposable
             if (pull.Magnitude > 250f) pull = pull.Normalized * 250f;
             Drag(middle - pull * 0.5f, middle + pull * 0.5f);
         }
-        Assert.True(spot.HasValue, $"{collider.Name} cannot be brought into view");
+        Assert.True(spot.HasValue, $"{collider.Name} of {collider.GetComponentInParent<BuildingInfo>()?.Name} cannot be brought into view");
         // An ad break can come up meanwhile; the tap waits it out and aims again.
         UntilNoAd();
         spot = SpotOn(camera, collider);
