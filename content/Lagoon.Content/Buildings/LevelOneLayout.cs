@@ -60,8 +60,8 @@ public static class LevelOneLayout
         ZoneCameras =
         [
             new(13f, 8f, 20f, Sideways: 10f, Towards: 8f, Away: 6f),
-            new(13f, 7f, 20f, Sideways: 12f, Towards: 8f, Away: 9f),
-            new(13f, 7f, 20f, Sideways: 16f, Towards: 9f, Away: 13f),
+            new(13f, 7f, 26f, Sideways: 12f, Towards: 8f, Away: 9f),
+            new(13f, 7f, 26f, Sideways: 16f, Towards: 9f, Away: 13f),
         ],
         Grass = [(-10f, -12f), (10.5f, -11f), (-11.5f, 6f), (11.5f, 5.5f), (0f, 15f)],
         Palms = [(-12.5f, -9f), (12.5f, -8f), (-12.5f, 9f), (12.5f, 8.5f), (-4f, -15.5f), (4f, -15.5f), (0f, 16f)],

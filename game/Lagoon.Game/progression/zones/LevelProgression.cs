@@ -123,8 +123,10 @@ public class LevelProgression : Behaviour
     {
         if (_mCamera?.MainCamera is not { } camera) return;
         var free = _mui?.GetWindow<_Tamsel._UI._Screens.GameScreen>()?.ParkView ?? CameraFraming.WholeScreen;
+        // A zone opened later may spread wider: its view may reach under the side columns, whose buttons stay usable.
+        var wide = new Rect(0.03f, free.y, 0.94f, free.height);
         for (int i = 1; i < _buildingUnlockDatas.Count; i++)
-            if (_buildingUnlockDatas[i].CameraMovementBoundaries is { } bounds) CameraFraming.Frame(bounds, Targets(_buildingUnlockDatas[i]), camera.Transform, free);
+            if (_buildingUnlockDatas[i].CameraMovementBoundaries is { } bounds) CameraFraming.Frame(bounds, Targets(_buildingUnlockDatas[i]), camera.Transform, wide);
         // The first view keeps the plaza its home looks at, where the park's people start.
         if (_buildingUnlockDatas.Count > 0 && _buildingUnlockDatas[0].CameraMovementBoundaries is { } firstZone)
             CameraFraming.Frame(firstZone, Targets(_buildingUnlockDatas[0]), camera.Transform, free, keepHome: true);

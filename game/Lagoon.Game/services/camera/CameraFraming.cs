@@ -62,9 +62,10 @@ public static class CameraFraming
         var ground = onAxis - forward * (onAxis.y / forward.y);
         home = ground - forward * distance;
 
+        var oldLens = zone.DefaultOrthoSize;
         zone.DefaultOrthoSize = lens;
         zone.DefaultPosition.Position = ToWorld(rig, home);
-        Reach(zone, rig, home, lens, MathF.Asin(-forward.y));
+        Reach(zone, rig, home, oldLens, lens, MathF.Asin(-forward.y));
         return true;
     }
 
@@ -91,18 +92,21 @@ public static class CameraFraming
         return x0 > x1 ? null : new View(x0, x1, y0, y1);
     }
 
-    /// <summary>Moves the zone's corners out, where needed, so the mover's clamp lets the camera rest at its new home.</summary>
-    static void Reach(CameraMovementBoundaries zone, Transform? rig, Vector3 home, float lens, float tilt)
+    /// <summary>
+    /// Moves the zone's corners out so the mover's clamp lets the camera rest at its new home and still travel as far
+    /// as it could at the zone's old lens: a wider lens alone would shrink the camera's range.
+    /// </summary>
+    static void Reach(CameraMovementBoundaries zone, Transform? rig, Vector3 home, float oldLens, float lens, float tilt)
     {
         var bottomLeft = InRig(rig, zone.BottomLeft.Position);
         var topRight = InRig(rig, zone.TopRight.Position);
-        var halfWidth = lens * PortraitAspect;
-        var bottomOffset = MathF.Sin(tilt) * home.y - lens;
-        var topOffset = (lens / MathF.Sin(tilt) + home.y) / MathF.Tan(tilt);
-        bottomLeft.x = MathF.Min(bottomLeft.x, home.x - halfWidth);
-        topRight.x = MathF.Max(topRight.x, home.x + halfWidth);
-        bottomLeft.z = MathF.Min(bottomLeft.z, home.z + bottomOffset);
-        topRight.z = MathF.Max(topRight.z, home.z + topOffset);
+        float BottomOffset(float l) => MathF.Sin(tilt) * home.y - l;
+        float TopOffset(float l) => (l / MathF.Sin(tilt) + home.y) / MathF.Tan(tilt);
+        var wider = (lens - oldLens) * PortraitAspect;
+        bottomLeft.x = MathF.Min(bottomLeft.x - wider, home.x - lens * PortraitAspect);
+        topRight.x = MathF.Max(topRight.x + wider, home.x + lens * PortraitAspect);
+        bottomLeft.z = MathF.Min(bottomLeft.z + BottomOffset(lens) - BottomOffset(oldLens), home.z + BottomOffset(lens));
+        topRight.z = MathF.Max(topRight.z + TopOffset(lens) - TopOffset(oldLens), home.z + TopOffset(lens));
         zone.BottomLeft.Position = ToWorld(rig, bottomLeft);
         zone.TopRight.Position = ToWorld(rig, topRight);
     }

@@ -73,7 +73,8 @@ public class FramingTests
 
         Assert.Equal(1, LevelStats.StarsLevel.Value);
         var park = rig.Screen.ParkView;
-        foreach (var building in ZoneBuildings(rig.Game, 1)) AssertInside(park, building, "the second zone opened");
+        var screen = Rect.MinMaxRect(0f, park.YMin, 1f, park.YMax);
+        foreach (var building in ZoneBuildings(rig.Game, 1)) AssertInside(screen, building, "the second zone opened");
     }
 
     [Theory]
