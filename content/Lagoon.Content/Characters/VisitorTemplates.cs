@@ -52,8 +52,7 @@ public static class VisitorTemplates
 
         var walkable = root.GetComponent<WalkableInfo>()!;
         walkable.Agent = agent;
-        walkable.Trail = Child(root.Transform, "Trail", new Vector3(0f, 0.5f, -0.3f));
-        walkable.Trail.SetActive(false);
+        walkable.Trail = SpeedTrail.Create(root.Transform);
 
         root.GetComponent<CharacterInfo>()!.WalkableComponent = walkable;
 
