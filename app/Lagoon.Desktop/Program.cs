@@ -1,27 +1,32 @@
 using Lagoon.Engine;
 using Lagoon.Engine.Core;
+using Lagoon.Engine.Storage;
 
 namespace Lagoon.Desktop;
 
 public static class Program
 {
+    public const int ExitDone = 0;
+    public const int ExitBadOption = 2;
+    public const int ExitNoWindow = 3;
+
     public static int Main(string[] args)
     {
         using var console = Log.AddSink(e => Console.WriteLine($"[{e.Level}] {e.Message}"));
         if (args is ["--help"] or ["-h"])
         {
             Console.WriteLine(DesktopOptions.Usage);
-            return 0;
+            return ExitDone;
         }
         if (!DesktopOptions.TryParse(args, Environment.GetEnvironmentVariable, out var options, out var error))
         {
             Log.Error(error!);
-            return 2;
+            return ExitBadOption;
         }
         if (!DataFolder.TryPrepare(options!.DataDir, out var folderError))
         {
             Log.Error($"Cannot use data folder {options.DataDir}: {folderError}");
-            return 2;
+            return ExitBadOption;
         }
         using var file = FileLog.TryOpen(Path.Combine(options.DataDir, "lagoon.log"), out var logError);
         if (file is null) Log.Warning($"Logging to the console only; cannot open lagoon.log: {logError}");
@@ -41,11 +46,11 @@ public static class Program
         if (start is null)
         {
             Log.Error($"Unknown scene '{options.Scene}'; known: {UiGallery.SceneName}, {GameStart.TestParkScene}, {Lagoon.Content.Slides.SlideGallery.SceneName}");
-            return 2;
+            return ExitBadOption;
         }
         if (WindowRunner.HasDisplay()) return WindowRunner.Run(options, start, stop.Token);
         Log.Info("No display: running headless (no window, no screenshot)");
         HeadlessRunner.Run(options, stop.Token, options.Scene is null ? () => GameStart.Boot(options, null) : null);
-        return 0;
+        return ExitDone;
     }
 }

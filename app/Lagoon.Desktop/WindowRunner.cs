@@ -54,7 +54,7 @@ internal sealed class WindowRunner : IDisposable
     public static int Run(DesktopOptions options, Action<WindowRunner> startScene, CancellationToken stop = default)
     {
         using var runner = new WindowRunner(options);
-        if (!runner.Open()) return 1;
+        if (!runner.Open()) return Program.ExitNoWindow;
         startScene(runner);
         return runner.Loop(stop);
     }
@@ -67,7 +67,7 @@ internal sealed class WindowRunner : IDisposable
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {
-            Log.Error($"Window: cannot open: {e.Message}");
+            Log.Error($"Window: {e.Message}");
             return false;
         }
         Screen.SetSize(_window.Width, _window.Height);

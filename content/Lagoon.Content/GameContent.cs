@@ -2,8 +2,11 @@ using _Tamsel._Infrastructure._Configs;
 using Lagoon.Content.Buildings;
 using Lagoon.Content.Characters;
 using Lagoon.Content.Characters.Employees;
+using Lagoon.Content.Characters.Outfits;
+using Lagoon.Content.Effects;
 using Lagoon.Content.Levels;
 using Lagoon.Content.Scenes;
+using Lagoon.Content.WorldIcons;
 using Lagoon.Engine.Audio;
 using Lagoon.Engine.Localization;
 using Lagoon.Engine.Platform;
@@ -13,7 +16,7 @@ using Lagoon.Engine.Scenes;
 namespace Lagoon.Content;
 
 /// <summary>
-/// Puts the game's content in place for one boot: fills the catalogue (level templates, sounds, buff descriptions),
+/// Puts the game's content in place for one boot: fills the catalogue (level templates, sounds, buff descriptions, outfits),
 /// binds the configurations' keys through it and registers the loading and main scenes.
 /// </summary>
 public static class GameContent
@@ -49,10 +52,16 @@ public static class GameContent
         foreach (var (key, template) in VipVisitorTemplates.CreateAll()) catalogue.Register(key, template);
         foreach (var (key, template) in VipLimousineTemplates.CreateAll()) catalogue.Register(key, template);
         foreach (var (key, template) in StationSystems.Templates()) catalogue.Register(key, template);
+        foreach (var (key, template) in EffectTemplates.All()) catalogue.Register(key, template);
+        catalogue.Register(WorldArrowTemplate.Key, WorldArrowTemplate.Create());
+        foreach (var (key, icon) in Ui.StationIcons.All()) catalogue.Register(key, icon);
         RegisterSounds(catalogue);
         BuffDescriptions.Register(catalogue);
+        OutfitContent.Register(catalogue);
         Ui.ProgressionTemplates.Register(catalogue);
         foreach (var (key, preview) in BarSkins.Previews()) catalogue.Register(key, preview);
+        foreach (var (key, preview) in LoungeBuildings.Previews()) catalogue.Register(key, preview);
+        foreach (var (key, preview) in Slides.SlideBuilding.Previews()) catalogue.Register(key, preview);
         environment.Config.Resolve(catalogue);
         SceneManager.Register(Bootstrap.BootstrapSceneIndex, LoadingScene.Name, scene => LoadingScene.Build(scene, environment));
         SceneManager.Register(Bootstrap.MainSceneIndex, MainScene.Name, scene => MainScene.Build(scene, environment));

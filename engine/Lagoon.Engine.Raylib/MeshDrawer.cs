@@ -31,6 +31,9 @@ public sealed unsafe class MeshDrawer : IDisposable
 
     public LitShader Shader => _shader;
 
+    /// <summary>The built-in shapes' meshes and the offsets that centre them, for passes that draw with their own shader.</summary>
+    public PrimitiveMeshes Primitives => _primitives;
+
     /// <param name="view">engine world to camera space (x right, y up, z forward)</param>
     /// <param name="projection">camera space to OpenGL clip space</param>
     public void Begin(in Matrix4x4 view, in Matrix4x4 projection)

@@ -25,12 +25,15 @@ public sealed class RaylibWindow : IDisposable
     public bool CloseRequested => _open && WindowShouldClose();
 
     /// <param name="targetFps">0 runs as fast as frames can be drawn (fixed-step runs)</param>
+    /// <exception cref="InvalidOperationException">no window can be opened; the message names the display</exception>
     public void Open(int width, int height, string title, int targetFps)
     {
+        // Checked before the window library starts: once started without a display it crashes in its first GL call.
+        if (!DisplayProbe.CanConnect()) throw new InvalidOperationException($"cannot open a window on display {DisplayProbe.DisplayName}");
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         InitWindow(width, height, title);
-        if (!IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no display or no OpenGL 3.3)");
+        if (!IsWindowReady()) throw new InvalidOperationException($"cannot open a window on display {DisplayProbe.DisplayName} (no OpenGL 3.3)");
         _open = true;
         SetWindowMinSize(180, 320);
         SetExitKey(KeyboardKey.Null); // Escape belongs to the game

@@ -1,4 +1,5 @@
 using Lagoon.Engine.Mathematics;
+using Lagoon.Engine.Raylib.Highlight;
 using Lagoon.Engine.Raylib.Particles;
 using Lagoon.Engine.Raylib.Poses;
 using Lagoon.Engine.Rendering;
@@ -11,8 +12,8 @@ using RColor = Raylib_cs.Color;
 namespace Lagoon.Engine.Raylib;
 
 /// <summary>
-/// Draws every enabled mesh renderer through each enabled camera (lowest depth first, which also clears the
-/// screen): solid surfaces first, then see-through ones far to near, under one directional light and the
+/// Draws every enabled mesh renderer and skinned renderer through each enabled camera (lowest depth first, which
+/// also clears the screen): solid surfaces first, then see-through ones far to near, under one directional light and the
 /// scene's ambient. The scene is drawn at <see cref="Supersampling"/> times the window's size and filtered
 /// down, which smooths edges where no multisampling is offered (virtual screens, software GL).
 /// Steady-state frames allocate nothing.
@@ -42,18 +43,23 @@ public sealed class SceneRenderer : IDisposable
     readonly MeshDrawer _drawer = new();
     readonly TextureCache _textures = new();
     readonly RuntimeMeshCache _meshes = new();
+    readonly SkinnedMeshDrawer _skinned;
     readonly PosePass _poses = new();
     readonly ParticleDrawer _particles = new();
+    readonly HighlightPass _highlight = new();
     Transparent[] _transparent = new Transparent[64];
     Camera[] _cameras = new Camera[4];
     RenderTexture2D _target;
     bool _hasTarget;
+
+    public SceneRenderer() => _skinned = new SkinnedMeshDrawer(_meshes, _textures);
 
     /// <summary>1 draws straight to the window; 2 (the most) draws four samples a pixel, which one filtered read averages.</summary>
     public int Supersampling { get; set; } = 2;
 
     public MeshDrawer Drawer => _drawer;
     public TextureCache Textures => _textures;
+    public SkinnedMeshDrawer Skinned => _skinned;
 
     /// <summary>Draws the scene over the whole window (call between BeginDrawing and the overlays).</summary>
     public void Render(int width, int height)
@@ -129,7 +135,9 @@ public sealed class SceneRenderer : IDisposable
             }
             Draw(r);
         }
+        _skinned.DrawAll(_drawer, camera, transparent: false);
         _drawer.SetTransparent(true);
+        _skinned.DrawAll(_drawer, camera, transparent: true);
         if (transparentCount > 0)
         {
             _transparent.AsSpan(0, transparentCount).Sort(FarToNear);
@@ -146,6 +154,11 @@ public sealed class SceneRenderer : IDisposable
         var model = r.Transform.LocalToWorldMatrix.ToRaylib();
         var color = r.EffectiveColor.ToRaylib();
         var texture = _textures.Get(r.EffectiveTexture);
+        if (HighlightPass.Draws(r))
+        {
+            DrawHighlighted(r, model, color, texture);
+            return;
+        }
         if (r.Mesh is { } mesh)
         {
             if (_meshes.TryGet(mesh, out var gpu)) _drawer.Draw(gpu, model, color, r.IsUnlit, texture);
@@ -153,6 +166,19 @@ public sealed class SceneRenderer : IDisposable
         else
         {
             _drawer.Draw(r.Primitive, model, color, r.IsUnlit, texture);
+        }
+    }
+
+    // A highlighted material is drawn on its own, with its renderer's plane and blink.
+    void DrawHighlighted(MeshRenderer r, in System.Numerics.Matrix4x4 model, RColor color, Texture2D? texture)
+    {
+        if (r.Mesh is { } mesh)
+        {
+            if (_meshes.TryGet(mesh, out var gpu)) _highlight.Draw(r, gpu, model, color, texture);
+        }
+        else
+        {
+            _highlight.Draw(r, _drawer.Primitives[r.Primitive], Transforms.Multiply(model, _drawer.Primitives.Offset(r.Primitive)), color, texture);
         }
     }
 
@@ -171,6 +197,7 @@ public sealed class SceneRenderer : IDisposable
             color = (light.Color * light.Intensity).Rgb() * LightShare;
         }
         _drawer.Shader.SetLight(direction, color, RenderSettings.AmbientSkyColor.Rgb(), RenderSettings.AmbientGroundColor.Rgb());
+        _highlight.Shader.SetLight(direction, color, RenderSettings.AmbientSkyColor.Rgb(), RenderSettings.AmbientGroundColor.Rgb());
     }
 
     int SortedCameras()
@@ -198,6 +225,7 @@ public sealed class SceneRenderer : IDisposable
         if (_hasTarget) UnloadRenderTexture(_target);
         _hasTarget = false;
         _meshes.Dispose();
+        _highlight.Dispose();
         _textures.Dispose();
         _drawer.Dispose();
     }

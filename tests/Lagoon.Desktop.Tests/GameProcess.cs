@@ -19,6 +19,18 @@ public static class GameProcess
 
     public static Result Run(params string[] gameArgs)
     {
+        // A busy machine sometimes hands the game a virtual screen that is not up yet; that is the
+        // test rig failing, not the game, so such a run is tried again.
+        for (var attempt = 1; ; attempt++)
+        {
+            var result = RunOnDisplay(null, gameArgs);
+            if (Display != DisplayKind.Virtual || attempt == 3 || !(result.Output.Contains("Failed to open display") || result.Output.Contains("cannot open a window on display"))) return result;
+        }
+    }
+
+    /// <summary>Runs the game on the named X display itself (never under xvfb-run), or as <see cref="Run"/> when null.</summary>
+    public static Result RunOnDisplay(string? display, params string[] gameArgs)
+    {
         var dll = Path.Combine(AppContext.BaseDirectory, "Lagoon.Desktop.dll");
         if (!File.Exists(dll)) throw new FileNotFoundException("the game is not built beside the tests", dll);
 
@@ -30,10 +42,20 @@ public static class GameProcess
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        if (Display == DisplayKind.Virtual)
+        if (display is not null)
+        {
+            psi.FileName = DotnetHost();
+            psi.Environment["DISPLAY"] = display;
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        else if (Display == DisplayKind.Virtual)
         {
             psi.FileName = "xvfb-run";
             psi.ArgumentList.Add("-a");
+            // xvfb-run -a races other runs that start at the same number; a random start keeps
+            // parallel runs on one machine off each other's displays.
+            psi.ArgumentList.Add("-n");
+            psi.ArgumentList.Add(System.Random.Shared.Next(200, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture));
             psi.ArgumentList.Add("-s");
             psi.ArgumentList.Add("-screen 0 1280x1024x24");
             psi.ArgumentList.Add(DotnetHost());

@@ -7,7 +7,7 @@ namespace Lagoon.Content.Buildings;
 /// <summary>
 /// The first park: a sandy deck of 28 x 34 m with the slide's pool in the middle, the reception at the south where visitors
 /// arrive, the bar and the candy bar facing each other across the plaza, the photo zone and the massage parlour at the
-/// north with the slide's tower between them. Every building has two stations, opened at building levels 1 and 10.
+/// north with the slide's tower between them, the sunbeds beside the reception. Every building has two stations, opened at building levels 1 and 10.
 /// </summary>
 public static class LevelOneLayout
 {
@@ -33,6 +33,7 @@ public static class LevelOneLayout
         (StationType.CandyBar, new Vector3(9.5f, 0f, -1f), -90f),
         (StationType.Photozone, new Vector3(-6f, 0f, 12.5f), 180f),
         (StationType.Massage, new Vector3(6f, 0f, 12.5f), 180f),
+        (StationType.Sunbeds, new Vector3(6.5f, 0f, -8f), 180f),
     ];
 
     /// <summary>The slide's origin: its pool fills the middle of the park and its tower stands between the north buildings.</summary>

@@ -13,16 +13,22 @@ internal static class WorldLabel
 
     public static (Canvas Canvas, Label Label) Create(Transform parent, string name, Vector3 localPosition, float metresPerUnit, float fontSize, Color color)
     {
-        var canvasRect = RectTransform.Create(name + " Canvas", parent);
+        var canvas = Canvas(parent, name + " Canvas", localPosition, metresPerUnit, new Vector2(60f, 20f));
+        var label = AddLabel((RectTransform)canvas.Transform, name, fontSize, color);
+        return (canvas, label);
+    }
+
+    /// <summary>A small world-space canvas, <paramref name="metresPerUnit"/> metres to its unit, drawn through the park's camera.</summary>
+    public static Canvas Canvas(Transform parent, string name, Vector3 localPosition, float metresPerUnit, Vector2 size)
+    {
+        var canvasRect = RectTransform.Create(name, parent);
         canvasRect.LocalPosition = localPosition;
         canvasRect.LocalScale = new Vector3(metresPerUnit, metresPerUnit, metresPerUnit);
-        canvasRect.SizeDelta = new Vector2(60f, 20f);
+        canvasRect.SizeDelta = size;
         var canvas = canvasRect.GameObject.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        var camera = canvasRect.GameObject.AddComponent<WorldCanvasCamera>();
-        camera._canvas = canvas;
-        var label = AddLabel(canvasRect, name, fontSize, color);
-        return (canvas, label);
+        canvasRect.GameObject.AddComponent<WorldCanvasCamera>()._canvas = canvas;
+        return canvas;
     }
 
     public static Label AddLabel(RectTransform parent, string name, float fontSize, Color color)

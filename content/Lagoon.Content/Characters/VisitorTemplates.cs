@@ -6,6 +6,9 @@ using Lagoon.Engine.Mathematics;
 using Lagoon.Engine.Navigation;
 using Lagoon.Engine.Rendering;
 using Lagoon.Engine.Scenes;
+using Lagoon.Engine.UI;
+using Lagoon.Content.Buildings;
+using Lagoon.Content.WorldIcons;
 using static Lagoon.Content.Buildings.BuildingKit;
 
 namespace Lagoon.Content.Characters;
@@ -83,11 +86,8 @@ public static class VisitorTemplates
 
         var bubble = root.GetComponent<SpeechBubble>()!;
         var bubbleRoot = Child(root.Transform, "Bubble", new Vector3(0f, 1.6f, 0f));
-        Shape(bubbleRoot.Transform, "Back", PrimitiveKind.Sphere, Vector3.Zero, new Vector3(1.3f, 1.1f, 0.3f), Color.White);
-        var icon = Shape(bubbleRoot.Transform, "Icon", PrimitiveKind.Box, new Vector3(0f, 0f, -0.16f), new Vector3(0.8f, 0.8f, 0.02f), Color.White);
-        icon.SharedMaterial!.Unlit = true;
+        bubble._icon = Bubble(WorldIcon.Attach(Child(bubbleRoot.Transform, "Facing", Vector3.Zero)).Transform);
         bubble._bubble = bubbleRoot.Transform;
-        bubble._icon = icon;
         bubble._maxScale = 0.5f;
         bubble._showDur = 0.25f;
         bubble._showOvershoot = 1.70158f;
@@ -98,6 +98,32 @@ public static class VisitorTemplates
 
         root.GetComponent<VisitorInfo>()!.SpeechBubble = bubble;
         return root;
+    }
+
+    /// <summary>A white rounded bubble with a tail pointing down at the head, and the station icon in it.</summary>
+    static Image Bubble(Transform facing)
+    {
+        var canvas = (RectTransform)WorldLabel.Canvas(facing, "Bubble Canvas", new Vector3(0f, 0.25f, 0f), 0.028f, new Vector2(70f, 70f)).Transform;
+        var shadow = Element(canvas, "Shadow", new Vector2(0f, -3f), new Vector2(66f, 56f)).GameObject.AddComponent<RoundedImage>();
+        shadow.Color = new Color(0.15f, 0.12f, 0.25f, 0.22f);
+        shadow.CornerRadius = 28f;
+        shadow.FalloffDistance = 5f;
+        var tail = Element(canvas, "Tail", new Vector2(0f, -24f), new Vector2(16f, 16f));
+        tail.LocalRotation = Quaternion.Euler(0f, 0f, 45f);
+        tail.GameObject.AddComponent<RoundedImage>().CornerRadius = 3f;
+        var back = Element(canvas, "Back", Vector2.Zero, new Vector2(64f, 54f)).GameObject.AddComponent<RoundedImage>();
+        back.CornerRadius = 27f;
+        var icon = Element(canvas, "Icon", new Vector2(0f, 1f), new Vector2(42f, 42f)).GameObject.AddComponent<Image>();
+        foreach (var graphic in canvas.GameObject.GetComponentsInChildren<Graphic>()) graphic.RaycastTarget = false;
+        return icon;
+    }
+
+    static RectTransform Element(RectTransform parent, string name, Vector2 position, Vector2 size)
+    {
+        var rect = RectTransform.Create(name, parent);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return rect;
     }
 
     static void Shadow(Transform parent)

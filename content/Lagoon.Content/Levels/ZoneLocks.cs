@@ -1,6 +1,7 @@
 using _Tamsel._Core;
 using _Tamsel._Progression;
 using Lagoon.Content.Buildings;
+using Lagoon.Content.WorldIcons;
 using Lagoon.Engine.Mathematics;
 using Lagoon.Engine.Physics;
 using Lagoon.Engine.Rendering;
@@ -20,9 +21,6 @@ internal static class ZoneLocks
     static readonly Color Shackle = Color.FromHex("#E0E6EE");
     static readonly Color Fog = new(1f, 1f, 1f, 0.55f);
 
-    /// <summary>The park camera's view: the sign turns to face it, as the labels over the park do.</summary>
-    static readonly Quaternion FacingCamera = Quaternion.Euler(50f, 45f, 0f);
-
     /// <param name="bodyCenter">The centre of the building's main body in the building's frame.</param>
     /// <param name="bodySize">The size of that body.</param>
     /// <param name="pennantAt">Where the pennant of the opened building stands, in the building's frame.</param>
@@ -37,7 +35,7 @@ internal static class ZoneLocks
         BuildingKit.RoundedBox(locked.Transform, "Ghost", bodyCenter, bodySize, BuildingKit.Ghost, 0.35f);
 
         var sign = BuildingKit.Child(locked.Transform, "Padlock Sign", new Vector3(bodyCenter.x, bodyCenter.y + bodySize.y / 2f + 1.5f, bodyCenter.z));
-        sign.Transform.Rotation = FacingCamera;
+        WorldIcon.Attach(sign);
         RoundedPlate(sign.Transform, "Rim", new Vector3(0f, 0f, 0.06f), new Vector2(2.9f, 1.5f), 0.12f, 0.42f, SignRim);
         RoundedPlate(sign.Transform, "Face", Vector3.Zero, new Vector2(2.65f, 1.25f), 0.14f, 0.34f, SignFace);
         Padlock(sign.Transform, new Vector3(-0.6f, -0.1f, -0.1f));

@@ -13,6 +13,7 @@ using Lagoon.Content.Ui;
 using Lagoon.Engine.Audio;
 using Lagoon.Engine.Injection;
 using Lagoon.Engine.Mathematics;
+using Lagoon.Engine.Pooling;
 using Lagoon.Engine.Rendering;
 using Lagoon.Engine.Scenes;
 using Lagoon.Engine.UI;
@@ -34,6 +35,8 @@ internal static class MainScene
         var installer = game.AddComponent<MainInstaller>();
         var mGame = game.AddComponent<MGame>();
         var pool = game.AddComponent<MPool>();
+        // Effects that return themselves once played (Lagoon.Engine.Pooling) come from here.
+        new GameObject(SpawnPool.DefaultName, game.Transform).AddComponent<SpawnPool>();
         var inventory = game.AddComponent<MInventory>();
         var offer = game.AddComponent<IncomeBoostOffer>();
         var offline = game.AddComponent<_Tamsel._Progression.OfflineEarningController>();
@@ -55,6 +58,8 @@ internal static class MainScene
         systems.AddComponent<SEmojiOwner>();
         systems.AddComponent<SUnpacking>();
         systems.AddComponent<SEmployee>();
+        systems.AddComponent<SPlayerBuffs>();
+        systems.AddComponent<SEmployeeOutfit>();
         var staff = systems.AddComponent<SEmployeeSpawner>();
         staff._playerPrefabs = [Catalogue.Current.Get<GameObject>(EmployeeTemplates.PlayerKey)!.GetComponent<PooledEmployeeInfo>()!];
         staff._employeePrefabs = [Catalogue.Current.Get<GameObject>(EmployeeTemplates.EmployeeKey)!.GetComponent<PooledEmployeeInfo>()!];

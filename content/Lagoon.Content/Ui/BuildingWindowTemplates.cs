@@ -92,15 +92,20 @@ internal static class BuildingWindowTemplates
         Anchor(gem.RectTransform, new Vector2(0.5f, 1), new Vector2(196, -296), new Vector2(0.5f, 0.5f));
         window._gemOrigin = gem.Transform;
 
-        // The hold-to-buy price button.
-        var upgrade = PriceButton<HoldableBuyButton>(body, "Upgrade Button", new Vector2(320, 100));
-        Anchor((RectTransform)upgrade.Transform, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(0.5f, 0));
-        window._upgradeButton = upgrade;
-
-        var skin = IconButton(body, "Skin Button", UiSprites.Star, Violet, 70);
-        Anchor(skin.GetComponent<RectTransform>()!, new Vector2(0, 0), new Vector2(30, 36), new Vector2(0, 0));
+        // The looks button and the hold-to-buy price button share a centred row: with the looks button hidden the
+        // price button sits in the middle, with it shown the two sit side by side.
+        var buttons = Element("Buttons", body, new Vector2(440, 100));
+        Anchor(buttons, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(0.5f, 0));
+        var pair = buttons.GameObject.AddComponent<Lagoon.Engine.UI.Layout.HorizontalLayoutGroup>();
+        pair.Spacing = 20;
+        pair.ChildControlWidth = pair.ChildControlHeight = false;
+        pair.ChildForceExpandWidth = pair.ChildForceExpandHeight = false;
+        pair.ChildAlignment = Lagoon.Engine.UI.Layout.TextAnchor.MiddleCenter;
+        var skin = IconButton(buttons, "Skin Button", UiSprites.Star, Violet, 76);
         skin.GameObject.SetActive(false);
         window._skinSelectionButton = skin;
+        var upgrade = PriceButton<HoldableBuyButton>(buttons, "Upgrade Button", new Vector2(320, 100));
+        window._upgradeButton = upgrade;
 
         var newStar = Bonus(body, "New Star Popup", "New star!", BarFill, UiSprites.Star);
         var newStation = Bonus(body, "New Station Popup", "New station!", Green, UiSprites.Check);
@@ -251,12 +256,18 @@ internal static class BuildingWindowTemplates
         price._unlockedView = Look(root, "Unlocked View", Green, size, lip);
         price._lockedView = Look(root, "Locked View", Grey, size, lip);
         price._lockedView.SetActive(false);
+        // Coin and price centred together; a word in place of a price ("MAX") is centred alone.
         var content = Stretch(Element("Price", root), bottom: lip);
+        var row = content.GameObject.AddComponent<Lagoon.Engine.UI.Layout.HorizontalLayoutGroup>();
+        row.Spacing = 10;
+        row.ChildForceExpandWidth = row.ChildForceExpandHeight = false;
+        row.ChildAlignment = Lagoon.Engine.UI.Layout.TextAnchor.MiddleCenter;
         var coin = Icon(content, "Coin", UiSprites.Coin, 54, Vector2.Zero);
-        Anchor(coin.RectTransform, new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(0, 0.5f));
+        var coinSize = coin.GameObject.AddComponent<Lagoon.Engine.UI.Layout.LayoutElement>();
+        coinSize.PreferredWidth = coinSize.PreferredHeight = 54;
         var label = Text(content, "", 42, White, bold: true);
-        Stretch(label.RectTransform, left: 84, right: 24);
         price._tmps = [label];
+        price._currencyIcon = coin.GameObject;
         return price;
     }
 

@@ -131,33 +131,14 @@ internal static class RewardTemplates
         if (_starMesh is not null) return _starMesh;
         const int points = 5;
         const float outer = 0.5f, inner = 0.24f, depth = 0.16f;
-        var rim = new Vector3[points * 2];
+        var rim = new Vector2[points * 2];
         for (int i = 0; i < rim.Length; i++)
         {
             float angle = MathF.PI / 2 + i * MathF.PI / points;
             float r = i % 2 == 0 ? outer : inner;
-            rim[i] = new Vector3(MathF.Cos(angle) * r, MathF.Sin(angle) * r, 0);
+            rim[i] = new Vector2(MathF.Cos(angle) * r, MathF.Sin(angle) * r);
         }
-        var front = new Vector3(0, 0, -depth);
-        var back = new Vector3(0, 0, depth);
-        var vertices = new List<Vector3>();
-        var triangles = new List<int>();
-        void Triangle(Vector3 a, Vector3 b, Vector3 c)
-        {
-            triangles.Add(vertices.Count); vertices.Add(a);
-            triangles.Add(vertices.Count); vertices.Add(b);
-            triangles.Add(vertices.Count); vertices.Add(c);
-        }
-        for (int i = 0; i < rim.Length; i++)
-        {
-            var a = rim[i];
-            var b = rim[(i + 1) % rim.Length];
-            Triangle(front, b, a);
-            Triangle(back, a, b);
-        }
-        var mesh = new Mesh("Star") { Vertices = [.. vertices], Triangles = [.. triangles] };
-        mesh.RecalculateNormals();
-        mesh.RecalculateBounds();
+        var mesh = PlumpMesh.Create("Star", rim, Vector2.Zero, depth);
         return _starMesh = mesh;
     }
 

@@ -139,15 +139,14 @@ internal static class WindowTemplates
         return feature;
     }
 
+    /// <summary>A column of feature buttons in fixed slots: a button that shows up never moves the ones already there.</summary>
     static RectTransform Column(RectTransform parent, string name, Vector2 anchor, Vector2 position)
     {
         var column = Element(name, parent, new Vector2(120, 600));
         Anchor(column, anchor, position, new Vector2(0.5f, 1));
-        var group = column.GameObject.AddComponent<Lagoon.Engine.UI.Layout.VerticalLayoutGroup>();
+        var group = column.GameObject.AddComponent<Lagoon.Engine.UI.Layout.SlotLayoutGroup>();
+        group.SlotHeight = 96;
         group.Spacing = 46;
-        group.ChildForceExpandHeight = false;
-        group.ChildForceExpandWidth = false;
-        group.ChildAlignment = Lagoon.Engine.UI.Layout.TextAnchor.UpperCenter;
         return column;
     }
 

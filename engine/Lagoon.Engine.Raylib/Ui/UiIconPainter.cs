@@ -6,7 +6,7 @@ namespace Lagoon.Engine.Raylib.Ui;
 /// Draws the interface's icons in code: flat shapes with one highlight, anti-aliased from signed distances. Each
 /// icon is a square RGBA picture; the window turns it into a texture when no file of that name exists.
 /// </summary>
-public static class UiIconPainter
+public static partial class UiIconPainter
 {
     public static readonly string[] Names = ["coin", "gem", "star", "film", "lock", "check", "arrow", "plus", "frame"];
 
@@ -25,7 +25,9 @@ public static class UiIconPainter
             case "arrow": Arrow(p); break;
             case "plus": Plus(p); break;
             case "frame": Frame(p); break;
-            default: return null;
+            default:
+                if (!PaintStation(name, p)) return null;
+                break;
         }
         return p.ToRgba();
     }

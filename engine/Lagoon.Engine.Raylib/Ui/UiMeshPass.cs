@@ -7,7 +7,7 @@ using NVector3 = System.Numerics.Vector3;
 namespace Lagoon.Engine.Raylib.Ui;
 
 /// <summary>
-/// Draws the mesh renderers under a <see cref="UiMeshHost"/> in the canvas's own space, lit from the viewer's upper
+/// Draws the mesh and skinned renderers under a <see cref="UiMeshHost"/> in the canvas's own space, lit from the viewer's upper
 /// left, over what the UI drew before it. Depth is cleared first so the park's depth does not hide them.
 /// </summary>
 internal sealed class UiMeshPass(SceneRenderer scene) : IDisposable
@@ -19,13 +19,16 @@ internal sealed class UiMeshPass(SceneRenderer scene) : IDisposable
 
     readonly RuntimeMeshCache _meshes = new();
     readonly List<MeshRenderer> _renderers = [];
+    readonly List<SkinnedMeshRenderer> _skinned = [];
     bool _depthClearWorks = true;
 
     public void Draw(UiMeshHost host, Canvas canvas, int screenWidth, int screenHeight)
     {
         _renderers.Clear();
+        _skinned.Clear();
         host.GetComponentsInChildren(false, _renderers);
-        if (_renderers.Count == 0) return;
+        host.GetComponentsInChildren(false, _skinned);
+        if (_renderers.Count == 0 && _skinned.Count == 0) return;
 
         Matrix4x4 view, projection;
         if (canvas.RenderMode != CanvasRenderMode.ScreenSpaceOverlay && canvas.WorldCamera is { } camera)
@@ -66,8 +69,16 @@ internal sealed class UiMeshPass(SceneRenderer scene) : IDisposable
             else drawer.Draw(r.Primitive, model, c.ToRaylib(), r.IsUnlit, texture);
             if (c.a < 0.999f) drawer.SetTransparent(false);
         }
+        foreach (var r in _skinned)
+        {
+            var see = r.EffectiveColor.a * alpha < 0.999f;
+            if (see) drawer.SetTransparent(true);
+            scene.Skinned.Draw(drawer, r, alpha);
+            if (see) drawer.SetTransparent(false);
+        }
         drawer.End();
         _renderers.Clear();
+        _skinned.Clear();
     }
 
     void ClearDepth()

@@ -6,7 +6,8 @@ namespace Lagoon.Engine.Rendering;
 /// A mesh built at run time: positions, normals, texture coordinates, vertex colours and triangles (three
 /// indices each, clockwise seen from the front). Setting vertices recomputes the bounds. The renderer uploads
 /// a mesh again whenever <see cref="Version"/> has moved on, so call <see cref="MarkChanged"/> after editing
-/// an array in place.
+/// an array in place. A mesh drawn by a <see cref="SkinnedMeshRenderer"/> also names, per vertex, the bone it
+/// follows, and per bone, its bind pose.
 /// </summary>
 public sealed class Mesh
 {
@@ -15,6 +16,9 @@ public sealed class Mesh
     Vector2[] _uv = [];
     Color[] _colors = [];
     int[] _triangles = [];
+    int[] _boneIndices = [];
+    Matrix4x4[] _bindPoses = [];
+    internal MeshBoneSplit? _boneSplit;
 
     public Mesh(string name = "Mesh") => Name = name;
 
@@ -58,6 +62,26 @@ public sealed class Mesh
         set { _triangles = value ?? []; MarkChanged(); }
     }
 
+    /// <summary>
+    /// The bone each vertex follows, as an index into the renderer's bones. A vertex past the end of this array, or
+    /// with an index the renderer has no bone for, follows the root bone.
+    /// </summary>
+    public int[] BoneIndices
+    {
+        get => _boneIndices;
+        set { _boneIndices = value ?? []; MarkChanged(); }
+    }
+
+    /// <summary>
+    /// Per bone, the matrix from the mesh's space (its root bone's space at rest) to that bone's space at rest; a bone
+    /// past the end of this array rests where the root bone does.
+    /// </summary>
+    public Matrix4x4[] BindPoses
+    {
+        get => _bindPoses;
+        set { _bindPoses = value ?? []; MarkChanged(); }
+    }
+
     public void MarkChanged() => Version++;
 
     public void Clear()
@@ -67,6 +91,8 @@ public sealed class Mesh
         _uv = [];
         _colors = [];
         _triangles = [];
+        _boneIndices = [];
+        _bindPoses = [];
         Bounds = default;
         MarkChanged();
     }

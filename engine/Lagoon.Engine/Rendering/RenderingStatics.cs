@@ -18,6 +18,7 @@ internal static class RenderingStatics
         Camera.ResetStatics();
         Light.ResetStatics();
         MeshRenderer.ResetStatics();
+        SkinnedMeshRenderer.ResetStatics();
         Particles.ParticleSystem.ResetStatics();
         Animation.Animator.ResetStatics();
         RenderSettings.ResetStatics();

@@ -81,6 +81,26 @@ internal static class SettingsJson
                 return false;
             }
 
+            // Valid JSON of another shape is not an empty save: taking it as one would overwrite the good backup.
+            if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.Number)
+            {
+                error = "it has no \"format\" number, so it is no settings file";
+                return false;
+            }
+            if (!format.TryGetInt32(out var version) || version != Format)
+            {
+                error = $"its format {format.GetRawText()} is not {Format}";
+                return false;
+            }
+            foreach (var name in (ReadOnlySpan<string>)[IntsSection, FloatsSection, StringsSection])
+            {
+                if (!root.TryGetProperty(name, out _))
+                {
+                    error = $"the \"{name}\" section is missing";
+                    return false;
+                }
+            }
+
             foreach (var section in root.EnumerateObject())
             {
                 var kind = section.Name switch

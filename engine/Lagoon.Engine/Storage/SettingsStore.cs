@@ -6,9 +6,10 @@ namespace Lagoon.Engine.Storage;
 /// <summary>
 /// The persistent key-value store: ints, floats and strings under text keys, kept in memory and written to
 /// <c>settings.json</c> by <see cref="Save"/>. A save writes a temporary file, flushes it to the disk and swaps it in,
-/// keeping the previous file as <c>settings.json.bak</c>. A file that cannot be read is moved aside and the store
-/// starts from the backup, else empty. Nothing here throws at the player: failures are logged and the data stays in
-/// memory for the next save. Main thread only.
+/// keeping the previous file as <c>settings.json.bak</c>. A file that cannot be read, or that is JSON of another
+/// shape, is moved aside and the store starts from the backup, else empty (a bad backup is moved aside too).
+/// Nothing here throws at the player: failures are logged and the data stays in memory for the next save. Main thread
+/// only.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -84,6 +85,17 @@ public sealed class SettingsStore
         HasUnsavedChanges = true;
     }
 
+    /// <summary>True while saves leave the backup as it is (see <see cref="HoldBackup"/>).</summary>
+    public bool BackupHeld { get; private set; }
+
+    /// <summary>
+    /// Saves from now on write the main file without making the previous one the backup, so the last good backup
+    /// outlives a save whose data the game could not fully read; <see cref="ReleaseBackup"/> ends that.
+    /// </summary>
+    public void HoldBackup() => BackupHeld = true;
+
+    public void ReleaseBackup() => BackupHeld = false;
+
     /// <summary>Writes the store when it changed since the last good save; on failure logs and keeps it for the next.</summary>
     public void Save()
     {
@@ -99,7 +111,7 @@ public sealed class SettingsStore
         {
             _files.CreateDirectory(_folder!);
             _files.WriteDurably(temporary, SettingsJson.Write(_entries));
-            if (_files.Exists(path) && !_replaceWithoutBackup) _files.Replace(temporary, path, BackupPath!);
+            if (_files.Exists(path) && !_replaceWithoutBackup && !BackupHeld) _files.Replace(temporary, path, BackupPath!);
             else _files.Move(temporary, path, overwrite: true);
         }
         catch (Exception exception)
@@ -156,11 +168,16 @@ public sealed class SettingsStore
         }
 
         var restored = TryReadFile(files, backup, _entries);
-        var outcome = restored.Readable
-            ? $"restored the backup '{backup}'"
-            : restored.Exists
-                ? $"the backup is unreadable too ({restored.Error}); starting with empty settings"
-                : "no backup; starting with empty settings";
+        string outcome;
+        if (restored.Readable) outcome = $"restored the backup '{backup}'";
+        else if (!restored.Exists) outcome = "no backup; starting with empty settings";
+        else
+        {
+            // The first save would make the bad main file's successor the backup: keep the bad backup aside first.
+            var backupAside = MoveAside(files, backup, out var backupMoveError);
+            var kept = backupAside is null ? $"could not move it aside: {backupMoveError}" : $"kept it as '{backupAside}'";
+            outcome = $"the backup is unreadable too ({restored.Error}; {kept}); starting with empty settings";
+        }
 
         // Restored data is not on disk under the main name yet; the next save puts it there.
         HasUnsavedChanges = restored.Readable;

@@ -21,6 +21,22 @@ public abstract class Graphic : Behaviour
     /// <summary>A material for the graphic, for game code that swaps them; the UI renderer draws without it.</summary>
     public virtual Material? Material { get; set; }
 
+    MaterialPropertyBlock? _block;
+
+    /// <summary>Copies <paramref name="block"/>'s per-graphic overrides of the material in; null clears them. Kept like the material.</summary>
+    public void SetPropertyBlock(MaterialPropertyBlock? block)
+    {
+        if (block is null || block.IsEmpty) _block?.Clear();
+        else (_block ??= new MaterialPropertyBlock()).CopyFrom(block);
+    }
+
+    /// <summary>Copies this graphic's overrides into <paramref name="block"/>.</summary>
+    public void GetPropertyBlock(MaterialPropertyBlock block)
+    {
+        if (_block is null) block.Clear();
+        else block.CopyFrom(_block);
+    }
+
     /// <summary>Whether the pointer can hit this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
 

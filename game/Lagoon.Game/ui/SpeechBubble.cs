@@ -1,5 +1,5 @@
 using _Tamsel._Infrastructure._Configs;
-using Lagoon.Engine.Rendering;
+using Lagoon.Engine.UI;
 
 namespace _Tamsel._UI;
 
@@ -10,7 +10,7 @@ public class SpeechBubble : Behaviour
     internal Transform? _bubble;
 
     /// <summary>Shows the station icon.</summary>
-    internal MeshRenderer? _icon;
+    internal Image? _icon;
 
     internal float _maxScale = 0.5f;
     internal float _showDur = 0.25f;
@@ -62,6 +62,6 @@ public class SpeechBubble : Behaviour
     void SetIcon(StationType stationType)
     {
         _iconKey = _commonPrefabsConfig?.StationIcon(stationType) ?? AssetRef.None;
-        if (_icon is not null && _iconKey.Get<Texture>() is { } texture) _icon.Material.MainTexture = texture;
+        if (_icon is not null) _icon.Sprite = _iconKey.Get<Sprite>();
     }
 }

@@ -222,7 +222,12 @@ public sealed class SettingsStoreTests : IDisposable
         { "int that is a string", "{ \"ints\": { \"n\": \"3\" } }" },
         { "int with a fraction", "{ \"ints\": { \"n\": 3.5 } }" },
         { "section that is a number", "{ \"strings\": 4 }" },
-        { "float word", "{ \"floats\": { \"f\": \"lots\" } }" },
+        { "float word", "{ \"format\": 1, \"ints\": {}, \"strings\": {}, \"floats\": { \"f\": \"lots\" } }" },
+        { "json of another shape", "{\"hello\":\"world\"}" },
+        { "empty object", "{}" },
+        { "a section missing", "{ \"format\": 1, \"ints\": { \"n\": 3 }, \"floats\": {} }" },
+        { "no format", "{ \"ints\": { \"n\": 3 }, \"floats\": {}, \"strings\": {} }" },
+        { "a later format", "{ \"format\": 2, \"ints\": { \"n\": 3 }, \"floats\": {}, \"strings\": {} }" },
     };
 
     [Theory]
@@ -269,6 +274,50 @@ public sealed class SettingsStoreTests : IDisposable
         var asides = _folder.Names().Where(n => n.Contains(".corrupt-")).ToArray();
         Assert.Equal(2, asides.Length);
         Assert.Equal(["{", "}"], asides.Select(n => File.ReadAllText(_folder.File(n))).Order());
+    }
+
+    [Fact]
+    public void When_the_backup_is_unreadable_too_it_is_kept_aside_before_the_first_save_replaces_it()
+    {
+        File.WriteAllText(MainFile, "{\"hello\":\"world\"}");
+        File.WriteAllText(MainFile + ".bak", "{ \"ints\": ");
+        using var capture = new LogCapture();
+        var store = Reopen();
+
+        Assert.Equal(0, store.Count);
+        var line = Assert.Single(capture.Messages);
+        Assert.Contains("the backup is unreadable too", line);
+        Assert.Contains("settings.json.bak.corrupt-", line);
+        store.SetInt("n", 1);
+        store.Save();
+        store.SetInt("n", 2);
+        store.Save();
+
+        var asides = _folder.Names().Where(n => n.Contains(".corrupt-")).Select(n => File.ReadAllText(_folder.File(n)));
+        Assert.Equal(["{ \"ints\": ", "{\"hello\":\"world\"}"], asides.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void A_held_backup_outlives_saves_until_it_is_released()
+    {
+        var store = Reopen();
+        store.SetInt("n", 1);
+        store.Save();
+        store.SetInt("n", 2);
+        store.Save();
+
+        store.HoldBackup();
+        store.SetInt("n", 3);
+        store.Save();
+        store.SetInt("n", 4);
+        store.Save();
+        Assert.Equal(4, Reopen().GetInt("n"));
+        Assert.Equal(1, ReadBackup().GetInt("n"));
+
+        store.ReleaseBackup();
+        store.SetInt("n", 5);
+        store.Save();
+        Assert.Equal(4, ReadBackup().GetInt("n"));
     }
 
     [Fact]

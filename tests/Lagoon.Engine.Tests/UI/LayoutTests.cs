@@ -52,6 +52,57 @@ public class LayoutTests
     }
 
     [Fact]
+    public void Slot_column_keeps_each_shown_child_in_its_slot_and_gives_one_that_appears_a_free_slot()
+    {
+        using var kit = new UiTestKit();
+        var canvas = kit.Canvas();
+        var column = UiTestKit.Element("Column", canvas.Transform, new Vector2(120, 600));
+        var group = column.GameObject.AddComponent<SlotLayoutGroup>();
+        group.SlotHeight = 100;
+        group.Spacing = 40;
+        group.Padding = new RectOffset(0, 0, 10, 0);
+        var a = Child(column, "A", 80, 80);
+        var b = Child(column, "B", 96, 96);
+        var c = Child(column, "C", 96, 96);
+        a.GameObject.SetActive(false);
+        b.GameObject.SetActive(false);
+
+        // Only the last child shows: it takes the top slot, centred in it.
+        LayoutRebuilder.ForceRebuildLayoutImmediate(column);
+        Assert.Equal(new Rect(12, 12, 96, 96), InParent(c));
+
+        // The first two appear later: they fill the free slots below it, in their order, and it does not move.
+        a.GameObject.SetActive(true);
+        b.GameObject.SetActive(true);
+        LayoutRebuilder.ForceRebuildLayoutImmediate(column);
+        Assert.Equal(new Rect(12, 12, 96, 96), InParent(c));
+        Assert.Equal((0, 1, 2), (group.SlotOf(c), group.SlotOf(a), group.SlotOf(b)));
+        Assert.Equal(new Rect(20, 160, 80, 80), InParent(a));
+        Assert.Equal(new Rect(12, 292, 96, 96), InParent(b));
+        Assert.Equal(10 + 3 * 100 + 2 * 40, group.TotalSizes(1).Preferred);
+
+        // A child that hides leaves a hole that nobody fills by moving; it takes its slot back when it shows again.
+        a.GameObject.SetActive(false);
+        LayoutRebuilder.ForceRebuildLayoutImmediate(column);
+        Assert.Equal((-1, 2), (group.SlotOf(a), group.SlotOf(b)));
+        Assert.Equal(new Rect(12, 292, 96, 96), InParent(b));
+        a.GameObject.SetActive(true);
+        LayoutRebuilder.ForceRebuildLayoutImmediate(column);
+        Assert.Equal(1, group.SlotOf(a));
+
+        // Its slot taken meanwhile, a child that shows again takes the first free one.
+        a.GameObject.SetActive(false);
+        c.GameObject.SetActive(false);
+        LayoutRebuilder.ForceRebuildLayoutImmediate(column);
+        var d = Child(column, "D", 96, 96);
+        LayoutRebuilder.ForceRebuildLayoutImmediate(column);
+        Assert.Equal(0, group.SlotOf(d));
+        c.GameObject.SetActive(true);
+        LayoutRebuilder.ForceRebuildLayoutImmediate(column);
+        Assert.Equal(1, group.SlotOf(c));
+    }
+
+    [Fact]
     public void Horizontal_group_shares_spare_room_by_flexibility_and_aligns_without_it()
     {
         using var kit = new UiTestKit();

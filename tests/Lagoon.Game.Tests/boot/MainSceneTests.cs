@@ -1,4 +1,5 @@
 using _Tamsel._Extensions;
+using Lagoon.Engine;
 using Lagoon.Engine.Async;
 using _Tamsel._UI._Screens;
 using Lagoon.Engine.Core;
@@ -26,6 +27,22 @@ public class MainSceneTests
         Assert.Equal(expected, rig.Game!.LevelConfig.Name);
         Assert.Equal(expected, rig.Game.CurrentLevel.Value!.Name.Replace("(Clone)", "").Trim());
         Assert.True(rig.Game.CurrentLevel.Value.IsConstructed);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void ABootOfEveryLevelLogsNoMissingCatalogueKey(int levelNumber)
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt(GameStats.PrefLevelNumber, levelNumber);
+        using var rig = new BootRig(store).StartAndLoad();
+        // The first staff arrive and the first visitors walk in: effects and icons are looked up as they are used.
+        rig.Seconds(5f);
+
+        var missing = rig.Log.AtLeast(LogLevel.Error).Where(l => l.Contains("catalogue does not hold", StringComparison.Ordinal)).ToList();
+        Assert.True(missing.Count == 0, string.Join("\n", missing));
     }
 
     [Fact]
@@ -58,8 +75,8 @@ public class MainSceneTests
         rig.Seconds(1);
         Assert.DoesNotContain("level_started", rig.EventNames());
         Assert.DoesNotContain("zone_unlocked", rig.EventNames());
-        // Before the level-upgrade menu's tutorial arrow was ever shown a restart keeps no money.
-        Assert.Equal(0, LevelStats.Money.Value);
+        // The start money granted on the first start comes back, and is not granted again.
+        Assert.Equal(50, LevelStats.Money.Value);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using _Tamsel;
 using _Tamsel._Core;
 using _Tamsel._Core._Infos;
+using Lagoon.Content.Characters.Outfits;
 using Lagoon.Engine.Animation;
 using Lagoon.Engine.Mathematics;
 using Lagoon.Engine.Navigation;
@@ -14,7 +15,8 @@ namespace Lagoon.Content.Characters.Employees;
 
 /// <summary>
 /// The park's staff: employees in a teal uniform with a cap, the player's character a size larger with a dark
-/// outline ring, the cardboard box a new hire arrives in, and the sleeping "Zzz".
+/// outline ring and dressed in outfit pieces (its own teal cap, shirt and shorts until others are worn), the
+/// cardboard box a new hire arrives in, and the sleeping "Zzz".
 /// </summary>
 public static class EmployeeTemplates
 {
@@ -121,12 +123,18 @@ public static class EmployeeTemplates
             var ring = Shape(visual.Transform, "Outline", PrimitiveKind.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(0.62f, 0.02f, 0.62f), Outline);
             ring.SharedMaterial!.Unlit = true;
         }
-        Shape(pose.Transform, "Body", PrimitiveKind.Capsule, new Vector3(0f, 0.43f, 0f), new Vector3(0.42f, 0.33f, 0.42f), Uniform);
+        // The player's figure is bare under its outfit: its own cap, shirt and shorts are pieces it can swap.
+        var bodyColor = player ? Skin : Uniform;
+        Shape(pose.Transform, "Body", PrimitiveKind.Capsule, new Vector3(0f, 0.43f, 0f), new Vector3(0.42f, 0.33f, 0.42f), bodyColor);
         Shape(pose.Transform, "Head", PrimitiveKind.Sphere, new Vector3(0f, 0.93f, 0f), new Vector3(0.36f, 0.36f, 0.36f), Skin);
-        Shape(pose.Transform, "Cap", PrimitiveKind.Cylinder, new Vector3(0f, 1.08f, 0f), new Vector3(0.34f, 0.06f, 0.34f), UniformDark);
-        Shape(pose.Transform, "Cap Peak", PrimitiveKind.Box, new Vector3(0f, 1.06f, 0.18f), new Vector3(0.24f, 0.03f, 0.16f), UniformDark);
-        Shape(pose.Transform, "Arm Left", PrimitiveKind.Capsule, new Vector3(-0.25f, 0.5f, 0f), new Vector3(0.1f, 0.18f, 0.1f), Uniform);
-        Shape(pose.Transform, "Arm Right", PrimitiveKind.Capsule, new Vector3(0.25f, 0.5f, 0f), new Vector3(0.1f, 0.18f, 0.1f), Uniform);
+        if (!player)
+        {
+            Shape(pose.Transform, "Cap", PrimitiveKind.Cylinder, new Vector3(0f, 1.08f, 0f), new Vector3(0.34f, 0.06f, 0.34f), UniformDark);
+            Shape(pose.Transform, "Cap Peak", PrimitiveKind.Box, new Vector3(0f, 1.06f, 0.18f), new Vector3(0.24f, 0.03f, 0.16f), UniformDark);
+        }
+        Shape(pose.Transform, "Arm Left", PrimitiveKind.Capsule, new Vector3(-0.25f, 0.5f, 0f), new Vector3(0.1f, 0.18f, 0.1f), bodyColor);
+        Shape(pose.Transform, "Arm Right", PrimitiveKind.Capsule, new Vector3(0.25f, 0.5f, 0f), new Vector3(0.1f, 0.18f, 0.1f), bodyColor);
+        if (player) OutfitContent.Dress(pose.Transform, root.GetComponent<EmployeeOutfitInfo>()!.OutfitInfo);
 
         var unpacking = root.GetComponent<UnpackingInfo>()!;
         unpacking._unpackedVisual = visual;
@@ -173,7 +181,6 @@ public static class EmployeeTemplates
             pushable._motivationParticleInfo = motivation;
             pushable._fadeTarget = visual.Transform;
             root.GetComponent<PlayerInfo>()!._pushableCharacterInfo = pushable;
-            root.GetComponent<EmployeeOutfitInfo>()!.OutfitRenderers = pose.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
         }
         employee._outfitBuffInfluenceInfo = influence;
         root.GetComponent<PooledEmployeeInfo>()!._employeeInfo = employee;

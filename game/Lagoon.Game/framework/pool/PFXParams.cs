@@ -37,6 +37,22 @@ public class PFXParams
         return instance.GetComponent<ParticleSystem>();
     }
 
+    /// <summary>A placement as the configuration writes it: the effect by its catalogue key, then where and how it shows.</summary>
+    public static PFXParams Read(_Tamsel._Infrastructure._Configs.ConfigReader reader)
+    {
+        var key = reader.Key("particle");
+        var asset = key.Asset ?? (key.IsEmpty ? null : Catalogue.Current.Resolve(key.Key));
+        return new PFXParams
+        {
+            Particle = asset as PooledParticleSystem ?? (asset as GameObject)?.GetComponent<PooledParticleSystem>(),
+            UseLocalPosition = reader.Bool("useLocalPosition", true),
+            Position = reader.Vector3("position", Vector3.Zero),
+            UseLocalRotation = reader.Bool("useLocalRotation", false),
+            Rotation = reader.Vector3("rotation", Vector3.Zero),
+            Scale = reader.Vector3("scale", Vector3.One),
+        };
+    }
+
     Vector3 PositionAt(Transform parent) => UseLocalPosition ? parent.TransformPoint(Position) : Position;
 
     Quaternion RotationAt(Transform parent) =>

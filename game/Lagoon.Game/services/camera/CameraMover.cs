@@ -1,5 +1,6 @@
 using _Tamsel._Core;
 using _Tamsel._Infrastructure._Managers;
+using _Tamsel._UI._Windows;
 using Lagoon.Engine;
 using Lagoon.Engine.Mathematics;
 using Lagoon.Engine.Rendering;
@@ -30,8 +31,11 @@ public class CameraMover : Behaviour
     /// <summary>Pixels the pointer must travel in total before a press becomes a drag.</summary>
     public const float MinMovement = 20f;
 
-    /// <summary>Lens size per unit of zoom reading with the mouse wheel (a touch screen's pinch would use -20).</summary>
-    public const float ZSensitivity = 10f;
+    /// <summary>
+    /// Lens size per unit of zoom reading with the mouse wheel. Negative, as a touch screen's pinch (-20) is: the wheel
+    /// turned forward reads positive, like spreading fingers, and closes the view in.
+    /// </summary>
+    public const float ZSensitivity = -10f;
 
     MCamera _mCamera = null!;
     Transform _transform = null!;
@@ -70,8 +74,19 @@ public class CameraMover : Behaviour
         _onPointerMoved = OnPointerMoved;
     }
 
-    /// <summary>Screen height over width, in units of a 9:16 portrait screen: 1 there, less on wider screens.</summary>
-    public static float AspectCoefficient => Screen.Height * 0.5625f / Screen.Width;
+    /// <summary>
+    /// How much of a zone's 9:16 lens the screen shows: 1 on a 9:16 portrait screen. The world scales with the canvas's
+    /// own match rule, so it keeps its size against the interface: a narrow screen keeps the park's width (height over
+    /// width, in units of 9:16), a landscape one, whose canvas matches height, keeps the lens and shows more park aside.
+    /// </summary>
+    public static float AspectCoefficient => AspectCoefficientFor(Screen.Width, Screen.Height);
+
+    /// <inheritdoc cref="AspectCoefficient"/>
+    public static float AspectCoefficientFor(float width, float height)
+    {
+        if (width <= 0 || height <= 0) return 1f;
+        return MathF.Pow(height * 0.5625f / width, 1f - MUI.MatchFor(width, height));
+    }
 
     public bool IsInitialized => _info is not null;
 

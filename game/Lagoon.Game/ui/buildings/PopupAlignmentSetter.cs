@@ -16,6 +16,7 @@ public class PopupAlignmentSetter : Behaviour
     internal float _tailHorizontalOffset;
     internal float _tailVerticalOffset;
     internal float _additionalOffset;
+    float _alignedTailX;
 
     public void SetAlignment(Alignment alignment)
     {
@@ -31,10 +32,25 @@ public class PopupAlignmentSetter : Behaviour
         }
     }
 
+    /// <summary>
+    /// Slides the tail <paramref name="dx"/> from where the alignment put it, for a body moved aside to keep it pointing
+    /// at the building; it stays clear of the body's rounded corners.
+    /// </summary>
+    public void PointTailAside(float dx)
+    {
+        if (_body is null || _tail is null) return;
+        float room = MathF.Max(0f, _body.Size.x / 2f - _tail.Size.x / 2f - CornerRoom);
+        _tail.AnchoredPosition = new Vector2(Math.Clamp(_alignedTailX + dx, -room, room), _tail.AnchoredPosition.y);
+    }
+
+    /// <summary>How far from a side of the body the tail stays, for the card's rounded corners.</summary>
+    const float CornerRoom = 28f;
+
     void Centre()
     {
         _body!.Pivot = new Vector2(0.5f, _body.Pivot.y);
         _tail!.AnchoredPosition = new Vector2(0f, _tail.AnchoredPosition.y);
+        _alignedTailX = 0f;
     }
 
     void Left()
@@ -54,6 +70,7 @@ public class PopupAlignmentSetter : Behaviour
         float pivotX = bW == 0f ? 0f : Mathf.InverseLerp(-bW / 2f, bW / 2f, x);
         _body!.Pivot = new Vector2(pivotX, _body.Pivot.y);
         _tail!.AnchoredPosition = new Vector2(x, _tail.AnchoredPosition.y);
+        _alignedTailX = x;
     }
 
     void Top()

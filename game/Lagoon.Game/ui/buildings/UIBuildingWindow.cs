@@ -24,6 +24,8 @@ public abstract class UIBuildingWindow : Window, IPoolableWindow
     protected MVibration? _mVibration;
     Transform? _pivot;
     bool _closeListening;
+    readonly PopupRoom _room = new();
+    Vector2 _shift;
 
     public event Action<IPoolableWindow>? PooledOpened;
 
@@ -79,14 +81,48 @@ public abstract class UIBuildingWindow : Window, IPoolableWindow
         if (Opened.Value) Follow(false);
     }
 
-    /// <summary>Moves the body towards the building's place on the canvas; a long frame jumps straight there.</summary>
+    /// <summary>
+    /// Moves the body towards the building's place on the canvas, kept on the screen and clear of the heads-up
+    /// buttons (the tail slides along to keep pointing at the building); a long frame jumps straight there.
+    /// </summary>
     public void Follow(bool immediate)
     {
         if (_body is null || _pivot is null || _ui is null || _camera?.WorldCamera is not { } camera) return;
         var target = _ui.GetUIPositionCentred(camera, _pivot.Position);
+        var shift = RoomShift(target);
+        _alignmentSetter?.PointTailAside(-shift.x);
         float t = immediate ? 1f : Mathf.Clamp01(Time.DeltaTime * LERP_POWER);
         var current = _body.LocalPosition;
-        _body.LocalPosition = current + t * (new Vector3(target.x, target.y, 0f) - current);
+        _body.LocalPosition = current + t * (new Vector3(target.x + shift.x, target.y + shift.y, 0f) - current);
+        SlideExtras();
+    }
+
+    /// <summary>
+    /// How far the body must move from <paramref name="aim"/> to sit clear. While its price button is held the window
+    /// stays where it is, so a button showing up meanwhile never pulls it from under the finger.
+    /// </summary>
+    Vector2 RoomShift(Vector2 aim)
+    {
+        if (Transform is not RectTransform root || _body is not RectTransform body) return Vector2.Zero;
+        if (HoldableBuyButton is { IsPushed: true }) return _shift;
+        if (_ui!.GetWindow<_Tamsel._UI._Screens.GameScreen>() is { } screen) _room.Gather(root, screen.HudButtons);
+        var own = body.Rect;
+        return _shift = _room.Shift(new Rect(aim.x + own.x, aim.y + own.y, own.width, own.height), root.Rect);
+    }
+
+    /// <summary>The bonus pills over the card that show slide along it, off any button they would cover.</summary>
+    void SlideExtras()
+    {
+        if (Transform is not RectTransform root || _body is null || _alignmentSetter is null) return;
+        var at = _body.LocalPosition;
+        foreach (var extra in _alignmentSetter._additionals)
+        {
+            if (extra is null || !extra.GameObject.ActiveSelf) continue;
+            var r = extra.Rect;
+            var local = extra.LocalPosition - new Vector3(extra.AnchoredPosition.x, 0f, 0f);
+            var footprint = new Rect(at.x + local.x + r.x, at.y + local.y + r.y, r.width, r.height);
+            extra.AnchoredPosition = new Vector2(_room.Slide(footprint, root.Rect), extra.AnchoredPosition.y);
+        }
     }
 
     public override void FadeIn()

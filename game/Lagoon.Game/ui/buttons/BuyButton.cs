@@ -13,6 +13,8 @@ public class BuyButton : Behaviour
     internal List<Label> _tmps = [];
     internal GameObject? _lockedView;
     internal GameObject? _unlockedView;
+    /// <summary>The coin beside the price; a button locked on a word (as "MAX") has no price to show it by.</summary>
+    internal GameObject? _currencyIcon;
     internal Button? _button;
     protected double _cost;
     public readonly Signal Opening = new();
@@ -53,6 +55,7 @@ public class BuyButton : Behaviour
 
     public void UpdateView(double money)
     {
+        _currencyIcon?.SetActive(true);
         SwitchView(money >= _cost);
         UpdateText(_cost > 0
             ? DoubleConverter.CutEmptyDecimalPart(DoubleConverter.ToPrettyString(_cost, true, false, true))
@@ -75,6 +78,7 @@ public class BuyButton : Behaviour
         SwitchView(false);
         OnClosed();
         Locked.Value = true;
+        _currencyIcon?.SetActive(false);
         foreach (var label in _tmps)
         {
             label.Text = lockedTxt;

@@ -40,6 +40,7 @@ public class GameScreen : Window, IMovablePointOwner
     MRemoteConfig? _remotes;
     bool _started;
     bool _tapSubscribed;
+    readonly List<Button> _hudButtons = [];
 
     public MoneyUI? MoneyUI => _moneyUI;
     public GemsUI? GemsUI => _gemsUI;
@@ -58,6 +59,16 @@ public class GameScreen : Window, IMovablePointOwner
     public CanvasGroup[] TopPanels => _topPanels;
     public RectTransform? MovablePoint => _movablePoint;
     public IReadOnlyList<Button> InteractableButtons => _interactableButtons;
+
+    /// <summary>Every button on this screen, shown or not; pop-ups over the park keep clear of those a player can press.</summary>
+    public IReadOnlyList<Button> HudButtons
+    {
+        get
+        {
+            if (_hudButtons.Count == 0) GetComponentsInChildren(true, _hudButtons);
+            return _hudButtons;
+        }
+    }
 
     /// <summary>Tap effects played so far; the tap hint's tutorial and tests read it.</summary>
     public int TapEffectsPlayed { get; private set; }

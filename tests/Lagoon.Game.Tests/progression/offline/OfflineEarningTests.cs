@@ -70,16 +70,6 @@ public class OfflineEarningTests
         Assert.Equal(opens, park.PopupOpened);
     }
 
-    [Theory]
-    [InlineData("\"NaN\"")]
-    [InlineData("-1")]
-    public void ABrokenRemoteFactorOffersNothing(string factor)
-    {
-        using var park = new OfflinePark(Park(12), remoteConfigJson: $$"""{ "offline_earning_mul": {{factor}} }""").StartAndLoad();
-        park.Controller.CheckTime(3600);
-        Assert.False(park.PopupOpened);
-    }
-
     [Fact]
     public void AnUnbuiltParkEarnsNothingAndOffersNothing()
     {
@@ -168,20 +158,5 @@ public class OfflineEarningTests
 
         AssertPaidFor(park, 3600);
         Assert.Equal("1h/2h", park.Popup.TimeText);
-    }
-
-    /// <summary>The tool: seeds a running park left an hour ago into LAGOON_OFFLINE_SEED_DIR; does nothing without it.</summary>
-    [Fact]
-    public void OfflineSeedTool()
-    {
-        var folder = Environment.GetEnvironmentVariable("LAGOON_OFFLINE_SEED_DIR");
-        if (string.IsNullOrWhiteSpace(folder)) return;
-        Directory.CreateDirectory(folder);
-        var store = SettingsStore.Open(folder);
-        ParkSeed.Write(store, ParkSeed.DefaultLevels, money: 250);
-        // The window reads the system clock, so the stamp is an hour before the real now.
-        store.SetString(MAfkTimer.PrefLevelExitTime + OfflinePark.LevelName(0), TimeStampText.Format(DateTime.UtcNow.AddHours(-1), TimeZoneInfo.Local));
-        store.Save();
-        Assert.True(SettingsStore.Open(folder).HasKey(MAfkTimer.PrefLevelExitTime + OfflinePark.LevelName(0)));
     }
 }

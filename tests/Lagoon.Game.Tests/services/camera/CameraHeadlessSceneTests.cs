@@ -41,11 +41,11 @@ public class CameraHeadlessSceneTests
         var xMin = -40f + 540f * 15f / 960f;
         Assert.InRange(world.Position.x, xMin - 0.001f, xMin + 0.05f);
 
-        // The wheel: two notches forward widen the view by two metres, in the world camera too.
+        // The wheel: two notches back widen the view by two metres, in the world camera too; forward closes in.
         s.Rig.MoveTo(270, 480);
-        s.Rig.Wheel(1);
+        s.Rig.Wheel(-1);
         s.Rig.Frames();
-        s.Rig.Wheel(1);
+        s.Rig.Wheel(-1);
         s.Rig.Frames();
         s.Rig.Frames();
         Assert.Equal(17f, s.Camera.WorldCamera.OrthographicSize, 4);

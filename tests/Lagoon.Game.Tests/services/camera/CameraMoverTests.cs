@@ -20,15 +20,19 @@ public class CameraMoverTests
         Assert.Equal(expected.z, actual.z, digits);
     }
 
+    // The lens follows the canvas's match rule: (height x 9/16 / width) to the power of (1 - match).
     [Theory]
     [InlineData(540, 960, 1f)]
     [InlineData(1080, 1920, 1f)]
-    [InlineData(768, 1024, 0.75f)]
-    [InlineData(600, 1200, 1.125f)]
+    [InlineData(600, 1333, 1.2496f)]  // narrow: the canvas matches width, so does the park
+    [InlineData(600, 1200, 1.10623f)]
+    [InlineData(768, 1024, 0.95974f)] // 3:4: a little less than the lens
+    [InlineData(800, 600, 1f)]        // landscape: the canvas matches height, the lens is kept
+    [InlineData(1920, 1080, 1f)]
     public void The_aspect_coefficient_is_one_on_a_nine_by_sixteen_screen(int width, int height, float expected)
     {
         using var s = new CameraScene(width, height);
-        Assert.Equal(expected, CameraMover.AspectCoefficient, 5);
+        Assert.Equal(expected, CameraMover.AspectCoefficient, 4);
     }
 
     [Fact]
@@ -37,11 +41,27 @@ public class CameraMoverTests
         using var s = new CameraScene(768, 1024);
         s.Mover.Initialize(CameraScene.Zone(size: 20, min: 12, max: 32), animateTransition: false);
 
-        Assert.Equal(15f, s.Camera.CameraSize, 4);
-        Assert.Equal(15f, s.Lens, 4);
-        Assert.Equal(9f, s.Mover.MinZoom, 4);
-        Assert.Equal(24f, s.Mover.MaxZoom, 4);
-        Assert.Equal(15f, CameraMover.GetOrthoSize(CameraScene.Zone(size: 20)), 4);
+        var c = CameraMover.AspectCoefficient;
+        Assert.True(c < 1f);
+        Assert.Equal(20f * c, s.Camera.CameraSize, 4);
+        Assert.Equal(20f * c, s.Lens, 4);
+        Assert.Equal(12f * c, s.Mover.MinZoom, 4);
+        Assert.Equal(32f * c, s.Mover.MaxZoom, 4);
+        Assert.Equal(20f * c, CameraMover.GetOrthoSize(CameraScene.Zone(size: 20)), 4);
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1920, 1080)]
+    public void A_landscape_window_shows_the_park_at_the_size_the_interface_has_and_at_least_the_portrait_width(int width, int height)
+    {
+        using var s = new CameraScene(width, height);
+        s.Mover.Initialize(CameraScene.Zone(size: 13), animateTransition: false);
+
+        // The canvas matches height there, so a lens kept at the zone's size keeps the world's size against the HUD.
+        Assert.Equal(13f, s.Lens, 4);
+        var portraitHalfWidth = 13f * 540f / 960f;
+        Assert.True(s.Lens * width / height >= portraitHalfWidth, "the view is at least as wide as the portrait one");
     }
 
     [Fact]
@@ -165,28 +185,29 @@ public class CameraMoverTests
     }
 
     [Fact]
-    public void The_wheel_zooms_within_the_zone_limits_and_keeps_the_view_inside_at_once()
+    public void The_wheel_turned_back_widens_the_view_and_forward_closes_in_within_the_zone_limits_at_once()
     {
         using var s = new CameraScene(768, 1024);
         s.Mover.Initialize(CameraScene.Zone(home: new Vector3(0, 40, -20)), animateTransition: false);
         s.Rig.Frames();
 
+        var c = CameraMover.AspectCoefficient;
         s.Rig.MoveTo(100, 100);
-        s.Rig.Wheel(2);
+        s.Rig.Wheel(-2);
         s.Rig.Frames();
-        Assert.Equal(15f * 0.75f + 2f, s.Lens, 4);
-
-        s.Rig.Wheel(100);
-        s.Rig.Frames();
-        Assert.Equal(30f * 0.75f, s.Lens, 4);
-        Assert.Equal(s.Lens, s.Mover.TargetZoom);
-        // A bigger view has less room: the camera was pushed back inside in the same frame.
-        var zHigh = 30f - (22.5f / MathF.Sin(Tilt) + 40f) / MathF.Tan(Tilt);
-        Assert.Equal(zHigh, s.Main.Position.z, 3);
+        Assert.Equal(15f * c + 2f, s.Lens, 4);
 
         s.Rig.Wheel(-100);
         s.Rig.Frames();
-        Assert.Equal(10f * 0.75f, s.Lens, 4);
+        Assert.Equal(30f * c, s.Lens, 4);
+        Assert.Equal(s.Lens, s.Mover.TargetZoom);
+        // A bigger view has less room: the camera was pushed back inside in the same frame.
+        var zHigh = 30f - (30f * c / MathF.Sin(Tilt) + 40f) / MathF.Tan(Tilt);
+        Assert.Equal(zHigh, s.Main.Position.z, 3);
+
+        s.Rig.Wheel(100);
+        s.Rig.Frames();
+        Assert.Equal(10f * c, s.Lens, 4);
     }
 
     [Fact]

@@ -90,12 +90,15 @@ public class UpgradeWindowTests
         Buy(window);
         Assert.Equal(money, LevelStats.Money.Value);
         Assert.Equal("MAX", window.HoldableBuyButton!.PriceText);
+        var coin = window.HoldableBuyButton._currencyIcon!;
+        Assert.False(coin.ActiveSelf, "a word in place of the price has no coin");
 
         LevelStats.BuildingMaxLevel.Value = 25;
         Buy(window);
         Assert.Equal(6, park.Building(StationType.Reception).CurrentLvl);
         Assert.True(LevelStats.Money.Value < money);
         Assert.NotEqual("MAX", window.HoldableBuyButton.PriceText);
+        Assert.True(coin.ActiveSelf);
     }
 
     [Fact]

@@ -21,10 +21,17 @@ public class SEmployeeSpawner : BaseSystem<EmployeeSpawnInfo>
     protected override async GameTask OnSystemEnable()
     {
         await GameTask.NextFrame(MGame.CancellationToken);
+        // A damaged level stays playable without staff rather than ending the routine with an exception.
         if (FirstSpawnInfo() is not { SpawnPoints.Count: > 0 })
-            throw new InvalidOperationException("[SEmployeeSpawner] the level has no employee spawn points");
+        {
+            Log.Error("[SEmployeeSpawner] the level has no employee spawn points; the park runs without employees");
+            return;
+        }
         if (_playerPrefabs.Length == 0 || _employeePrefabs.Length == 0)
-            throw new InvalidOperationException("[SEmployeeSpawner] player or employee templates are missing");
+        {
+            Log.Error("[SEmployeeSpawner] player or employee templates are missing; the park runs without employees");
+            return;
+        }
 
         AddPlayer();
         AddNewEmployees(LevelStats.EmployeeAmount.Value, UnpackingInfo.InitialUnpackingParams);

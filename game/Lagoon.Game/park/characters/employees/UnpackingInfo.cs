@@ -46,22 +46,6 @@ public class UnpackingInfo : BaseInfo<UnpackingInfo>
             GameObject template => template.GetComponent<PooledMouseClickable>(),
             _ => PackedVisualPrefab,
         };
-        UnpackingPfx = prefabs.UnpackingPfx.Get(ReadPfx) ?? UnpackingPfx;
-    }
-
-    // The configuration names the effect by its catalogue key; the rest is its placement.
-    static PFXParams ReadPfx(ConfigReader reader)
-    {
-        var key = reader.Key("particle");
-        var asset = key.Asset ?? (key.IsEmpty ? null : Catalogue.Current.Resolve(key.Key));
-        return new PFXParams
-        {
-            Particle = asset as PooledParticleSystem ?? (asset as GameObject)?.GetComponent<PooledParticleSystem>(),
-            UseLocalPosition = reader.Bool("useLocalPosition", true),
-            Position = reader.Vector3("position", Vector3.Zero),
-            UseLocalRotation = reader.Bool("useLocalRotation", false),
-            Rotation = reader.Vector3("rotation", Vector3.Zero),
-            Scale = reader.Vector3("scale", Vector3.One),
-        };
+        UnpackingPfx = prefabs.Unpacking ?? UnpackingPfx;
     }
 }

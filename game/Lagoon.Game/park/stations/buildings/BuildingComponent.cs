@@ -36,6 +36,8 @@ public class BuildingComponent : Behaviour
 
     GameConfig _gameConfig = null!;
     MAudio? _mAudio;
+    MPool? _mPool;
+    PFXParams? _moneyChange;
     BuildingStatsConfig? _upgradesConfig;
     readonly ObservableValue<int> _detachedLevel = new(0);
     bool _listensFirstUpgrade;
@@ -105,10 +107,12 @@ public class BuildingComponent : Behaviour
             ? double.PositiveInfinity
             : BuildingValueConfig.UpgradeValueConfig.GetUpgradePrice(StationIndex, CurrentLvl, GameStats.LevelNumber);
 
-    public void Construct(GameConfig gameConfig, LevelConfig levelConfig, MAudio? mAudio = null)
+    public void Construct(GameConfig gameConfig, LevelConfig levelConfig, MAudio? mAudio = null, MPool? mPool = null)
     {
         _gameConfig = gameConfig;
         _mAudio = mAudio;
+        _mPool = mPool;
+        _moneyChange = levelConfig.CommonPrefabsConfig.MoneyChange;
         var type = StationType;
         BuildingValueConfig = levelConfig.GetValueConfig(type);
         _upgradesConfig = levelConfig.GetBuildingUpgradesConfig(type);
@@ -201,6 +205,8 @@ public class BuildingComponent : Behaviour
         }
         stat.UpgradedLevelNumber.Value += 1;
         ApplyStats();
+        if (CurrentLvl > 1 && _mPool is not null && _moneyChange?.Particle is not null && _moneyChangeParticleParent is not null)
+            _moneyChange.GetWithoutParent(_moneyChangeParticleParent, _mPool);
         EventUpgraded.Execute();
     }
 

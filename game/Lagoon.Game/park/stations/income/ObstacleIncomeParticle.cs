@@ -1,3 +1,4 @@
+using _Tamsel._Infrastructure._Managers;
 using Lagoon.Engine.Animation;
 using Lagoon.Engine.Rendering;
 using Lagoon.Engine.UI;
@@ -8,6 +9,9 @@ using Lagoon.Engine.UI;
 /// </summary>
 public class ObstacleIncomeParticle : PooledBehaviour
 {
+    /// <summary>The upgraded look's shader value: the height the flight started at.</summary>
+    public const string StartY = "_StartY";
+
     internal AnimationCurve _movementCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
     internal float _moveDistance = 2.5f;
     internal AnimationCurve _scaleXCurve = AnimationCurve.Linear(0f, 1f, 1f, 1f);
@@ -21,19 +25,20 @@ public class ObstacleIncomeParticle : PooledBehaviour
     internal BezierEase _moveXEase = BezierEase.Linear;
     internal BezierEase _moveZEase = BezierEase.Linear;
     internal Vector3 _startScale = new(0.2f, 1.2f, 1f);
+    internal Material? _baseMaterial;
+    internal Material? _upgradedMaterial;
     internal Color _defaultTextColor = new(1f, 0.824f, 0.247f, 1f);
-    internal Color _upgradedTextColor = new(1f, 0.55f, 0.2f, 1f);
     internal float _defaultScale = 8.5f;
     internal float _bigScale = 11f;
-    internal Label[] _tags = [];
-
-    /// <summary>Canvas units in one metre of the label's own space; places the tags.</summary>
-    internal float _canvasUnitsPerMetre = 8f;
-
-    int _tagCount;
-    Coroutine? _flight;
-    Action? _onComplete;
+    internal readonly MaterialPropertyBlock _mpb = new();
+    internal Transform? _cameraTr;
+    internal Transform? _transform;
+    internal MCamera? _mCamera;
+    /// <summary>What draws the text; the label's own graphic unless the template names one.</summary>
+    internal Graphic? _renderer;
     bool _isUpgraded;
+
+    Coroutine? _flight;
 
     public readonly ObservableValue<bool> IsPlaying = new(false);
 
@@ -41,28 +46,21 @@ public class ObstacleIncomeParticle : PooledBehaviour
 
     public string Text => _text?.Text ?? string.Empty;
 
-    /// <summary>The tag texts of the current play, top first.</summary>
-    public IEnumerable<string> Tags
+    public void Construct(MCamera? mCamera = null)
     {
-        get
-        {
-            for (var i = 0; i < _tagCount; i++) yield return _tags[i].Text;
-        }
+        _mCamera = mCamera;
+        _cameraTr = mCamera?.WorldCamera.Transform;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _renderer ??= GetComponent<Graphic>();
     }
 
     /// <summary>The label template behind a catalogue key; none when the key names no label.</summary>
     public static ObstacleIncomeParticle? Template(_Tamsel._Infrastructure._Configs.AssetRef key) =>
         key.Get<ObstacleIncomeParticle>() ?? key.Get<GameObject>()?.GetComponent<ObstacleIncomeParticle>();
-
-    /// <summary>Shows a small tag (a localized "Double" or "Promoted") under the amount, at a height below it.</summary>
-    public void AddTag(string text, float y)
-    {
-        if (_tagCount >= _tags.Length) return;
-        var tag = _tags[_tagCount++];
-        tag.Text = text;
-        tag.GameObject.SetActive(true);
-        if (tag.Transform is RectTransform rect) rect.AnchoredPosition = new Vector2(0f, y * _canvasUnitsPerMetre);
-    }
 
     /// <summary>The short play every caller uses.</summary>
     public void Play(string text, Vector3 position, Action? onComplete, bool doubled) =>
@@ -71,31 +69,30 @@ public class ObstacleIncomeParticle : PooledBehaviour
     public void Play(string text, Vector3 position, Color textColor, bool isUpgraded, bool isBig, Action? onComplete, bool doubled)
     {
         _arrow?.SetActive(doubled);
-        _isUpgraded = isUpgraded || doubled;
-        var color = _isUpgraded ? _upgradedTextColor : textColor;
-        if (Camera.Main is { } camera) Transform.Rotation = camera.Transform.Rotation;
-        foreach (var label in Labels())
-        {
-            label.Text = text;
-            label.FontSize = isBig ? _bigScale : _defaultScale;
-        }
-        if (_text is not null) _text.Color = color;
-        Transform.DOKill();
-        Transform.Position = position;
-        Transform.LocalScale = _startScale;
+        _isUpgraded = isUpgraded;
+        if (_renderer is not null) _renderer.Material = isUpgraded ? _upgradedMaterial : _baseMaterial;
+        _transform = Transform;
+        if (_cameraTr is not null) _transform.Forward = _cameraTr.Forward;
+        if (_text is not null) _text.Color = textColor;
+        var size = isBig ? _bigScale : _defaultScale;
+        SetText(_text, text, size);
+        SetText(_backText, text, size);
+        _transform.DOKill();
+        _transform.Position = position;
+        _transform.LocalScale = _startScale;
         if (_flight is not null) StopCoroutine(_flight);
         _flight = StartCoroutine(token => Animate(position, onComplete, token));
     }
 
-    IEnumerable<Label> Labels()
+    static void SetText(Label? label, string text, float size)
     {
-        if (_text is not null) yield return _text;
-        if (_backText is not null) yield return _backText;
+        if (label is null) return;
+        label.Text = text;
+        label.FontSize = size;
     }
 
     async GameTask Animate(Vector3 start, Action? onComplete, CancellationToken token)
     {
-        _onComplete = onComplete;
         IsPlaying.Value = true;
         var end = start + new Vector3(_moveXOffset, _moveDistance, _moveZOffset);
         var total = _moveTime;
@@ -103,6 +100,7 @@ public class ObstacleIncomeParticle : PooledBehaviour
         var position = Transform.Position;
         position.y = start.y + (end.y - start.y) * Mathf.Clamp01(_movementCurve.Evaluate(0f));
         Transform.Position = position;
+        var startHeight = position.y;
         var elapsed = 0f;
         while (elapsed < total)
         {
@@ -118,20 +116,16 @@ public class ObstacleIncomeParticle : PooledBehaviour
             position.y += (_movementCurve.Evaluate(u) - _movementCurve.Evaluate(previous)) * (end.y - start.y);
             previous = u;
             Transform.Position = position;
+            if (_isUpgraded && _renderer is not null)
+            {
+                _mpb.SetFloat(StartY, startHeight);
+                _renderer.SetPropertyBlock(_mpb);
+            }
             await GameTask.NextFrame(token);
         }
-        Finish();
-    }
-
-    void Finish()
-    {
         _flight = null;
-        for (var i = 0; i < _tagCount; i++) _tags[i].GameObject.SetActive(false);
-        _tagCount = 0;
-        if (_pool is not null) _pool.TryFree(this);
+        _pool?.TryFree(this);
         IsPlaying.Value = false;
-        var done = _onComplete;
-        _onComplete = null;
-        done?.Invoke();
+        onComplete?.Invoke();
     }
 }

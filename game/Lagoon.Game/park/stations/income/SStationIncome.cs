@@ -2,6 +2,7 @@ using R3;
 using _Managers;
 using _Tamsel._Infrastructure._Configs;
 using _Tamsel._Infrastructure._Managers;
+using _Tamsel._UI;
 
 namespace _Tamsel._Systems._Stations;
 
@@ -14,8 +15,10 @@ public class SStationIncome : BaseSystem<MoneyStationInfo>
     public const string DoubleIncomeText = "Double";
     public const string PromotedIncomeText = "Promoted";
 
-    /// <summary>Where the tags stand under the floating amount.</summary>
+    /// <summary>How far each tag stands under the one above it, the first under the amount.</summary>
     public const float TagStep = -0.38f;
+
+    static readonly Action Nothing = static () => { };
 
     MPool? _mPool;
     MAudio? _mAudio;
@@ -23,9 +26,14 @@ public class SStationIncome : BaseSystem<MoneyStationInfo>
     MLocalization? _mLocalization;
     ObstacleIncomeParticle? _labelTemplate;
     ObstacleIncomeParticle? _vipLabelTemplate;
+    PFXParams? _moneyChange;
 
     /// <summary>Raised for every paid service: the payer, the amount added and whether the chance doubled it.</summary>
     public readonly Signal<IncomePaid> Paid = new();
+
+    public DoubleIncomeLabel? DoubleIncomeLabelPrefab => DoubleIncomeLabel.Template(_levelConfig?.CommonPrefabsConfig.DoubleIncomeLabelPrefab);
+    public DoubleIncomeLabel? PromotedIncomeLabelPrefab => DoubleIncomeLabel.Template(_levelConfig?.CommonPrefabsConfig.PromotedIncomeLabelPrefab);
+    public AssetRef? DoubleIncomeParticlePrefab => _levelConfig?.CommonPrefabsConfig.DoubleIncomeParticlePrefab;
 
     public void Construct(LevelConfig levelConfig, MPool? mPool = null, MLocalization? mLocalization = null, MAudio? mAudio = null)
     {
@@ -36,6 +44,8 @@ public class SStationIncome : BaseSystem<MoneyStationInfo>
         var prefabs = levelConfig.CommonPrefabsConfig;
         _labelTemplate = ObstacleIncomeParticle.Template(prefabs.ObstacleIncomeParticlePrefab);
         _vipLabelTemplate = ObstacleIncomeParticle.Template(prefabs.VipObstacleIncomeParticlePrefab) ?? _labelTemplate;
+        _moneyChange = prefabs.MoneyChange;
+        if (_mPool is not null && _moneyChange?.Particle is { } burst) _mPool.Prepare(burst, 2);
     }
 
     protected override void OnInfoRegistered(MoneyStationInfo info)
@@ -57,7 +67,7 @@ public class SStationIncome : BaseSystem<MoneyStationInfo>
         var income = incomeProvider.Income * visitorInfo.IncomeMultiplier;
         var hit = DoubleIncomeBuffList.ShouldMultiply();
         if (hit) income *= 2;
-        LevelStats.Money.Value = income + LevelStats.Money.Value;
+        LevelStats.AddMoney(income);
         incomeProvider.TipsInfo?.TryAdd.Execute();
         SpawnEffect(moneyParticleOwner, income, hit, doubled, promoted, visitorInfo.IncomeMultiplier >= 1.5f);
         _mAudio?.PlaySound(AudioEvent.GetMoney);
@@ -69,15 +79,27 @@ public class SStationIncome : BaseSystem<MoneyStationInfo>
         var template = vip ? _vipLabelTemplate : _labelTemplate;
         if (_mPool is null || template is null) return;
         var label = _mPool.Get(template);
+        var done = Nothing;
         var y = TagStep;
         if (shouldMultiply)
         {
-            label.AddTag(Localized(DoubleIncomeText), y);
+            done += HangTag(DoubleIncomeLabelPrefab, label, DoubleIncomeText, y);
             y += TagStep;
         }
-        if (promoted) label.AddTag(Localized(PromotedIncomeText), y);
+        if (promoted) done += HangTag(PromotedIncomeLabelPrefab, label, PromotedIncomeText, y);
         var text = DoubleConverter.ToPrettyString(income, true, false, true) ?? string.Empty;
-        label.Play(text, owner.MoneyParticlePoint.Position, null, vip || doubled);
+        label.Play(text, owner.MoneyParticlePoint.Position, done, vip || doubled);
+        if (_moneyChange?.Particle is not null) _moneyChange.GetWithoutParent(owner.MoneyParticlePoint, _mPool);
+    }
+
+    /// <summary>Hangs a pooled tag under the label; the answer hands it back to the pool.</summary>
+    Action? HangTag(DoubleIncomeLabel? template, ObstacleIncomeParticle label, string key, float y)
+    {
+        if (template is null || _mPool is null) return null;
+        var tag = _mPool.Get(template);
+        tag.SetData(label.Transform, Localized(key), new Vector2(0f, y));
+        var pool = _mPool;
+        return () => pool.TryFree(tag);
     }
 
     string Localized(string key) => _mLocalization?.GetLocalized(key) ?? key;

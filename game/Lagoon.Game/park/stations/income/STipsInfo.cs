@@ -10,12 +10,14 @@ public class STipsInfo : BaseSystem<TipsInfo>
     MPool? _mPool;
     MGame _mGame = null!;
     LevelConfig? _levelConfig;
+    PFXParams? _moneyChange;
 
     public void Construct(MGame mGame, LevelConfig levelConfig, MPool? mPool = null)
     {
         _mPool = mPool;
         _mGame = mGame;
         _levelConfig = levelConfig;
+        _moneyChange = levelConfig.CommonPrefabsConfig.MoneyChange;
     }
 
     protected override void OnInfoRegistered(TipsInfo tips)
@@ -67,12 +69,13 @@ public class STipsInfo : BaseSystem<TipsInfo>
     {
         var amount = tips.Amount.Value;
         if (amount <= 0) return;
-        LevelStats.Money.Value += amount;
+        LevelStats.AddMoney(amount);
         if (_mPool is not null && tips.ObstacleIncomeParticlePrefab is { } template)
         {
             var label = _mPool.Get(template);
             label.Play(DoubleConverter.ToPrettyString(amount, true, false, true), tips.MoneyParticlePoint.Position, null, false);
         }
+        if (_mPool is not null && _moneyChange?.Particle is not null) _moneyChange.GetWithoutParent(tips.MoneyParticlePoint, _mPool);
         tips.Amount.Value = 0;
     }
 

@@ -25,6 +25,12 @@ public sealed class CommonPrefabsConfig
     public ConfigSection UnpackingPfx => _unpackingPfx;
     public ConfigSection MoneyChangePfx => _moneyChangePfx;
 
+    /// <summary>The box opening's effect, read on first use; none (logged) when the configuration has no usable one.</summary>
+    public PFXParams? Unpacking => _unpackingPfx.Get(PFXParams.Read);
+
+    /// <summary>The money effect of incomes, tips and upgrades, read on first use.</summary>
+    public PFXParams? MoneyChange => _moneyChangePfx.Get(PFXParams.Read);
+
     public AssetRef UiArrowPrefab => _uiArrowPrefab;
     public AssetRef WorldArrowPrefab => _worldArrowPrefab;
     public AssetRef DoubleIncomeParticlePrefab => _doubleIncomeParticlePrefab;

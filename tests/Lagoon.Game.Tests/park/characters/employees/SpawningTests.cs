@@ -63,14 +63,17 @@ public sealed class SpawningTests : IDisposable
     }
 
     [Fact]
-    public void Without_spawn_points_the_spawner_stays_unready()
+    public void Without_spawn_points_one_error_line_and_the_park_goes_on_without_staff()
     {
         _staff.SpawnInfo._spawnPoints = [];
         using var log = new LogCapture();
         _staff.Start();
+        LevelStats.EmployeeAmount.Value = 3;
+        _staff.Park.Frames(5);
 
-        Assert.False(_staff.Spawner.Initialized.Value);
         Assert.Empty(_staff.Employees());
-        Assert.Contains(log.Entries, e => e.Message.Contains("spawn points"));
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains("Unhandled", StringComparison.Ordinal));
+        var line = Assert.Single(log.AtLeast(Lagoon.Engine.LogLevel.Error), l => l.Contains("SEmployeeSpawner", StringComparison.Ordinal));
+        Assert.Equal("[SEmployeeSpawner] the level has no employee spawn points; the park runs without employees", line);
     }
 }

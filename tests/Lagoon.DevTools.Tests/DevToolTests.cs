@@ -1,0 +1,95 @@
+using Lagoon.DevTools.Seeds;
+
+namespace Lagoon.DevTools.Tests;
+
+/// <summary>The command line: every mistake is one line on the error stream, exit code 2, and nothing written.</summary>
+public class DevToolTests
+{
+    public static TheoryData<string[], string> Mistakes => new()
+    {
+        { ["dance"], "unknown command 'dance'" },
+        { ["seed"], "name a seed first" },
+        { ["seed", "--data-dir", "{dir}"], "name a seed first" },
+        { ["seed", "pool-party", "--data-dir", "{dir}"], "unknown seed 'pool-party'" },
+        { ["seed", "park"], "--data-dir DIR is required" },
+        { ["seed", "park", "--data-dir"], "--data-dir needs a value" },
+        { ["seed", "park", "--data-dir", "{file}/park"], "cannot use data folder" },
+        { ["seed", "park", "--data-dir", "{dir}", "--money", "lots"], "seed park: --money wants a number" },
+        { ["seed", "park", "--data-dir", "{dir}", "--money", "-5"], "seed park: --money wants a number" },
+        { ["seed", "park", "--data-dir", "{dir}", "--seconds", "5"], "seed park: unknown option --seconds" },
+        { ["seed", "boost", "--data-dir", "{dir}", "--seconds", "0"], "seed boost: --seconds wants a number" },
+        { ["seed", "park", "--data-dir", "{dir}", "--data-dir", "{dir}"], "--data-dir is given twice" },
+        { ["seed", "park", "extra", "--data-dir", "{dir}"], "unexpected 'extra'" },
+        { ["balance-run", "now"], "balance-run: takes no arguments" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Mistakes))]
+    public void AMistakeIsOneErrorLineAndExitCodeTwo(string[] args, string message)
+    {
+        using var folder = new TempFolder();
+        var file = Path.Combine(folder.Path, "a-file");
+        File.WriteAllText(file, "");
+        var dir = Path.Combine(folder.Path, "park");
+        args = args.Select(a => a.Replace("{dir}", dir).Replace("{file}", file)).ToArray();
+
+        var (code, output, error) = Run(args);
+
+        Assert.Equal(DevTool.BadUsage, code);
+        Assert.Equal("", output);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(message, line);
+        Assert.False(Directory.Exists(dir) && Directory.EnumerateFileSystemEntries(dir).Any(), "a mistake wrote into the folder");
+    }
+
+    [Fact]
+    public void WithoutACommandItPrintsEveryCommandAndFails()
+    {
+        var (code, output, _) = Run([]);
+        Assert.Equal(DevTool.BadUsage, code);
+        foreach (var command in DevTool.Commands) Assert.Contains(command.Usage, output);
+        Assert.Equal(DevTool.Done, Run(["--help"]).Code);
+    }
+
+    [Fact]
+    public void TheSeedListNamesEverySeedAndItsOwnOptions()
+    {
+        var (code, output, error) = Run(["seed", "--list"]);
+        Assert.Equal(DevTool.Done, code);
+        Assert.Equal("", error);
+        foreach (var seed in SeedList.All)
+        {
+            Assert.Contains($"{seed.Name} ", output);
+            foreach (var option in seed.Options) Assert.Contains(option.Name, output);
+        }
+        Assert.Equal(SeedList.All.Count, SeedList.All.Select(s => s.Name).Distinct().Count());
+    }
+
+    [Fact]
+    public void TheReadmesTableHasARowForEverySeedAndEveryCommand()
+    {
+        var readme = File.ReadAllText(Path.Combine(RepoRoot(), "README.md"));
+        var table = readme[readme.IndexOf("## For developers", StringComparison.Ordinal)..];
+        var rows = table.Split('\n').Where(l => l.StartsWith("| `", StringComparison.Ordinal)).ToList();
+        foreach (var seed in SeedList.All)
+            Assert.Contains(rows, r => r.StartsWith($"| `seed {seed.Name} --data-dir DIR", StringComparison.Ordinal));
+        foreach (var command in DevTool.Commands)
+            Assert.Contains(rows, r => r.StartsWith($"| `{command.Name}", StringComparison.Ordinal));
+    }
+
+    /// <summary>The checkout this test was built from: the first folder up from the test's own that holds the solution.</summary>
+    public static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Lagoon.slnx"))) return dir.FullName;
+        throw new InvalidOperationException($"no Lagoon.slnx above {AppContext.BaseDirectory}");
+    }
+
+    public static (int Code, string Output, string Error) Run(string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var code = DevTool.Run(args, output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+}

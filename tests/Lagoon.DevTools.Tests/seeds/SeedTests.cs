@@ -1,0 +1,196 @@
+using _Tamsel._Infrastructure._Configs;
+using _Tamsel._Progression;
+using _Tamsel._UI._Screens;
+using _Tamsel._UI._Windows;
+using Lagoon.Content;
+using Lagoon.DevTools.Seeds;
+using Lagoon.Engine.Storage;
+using Lagoon.Engine.Timing;
+
+namespace Lagoon.DevTools.Tests.Seeds;
+
+/// <summary>Each seed written into a folder, then the real game booted headless on it: the park is what the seed says.</summary>
+public class SeedTests
+{
+    static readonly DateTime WrittenUtc = new(2024, 3, 7, 12, 0, 0, DateTimeKind.Utc);
+
+    public static TheoryData<string> Names => new(SeedList.All.Select(s => s.Name));
+
+    static SeedWriter Write(string folder, params string[] args) =>
+        SeedCommand.Write([.. args, "--data-dir", folder], new ManualWallClock(WrittenUtc, TimeZoneInfo.Utc));
+
+    /// <summary>The game on the seeded folder, <paramref name="later"/> after the seed was written.</summary>
+    static HeadlessPark Boot(string folder, TimeSpan later = default) =>
+        new(SettingsStore.Open(folder), folder, new ManualWallClock(WrittenUtc + later, TimeZoneInfo.Utc));
+
+    static BuildingComponent Building(HeadlessPark park, StationType type) => park.Game.CurrentLevel.Value!.Buildings[type].BuildingComponent;
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void TheGameOpensTheSeedsParkWithItsBuildingsMoneyAndPeople(string name)
+    {
+        using var folder = new TempFolder();
+        var written = Write(folder.Path, name).Park!;
+
+        using var park = Boot(folder.Path);
+
+        Assert.Equal(written.LevelNumber, GameStats.LevelNumber);
+        foreach (var (type, building) in park.Game.CurrentLevel.Value!.Buildings)
+            Assert.Equal(written.Levels.GetValueOrDefault(type), building.BuildingComponent.CurrentLvl);
+        Assert.Equal(written.Money, LevelStats.Money.Value);
+        Assert.Equal(written.Visitors, LevelStats.VisitorAmount.Value);
+        Assert.Equal(written.Employees, LevelStats.EmployeeAmount.Value);
+        Assert.Empty(park.Problems);
+    }
+
+    [Fact]
+    public void TheMoneyOptionReplacesTheSeedsMoney()
+    {
+        using var folder = new TempFolder();
+        Write(folder.Path, "slide", "--money", "1234.5");
+        using var park = Boot(folder.Path);
+        Assert.Equal(1234.5, LevelStats.Money.Value);
+    }
+
+    [Fact]
+    public void ASeedReplacesTheFolderssSaveAndKeepsTheOldOneAsTheBackup()
+    {
+        using var folder = new TempFolder();
+        var old = SettingsStore.Open(folder.Path);
+        old.SetInt("an_old_key", 1);
+        old.Save();
+
+        Write(folder.Path, "park");
+
+        Assert.False(SettingsStore.Open(folder.Path).HasKey("an_old_key"));
+        Assert.Contains("an_old_key", File.ReadAllText(Path.Combine(folder.Path, SettingsStore.FileName + ".bak")));
+    }
+
+    [Fact]
+    public void ItPrintsTheFileAndEveryValueItWrote()
+    {
+        using var folder = new TempFolder();
+        var (code, output, error) = DevToolTests.Run(["seed", "boost", "--data-dir", folder.Path, "--seconds", "90"]);
+
+        Assert.Equal(DevTool.Done, code);
+        Assert.Equal("", error);
+        Assert.Contains($"seed boost: wrote {Path.Combine(folder.Path, SettingsStore.FileName)}", output);
+        Assert.Contains("Reception 10, Bar 12, CandyBar 5; money 250", output);
+        Assert.Contains($"{IncomeBoostOffer.PrefDuration} = 90", output);
+        Assert.Contains($"{IncomeBoostOffer.PrefOfferGetTime} = \"", output);
+        Assert.Contains($"--data-dir {folder.Path}", output);
+    }
+
+    [Fact]
+    public void TheOfflineParkOpensItsPopupForTheHourAway()
+    {
+        using var folder = new TempFolder();
+        Write(folder.Path, "offline");
+        using var park = Boot(folder.Path);
+        var popup = park.Ui.GetWindow<OfflineIncomePopup>()!;
+        Assert.True(park.RunUntil(() => popup.Opened.Value, 2f));
+        Assert.Equal("1h/2h", popup.TimeText);
+    }
+
+    [Theory]
+    [InlineData(new string[0], 300f)]
+    [InlineData(new[] { "--seconds", "90" }, 90f)]
+    public void TheBoostRunsForItsSecondsFromTheMomentItWasWritten(string[] options, float seconds)
+    {
+        using var folder = new TempFolder();
+        Write(folder.Path, ["boost", .. options]);
+        using var park = Boot(folder.Path, TimeSpan.FromSeconds(10));
+        var offer = HeadlessPark.Find<IncomeBoostOffer>()!;
+        Assert.True(offer.IsActive);
+        Assert.Equal(seconds - 10, offer.TimeRemaining, 1);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheVipPartyIsOnWithItsCameraShotUnlessSeen(bool seen)
+    {
+        using var folder = new TempFolder();
+        Write(folder.Path, seen ? ["vip", "--seen"] : ["vip"]);
+        using var park = Boot(folder.Path);
+        park.Seconds(1);
+        var skill = HeadlessPark.Find<VipVisitorsSkill>()!;
+        Assert.Equal(SkillState.Active, skill.State.Value);
+        Assert.True(skill.ActivatedInGame, "no limousine on its way");
+        // The first party's camera shot takes the game screen away while it lasts.
+        Assert.Equal(seen, park.Ui.GetWindow<GameScreen>()!.Opened.Value);
+    }
+
+    [Fact]
+    public void TheBarIsPromotedWhenTheGameOpens()
+    {
+        using var folder = new TempFolder();
+        Write(folder.Path, "promotion");
+        using var park = Boot(folder.Path, TimeSpan.FromSeconds(5));
+        var skill = HeadlessPark.Find<PromotionSkill>()!;
+        Assert.Equal(SkillState.Active, skill.State.Value);
+        Assert.Equal(PromotionSeed.Promoted, skill.ActiveType);
+    }
+
+    [Fact]
+    public void TheInvestorComesOnTheFirstPark()
+    {
+        using var folder = new TempFolder();
+        Write(folder.Path, "investor");
+        using var park = Boot(folder.Path);
+        Assert.True(park.RunUntil(() => HeadlessPark.Find<SInvestor>()!.IsInvestorShown, 10f));
+    }
+
+    [Fact]
+    public void TheUpgradesParkHasGemsForBoosts()
+    {
+        using var folder = new TempFolder();
+        Write(folder.Path, "upgrades");
+        using var park = Boot(folder.Path);
+        Assert.Equal(UpgradesSeed.Gems, GameStats.HardBalance.Value);
+    }
+
+    [Fact]
+    public void OneBarUpgradeOpensTheZoneScreen()
+    {
+        using var folder = new TempFolder();
+        Write(folder.Path, "zone");
+        using var park = Boot(folder.Path);
+        park.Frames(3);
+        BuildingStars.Upgrade(Building(park, StationType.Bar), ConfigAssets.LoadDirectory(ContentPaths.Config).Game);
+        Assert.True(park.RunUntil(() => park.Ui.GetWindow<ZoneUnlockedScreen>()!.Opened.Value, 5f));
+    }
+
+    [Fact]
+    public void TheSkinsParkCanAffordTheBar()
+    {
+        using var folder = new TempFolder();
+        Write(folder.Path, "skins");
+        using var park = Boot(folder.Path);
+        Assert.True(Building(park, StationType.Bar).NextUpgradeCost <= LevelStats.Money.Value);
+    }
+
+    [Fact]
+    public void TheCompleteParkOffersTheNextPark()
+    {
+        using var folder = new TempFolder();
+        Write(folder.Path, "complete");
+        using var park = Boot(folder.Path);
+        Assert.True(park.RunUntil(() => park.Game.LevelCompleted.Value, 5f));
+    }
+
+    [Fact]
+    public void TheOutfitsParkHasThePlayerInTheWholeSet()
+    {
+        using var folder = new TempFolder();
+        Write(folder.Path, "outfits");
+        using var park = Boot(folder.Path);
+        var inventory = HeadlessPark.Find<MInventory>()!;
+        Assert.Equal(3, inventory.AppliedItems.Count);
+        Assert.All(inventory.AppliedItems.Values, item => Assert.Equal(OutfitsSeed.Worn, item.Config.Set));
+        Assert.True(park.RunUntil(() => HeadlessPark.Find<_Tamsel.PlayerInfo>() is { IsActiveAndEnabled: true }, 5f));
+        var outfit = HeadlessPark.Find<_Tamsel.PlayerInfo>()!.OutfitInfo!;
+        Assert.Same(inventory.AppliedItems[OutfitBodyPart.Body].Config.MeshRenderer!.SharedMesh, outfit.OutfitInfo.BodyRenderer!.SharedMesh);
+        Assert.True(outfit.CompletedSetBuffValue > 0f);
+    }
+}
