@@ -58,6 +58,7 @@ public static class GameContent
         RegisterSounds(catalogue);
         BuffDescriptions.Register(catalogue);
         OutfitContent.Register(catalogue);
+        Ui.OutfitTemplates.Register(catalogue);
         Ui.ProgressionTemplates.Register(catalogue);
         foreach (var (key, preview) in BarSkins.Previews()) catalogue.Register(key, preview);
         foreach (var (key, preview) in LoungeBuildings.Previews()) catalogue.Register(key, preview);

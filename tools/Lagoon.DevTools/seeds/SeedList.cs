@@ -6,7 +6,6 @@ public static class SeedList
     public static readonly IReadOnlyList<Seed> All =
     [
         new RunningParkSeed(),
-        new CrowdSeed(),
         new SlideSeed(),
         new ZoneSeed(),
         new StarSeed(),

@@ -123,18 +123,7 @@ public static class EmployeeTemplates
             var ring = Shape(visual.Transform, "Outline", PrimitiveKind.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(0.62f, 0.02f, 0.62f), Outline);
             ring.SharedMaterial!.Unlit = true;
         }
-        // The player's figure is bare under its outfit: its own cap, shirt and shorts are pieces it can swap.
-        var bodyColor = player ? Skin : Uniform;
-        Shape(pose.Transform, "Body", PrimitiveKind.Capsule, new Vector3(0f, 0.43f, 0f), new Vector3(0.42f, 0.33f, 0.42f), bodyColor);
-        Shape(pose.Transform, "Head", PrimitiveKind.Sphere, new Vector3(0f, 0.93f, 0f), new Vector3(0.36f, 0.36f, 0.36f), Skin);
-        if (!player)
-        {
-            Shape(pose.Transform, "Cap", PrimitiveKind.Cylinder, new Vector3(0f, 1.08f, 0f), new Vector3(0.34f, 0.06f, 0.34f), UniformDark);
-            Shape(pose.Transform, "Cap Peak", PrimitiveKind.Box, new Vector3(0f, 1.06f, 0.18f), new Vector3(0.24f, 0.03f, 0.16f), UniformDark);
-        }
-        Shape(pose.Transform, "Arm Left", PrimitiveKind.Capsule, new Vector3(-0.25f, 0.5f, 0f), new Vector3(0.1f, 0.18f, 0.1f), bodyColor);
-        Shape(pose.Transform, "Arm Right", PrimitiveKind.Capsule, new Vector3(0.25f, 0.5f, 0f), new Vector3(0.1f, 0.18f, 0.1f), bodyColor);
-        if (player) OutfitContent.Dress(pose.Transform, root.GetComponent<EmployeeOutfitInfo>()!.OutfitInfo);
+        Figure(pose.Transform, player, player ? root.GetComponent<EmployeeOutfitInfo>()!.OutfitInfo : null);
 
         var unpacking = root.GetComponent<UnpackingInfo>()!;
         unpacking._unpackedVisual = visual;
@@ -184,6 +173,45 @@ public static class EmployeeTemplates
         }
         employee._outfitBuffInfluenceInfo = influence;
         root.GetComponent<PooledEmployeeInfo>()!._employeeInfo = employee;
+        return root;
+    }
+
+    /// <summary>
+    /// The figure under a character's "Pose": an employee in the teal uniform and cap; the player bare under its outfit,
+    /// whose own cap, shirt and shorts are pieces it can swap.
+    /// </summary>
+    static void Figure(Transform pose, bool player, CharacterOutfitInfo? outfit)
+    {
+        var bodyColor = player ? Skin : Uniform;
+        Shape(pose, "Body", PrimitiveKind.Capsule, new Vector3(0f, 0.43f, 0f), new Vector3(0.42f, 0.33f, 0.42f), bodyColor);
+        Shape(pose, "Head", PrimitiveKind.Sphere, new Vector3(0f, 0.93f, 0f), new Vector3(0.36f, 0.36f, 0.36f), Skin);
+        if (!player)
+        {
+            Shape(pose, "Cap", PrimitiveKind.Cylinder, new Vector3(0f, 1.08f, 0f), new Vector3(0.34f, 0.06f, 0.34f), UniformDark);
+            Shape(pose, "Cap Peak", PrimitiveKind.Box, new Vector3(0f, 1.06f, 0.18f), new Vector3(0.24f, 0.03f, 0.16f), UniformDark);
+        }
+        Shape(pose, "Arm Left", PrimitiveKind.Capsule, new Vector3(-0.25f, 0.5f, 0f), new Vector3(0.1f, 0.18f, 0.1f), bodyColor);
+        Shape(pose, "Arm Right", PrimitiveKind.Capsule, new Vector3(0.25f, 0.5f, 0f), new Vector3(0.1f, 0.18f, 0.1f), bodyColor);
+        if (outfit is not null) OutfitContent.Dress(pose, outfit);
+    }
+
+    /// <summary>
+    /// The player's figure for the outfits window's preview, under <paramref name="parent"/> and switched off: dressed like
+    /// the player (its <see cref="EmployeeOutfitInfo"/>), breathing through its animator.
+    /// </summary>
+    public static GameObject PreviewFigure(Transform parent)
+    {
+        // Built switched off: the window shows it, and so dresses it, only while it is open.
+        var root = new GameObject("Preview Figure", parent);
+        root.SetActive(false);
+        root.AddComponent<EmployeeOutfitInfo>();
+        root.AddComponent<Animator>();
+        root.AddComponent<CharacterPreviewAnimator>();
+        var pose = Child(root.Transform, "Pose", Vector3.Zero);
+        Figure(pose.Transform, player: true, root.GetComponent<EmployeeOutfitInfo>()!.OutfitInfo);
+        var animator = root.GetComponent<Animator>()!;
+        animator.RuntimeAnimatorController = CreateController();
+        root.GetComponent<CharacterPreviewAnimator>()!._animator = animator;
         return root;
     }
 

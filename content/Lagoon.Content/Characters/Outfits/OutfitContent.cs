@@ -53,6 +53,8 @@ internal static class OutfitContent
                 .Select(part => meshes.GetValueOrDefault(set.ToString() + part)).OfType<Mesh>().ToArray();
             catalogue.Register(PreviewPrefix + set, Preview(set, pieces));
         }
+        catalogue.Register("outfit_reward_gems", UiSprites.Gem);
+        catalogue.Register("outfit_reward_chest", UiSprites.Star);
         foreach (var (kind, description) in BuffTexts)
             catalogue.Register(OutfitBuffConfig.ResourceFolder + kind, new OutfitBuffConfig(description));
     }
