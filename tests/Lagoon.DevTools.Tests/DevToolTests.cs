@@ -18,6 +18,7 @@ public class DevToolTests
         { ["seed", "park", "--data-dir", "{dir}", "--money", "-5"], "seed park: --money wants a number" },
         { ["seed", "park", "--data-dir", "{dir}", "--seconds", "5"], "seed park: unknown option --seconds" },
         { ["seed", "boost", "--data-dir", "{dir}", "--seconds", "0"], "seed boost: --seconds wants a number" },
+        { ["seed", "park", "--data-dir", "{dir}", "--visitors", "many"], "seed park: --visitors wants a number" },
         { ["seed", "park", "--data-dir", "{dir}", "--data-dir", "{dir}"], "--data-dir is given twice" },
         { ["seed", "park", "extra", "--data-dir", "{dir}"], "unexpected 'extra'" },
         { ["balance-run", "now"], "balance-run: takes no arguments" },

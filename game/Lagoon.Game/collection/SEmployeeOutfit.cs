@@ -94,10 +94,4 @@ public class SEmployeeOutfit : BaseSystem<EmployeeOutfitInfo, PreviewOutfitInfo>
     }
 
     static OutfitItem.LifetimeData EmptyRecord() => new(0, "", "", level: 1, gainedExperience: 0, viewed: false, applied: false);
-
-    void Keep(BaseInfoCore info, IDisposable subscription)
-    {
-        info.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
-    }
 }

@@ -31,18 +31,18 @@ public class SPlayerBuffs : BaseSystem<PlayerInfo>
             TakeOff();
         }
         var outfit = info.OutfitInfo;
-        Keep(info, _mInventory.AppliedItems.ObserveAdd().Subscribe((this, outfit), static (e, s) =>
+        Watch(info, _mInventory.AppliedItems.ObserveAdd().Subscribe((this, outfit), static (e, s) =>
         {
             s.Item1.ApplyBuffs(e.Value);
             s.Item1.AddCompletedSetBuff(s.outfit);
         }));
-        Keep(info, _mInventory.AppliedItems.ObserveRemove().Subscribe((this, outfit), static (e, s) => s.Item1.RemoveBuffs(e.Value, s.outfit)));
+        Watch(info, _mInventory.AppliedItems.ObserveRemove().Subscribe((this, outfit), static (e, s) => s.Item1.RemoveBuffs(e.Value, s.outfit)));
         _buffed = info;
         foreach (var (_, item) in _mInventory.AppliedItems) ApplyBuffs(item);
         AddCompletedSetBuff(outfit);
 
         if (info.PushableCharacterInfo is { } pushable)
-            Keep(info, pushable.WalkableInfo.IsWalking.Subscribe((this, pushable), static (walking, s) =>
+            Watch(info, pushable.WalkableInfo.IsWalking.Subscribe((this, pushable), static (walking, s) =>
             {
                 if (walking) s.Item1.TryToAutoPush(s.pushable);
             }));
@@ -92,10 +92,9 @@ public class SPlayerBuffs : BaseSystem<PlayerInfo>
         foreach (var (_, item) in _mInventory.AppliedItems) RemoveBuffs(item, player.OutfitInfo);
     }
 
-    void Keep(PlayerInfo info, IDisposable subscription)
+    void Watch(PlayerInfo info, IDisposable subscription)
     {
-        info.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
+        Keep(info, subscription);
         _watches.Add(subscription);
     }
 }

@@ -53,6 +53,15 @@ public class SeedTests
     }
 
     [Fact]
+    public void TheParksVisitorsOptionSetsTheVisitorTarget()
+    {
+        using var folder = new TempFolder();
+        Write(folder.Path, "park", "--visitors", "300");
+        using var park = Boot(folder.Path);
+        Assert.Equal(300, LevelStats.VisitorAmount.Value);
+    }
+
+    [Fact]
     public void ASeedReplacesTheFolderssSaveAndKeepsTheOldOneAsTheBackup()
     {
         using var folder = new TempFolder();

@@ -24,6 +24,16 @@ public abstract class BaseSystemCore : UpdatableBehaviour
     /// <summary>The system's subscriptions; cleared when the system is disabled and used again after.</summary>
     public SubscriptionBag LifetimeDisposables { get; } = new();
 
+    /// <summary>
+    /// Keeps a subscription made for <paramref name="info"/> while both the info and the system are enabled: the
+    /// first of the two to be disabled ends it, and an ended subscription leaves both bags.
+    /// </summary>
+    protected void Keep(BaseInfoCore info, IDisposable subscription)
+    {
+        info.LifetimeDisposables.Add(subscription);
+        LifetimeDisposables.Add(subscription);
+    }
+
     /// <summary>True once the current enable step has succeeded.</summary>
     public IReadOnlyObservableValue<bool> Initialized => _initialized.AsReadOnly();
 
@@ -153,8 +163,7 @@ public abstract class BaseSystemCore : UpdatableBehaviour
     // nor handed the same info twice by the waits of an earlier enable.
     void Defer(InitializedWait wait)
     {
-        wait.Info.LifetimeDisposables.Add(wait);
-        LifetimeDisposables.Add(wait);
+        Keep(wait.Info, wait);
         _initialized.Subscribe(wait);
     }
 

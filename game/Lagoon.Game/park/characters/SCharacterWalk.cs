@@ -100,12 +100,6 @@ public class SCharacterWalk : BaseSystem<WalkableInfo>
         return MathF.Sqrt(dx * dx + dz * dz);
     }
 
-    void Keep(WalkableInfo info, IDisposable subscription)
-    {
-        info.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
-    }
-
     sealed class ArrivalCheck(WalkableInfo info, Vector3 target)
     {
         public void Test()

@@ -254,10 +254,4 @@ public class SVisitors : BaseSystem<VisitorInfo, BuildingInfo>
         Level.Buildings.TryGetValue(type, out var building)
             ? building
             : throw new InvalidOperationException($"Level {Level.Name} has no {type} building");
-
-    void Keep(VisitorInfo visitor, IDisposable subscription)
-    {
-        visitor.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
-    }
 }

@@ -126,10 +126,4 @@ public class SCharactersView : BaseSystem<CharacterInfo>
         character.ZzzParticle = null;
         _mPool?.TryFree(zzz, resetParent: true);
     }
-
-    void Keep(CharacterInfo info, IDisposable subscription)
-    {
-        info.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
-    }
 }

@@ -57,8 +57,7 @@ public class SStationIncome : BaseSystem<MoneyStationInfo>
                 && stats.TryGetValue(s.info.StationInfo.BuildingInfo.StationType, out var stat) && stat.IsPopular;
             s.Item1.AddIncome(s.info, s.info, s.info.Doubled, visitor, popular);
         });
-        info.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
+        Keep(info, subscription);
     }
 
     public void AddIncome(IIncomeProvider incomeProvider, IMoneyParticleOwner moneyParticleOwner, bool doubled, VisitorInfo visitorInfo, bool promoted)

@@ -78,10 +78,4 @@ public class STipsInfo : BaseSystem<TipsInfo>
         if (_mPool is not null && _moneyChange?.Particle is not null) _moneyChange.GetWithoutParent(tips.MoneyParticlePoint, _mPool);
         tips.Amount.Value = 0;
     }
-
-    void Keep(TipsInfo tips, IDisposable subscription)
-    {
-        tips.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
-    }
 }

@@ -81,10 +81,4 @@ public class SLimitedUseStation : BaseSystem<LimitedUsesStationInfo>
         station.UsesAmount.Value = 0;
         worker.OnServingFinished.Execute(station.StationInfo);
     }
-
-    void Keep(LimitedUsesStationInfo info, IDisposable subscription)
-    {
-        info.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
-    }
 }

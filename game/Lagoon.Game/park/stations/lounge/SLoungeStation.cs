@@ -115,10 +115,4 @@ public abstract class SLoungeStation<TInfo> : BaseSystem<TInfo> where TInfo : Lo
     {
         if (visitor.Walkable.HasAgent) visitor.Walkable.Agent.Enabled = true;
     }
-
-    protected void Keep(TInfo info, IDisposable subscription)
-    {
-        info.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
-    }
 }

@@ -8,8 +8,7 @@ public class SBarStation : BaseSystem<BarStationInfo>
     protected override void OnInfoRegistered(BarStationInfo info)
     {
         var subscription = ArrivedVisitor.Subscribe(info.StationInfo, info, OnVisitorArrived);
-        info.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
+        Keep(info, subscription);
     }
 
     public static void OnVisitorArrived(VisitorInfo visitorInfo, BarStationInfo station)

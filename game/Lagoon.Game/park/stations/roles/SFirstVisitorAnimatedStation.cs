@@ -8,8 +8,7 @@ public class SFirstVisitorAnimatedStation : BaseSystem<FirstVisitorAnimatedInfo>
     protected override void OnInfoRegistered(FirstVisitorAnimatedInfo info)
     {
         var subscription = ArrivedVisitor.Subscribe(info.StationInfo, info, OnVisitorArrived);
-        info.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
+        Keep(info, subscription);
     }
 
     public static void OnVisitorArrived(VisitorInfo visitorInfo, FirstVisitorAnimatedInfo info)
