@@ -1,3 +1,6 @@
+using _Managers;
+using _Tamsel._Infrastructure._Configs;
+
 /// <summary>The cleaning effect of a dirty station: foam and bubbles for the cleaning time, then stars, shown a second longer.</summary>
 public class CleanParticles : Behaviour
 {
@@ -11,6 +14,9 @@ public class CleanParticles : Behaviour
 
     // Each play counts; only the latest hides the effect, so a second cleaning is never cut short by the first.
     int _plays;
+    MAudio? _mAudio;
+
+    public void Construct(MAudio? mAudio = null) => _mAudio = mAudio;
 
     protected override void OnEnable() => _main?.GameObject.SetActive(false);
 
@@ -24,6 +30,7 @@ public class CleanParticles : Behaviour
         var play = ++_plays;
         _main.GameObject.SetActive(true);
         _main.Play();
+        _mAudio?.PlaySound(AudioEvent.LoungeCleaning);
         await GameTask.Delay(MathF.Max(0f, duration) + Linger, MGame.CancellationToken);
         if (play == _plays && _main is not null) _main.GameObject.SetActive(false);
     }

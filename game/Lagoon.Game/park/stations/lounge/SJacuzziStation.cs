@@ -1,3 +1,5 @@
+using _Tamsel._Infrastructure._Configs;
+
 namespace _Tamsel._Systems._Stations;
 
 /// <summary>The jacuzzi: the visitor glides down into the water, sits back for the stay and climbs out.</summary>
@@ -6,6 +8,8 @@ public class SJacuzziStation : SLoungeStation<JacuzziStationInfo>
     /// <summary>The look whose basin stands on a raised deck, one unit higher.</summary>
     public const int RaisedSkinIndex = 2;
     public const float RaisedHeight = 1f;
+
+    protected override AudioEvent SettleSound => AudioEvent.JacuzziSettle;
 
     public GameTask TakeJacuzzi(VisitorInfo visitor, JacuzziStationInfo station) => Take(visitor, station);
 

@@ -1,4 +1,6 @@
+using _Managers;
 using _Tamsel;
+using _Tamsel._Infrastructure._Configs;
 using R3;
 
 namespace _Tamsel._Systems._Stations;
@@ -14,6 +16,13 @@ public abstract class SLoungeStation<TInfo> : BaseSystem<TInfo> where TInfo : Lo
     protected const float GetUpDelay = 0.47f;
     protected const float GetUpMoveSeconds = 1f;
     protected const float GetUpSeconds = 1.1f;
+
+    MAudio? _mAudio;
+
+    public void Construct(MAudio? mAudio = null) => _mAudio = mAudio;
+
+    /// <summary>The soft cue of a visitor settling in.</summary>
+    protected virtual AudioEvent SettleSound => AudioEvent.LoungeSettle;
 
     protected override void OnInfoRegistered(TInfo info)
     {
@@ -39,6 +48,7 @@ public abstract class SLoungeStation<TInfo> : BaseSystem<TInfo> where TInfo : Lo
         {
             await Approach(visitor, station);
             await Sit(visitor, station);
+            _mAudio?.PlaySound(SettleSound);
             visitor.CharacterInfo.OnServingFinished.Execute(station.StationInfo);
             await GameTask.Delay(StayDuration(station), token);
             await GetUp(visitor, station);

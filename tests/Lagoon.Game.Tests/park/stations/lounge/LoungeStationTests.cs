@@ -100,6 +100,38 @@ public class LoungeStationTests
     }
 
     [Fact]
+    public void AUseEndingInAnErrorIsLoggedSendsItsVisitorOnAndReopensTheStationUncounted()
+    {
+        using var park = new LevelOnePark(Sunbeds, visitors: 1);
+        var station = park.Building(StationType.Sunbeds).Stations[0];
+        var uses = station.GetComponent<LimitedUsesStationInfo>()!;
+        VisitorInfo? user = null;
+        var sentOn = false;
+        uses.StartVisitorProcessing.Subscribe(visitor =>
+        {
+            user = visitor;
+            // Something breaks as the visitor settles in; the fault reaches the use rather than the subscription log.
+            visitor.CharacterInfo.OnServingFinished.Subscribe(_ => throw new InvalidOperationException("a broken seat"));
+            visitor.CharacterInfo.MoveToNextStation.Subscribe(t => sentOn |= t == StationType.Sunbeds);
+        });
+        R3.ObservableSystem.RegisterUnhandledExceptionHandler(e => throw e);
+        try
+        {
+            park.FramesUntil(() => sentOn, 90f, "the visitor sent on from the broken use");
+        }
+        finally
+        {
+            Lagoon.Engine.Reactive.ReactiveLoop.Install();
+        }
+
+        Assert.Single(park.Problems, p => p.Contains("a broken seat") && p.Contains("reopens"));
+        Assert.True(uses.IsFree.Value);
+        Assert.True(station.IsAvailable.Value);
+        Assert.Equal(0, uses.UsesAmount.Value);
+        Assert.True(user!.Walkable.Agent.Enabled);
+    }
+
+    [Fact]
     public void AStationJustUnlockedPullsFromTheCrossQueueOneFrameLater()
     {
         using var park = new LevelOnePark(new Dictionary<StationType, int> { [StationType.Reception] = 1, [StationType.Sunbeds] = 9 });
