@@ -58,6 +58,7 @@ public static class GameContent
         BuffDescriptions.Register(catalogue);
         Ui.ProgressionTemplates.Register(catalogue);
         foreach (var (key, preview) in BarSkins.Previews()) catalogue.Register(key, preview);
+        catalogue.CheckTemplates();
         environment.Config.Resolve(catalogue);
         SceneManager.Register(Bootstrap.BootstrapSceneIndex, LoadingScene.Name, scene => LoadingScene.Build(scene, environment));
         SceneManager.Register(Bootstrap.MainSceneIndex, MainScene.Name, scene => MainScene.Build(scene, environment));

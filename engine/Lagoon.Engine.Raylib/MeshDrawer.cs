@@ -30,6 +30,7 @@ public sealed unsafe class MeshDrawer : IDisposable
     }
 
     public LitShader Shader => _shader;
+    public PrimitiveMeshes Primitives => _primitives;
 
     /// <param name="view">engine world to camera space (x right, y up, z forward)</param>
     /// <param name="projection">camera space to OpenGL clip space</param>

@@ -29,12 +29,16 @@ public sealed class Material
     {
         Name = source.Name;
         Unlit = source.Unlit;
+        ShaderName = source.ShaderName;
         foreach (var (k, v) in source._floats) _floats[k] = v;
         foreach (var (k, v) in source._colors) _colors[k] = v;
         foreach (var (k, v) in source._textures) _textures[k] = v;
     }
 
     public string Name { get; set; }
+
+    /// <summary>One of <see cref="BuiltinShaders"/>, or none for the park's lit shader.</summary>
+    public string? ShaderName { get; set; }
 
     /// <summary>Shown as it is, without light (markers, shadow discs).</summary>
     public bool Unlit { get; set; }
