@@ -31,6 +31,12 @@ internal sealed class WindowRunner : IDisposable
     bool _letGo;
     int _frame;
 
+    // The last frames of a --frames run are timed, so a benchmark can read the rate of a park at its working size.
+    const int TimedFrames = 600;
+    long _timedFrom;
+    long _callsFrom;
+    string _timing = "";
+
     WindowRunner(DesktopOptions options)
     {
         _options = options;
@@ -93,6 +99,7 @@ internal sealed class WindowRunner : IDisposable
             var stepped = !_window.IsMinimized;
             // Cheap, and raises Screen.Resized only on a change, so a missed resize event cannot leave it stale.
             Screen.SetSize(_window.Width, _window.Height);
+            if (stepped && _timedFrom == 0 && _options.Frames is { } total && _frame == Math.Max(total - TimedFrames, 0)) StartTiming();
             if (stepped) loop.Tick();
             _audio!.Update(stepped ? loop.UnscaledDeltaTime : 0f);
 
@@ -108,10 +115,29 @@ internal sealed class WindowRunner : IDisposable
             _window.Poll();
 
             if (stepped) _frame++;
-            if (last) break;
+            if (last)
+            {
+                StopTiming();
+                break;
+            }
         }
         Shutdown();
         return 0;
+    }
+
+    void StartTiming()
+    {
+        _timedFrom = System.Diagnostics.Stopwatch.GetTimestamp();
+        _callsFrom = _renderer!.Drawer.DrawCalls;
+    }
+
+    void StopTiming()
+    {
+        if (_timedFrom == 0 || _options.Frames is not { } total) return;
+        var frames = Math.Min(total, TimedFrames);
+        var seconds = System.Diagnostics.Stopwatch.GetElapsedTime(_timedFrom).TotalSeconds;
+        var calls = (double)(_renderer!.Drawer.DrawCalls - _callsFrom) / frames;
+        _timing = FormattableString.Invariant($"; the last {frames}: {frames / seconds:F1} fps, {calls:F0} draw calls a frame");
     }
 
     void ReadInput()
@@ -161,7 +187,7 @@ internal sealed class WindowRunner : IDisposable
         Application.NotifyFocus(false);
         Application.NotifyQuitting();
         SceneManager.UnloadAll();
-        Log.Info($"Window: closed after {_frame} frames");
+        Log.Info($"Window: closed after {_frame} frames{_timing}");
     }
 
     public void Dispose()

@@ -2,6 +2,7 @@ using _Tamsel._Infrastructure._Configs;
 using Lagoon.Content.Buildings;
 using Lagoon.Content.Characters;
 using Lagoon.Content.Characters.Employees;
+using Lagoon.Content.Characters.Outfits;
 using Lagoon.Content.Effects;
 using Lagoon.Content.Levels;
 using Lagoon.Content.Scenes;
@@ -15,7 +16,7 @@ using Lagoon.Engine.Scenes;
 namespace Lagoon.Content;
 
 /// <summary>
-/// Puts the game's content in place for one boot: fills the catalogue (level templates, sounds, buff descriptions),
+/// Puts the game's content in place for one boot: fills the catalogue (level templates, sounds, buff descriptions, outfits),
 /// binds the configurations' keys through it and registers the loading and main scenes.
 /// </summary>
 public static class GameContent
@@ -56,8 +57,12 @@ public static class GameContent
         foreach (var (key, icon) in Ui.StationIcons.All()) catalogue.Register(key, icon);
         RegisterSounds(catalogue);
         BuffDescriptions.Register(catalogue);
+        OutfitContent.Register(catalogue);
+        Ui.OutfitTemplates.Register(catalogue);
         Ui.ProgressionTemplates.Register(catalogue);
         foreach (var (key, preview) in BarSkins.Previews()) catalogue.Register(key, preview);
+        foreach (var (key, preview) in LoungeBuildings.Previews()) catalogue.Register(key, preview);
+        foreach (var (key, preview) in Slides.SlideBuilding.Previews()) catalogue.Register(key, preview);
         catalogue.CheckTemplates();
         environment.Config.Resolve(catalogue);
         SceneManager.Register(Bootstrap.BootstrapSceneIndex, LoadingScene.Name, scene => LoadingScene.Build(scene, environment));

@@ -9,9 +9,10 @@ namespace Lagoon.Engine.Raylib;
 /// sky/ground ambient, so shaded sides stay light and nothing goes black. Vectors are in the space
 /// the meshes are drawn in.
 /// </summary>
-public sealed class LitShader : IDisposable
+public class LitShader : IDisposable
 {
-    const string VertexSource = """
+    /// <summary>Every park shader's vertex stage; it also passes the world position on, for effects placed in the world.</summary>
+    internal const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -23,20 +24,24 @@ public sealed class LitShader : IDisposable
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
+        out vec3 fragWorldPos;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragWorldPos = vec3(matModel * vec4(vertexPosition, 1.0));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    const string FragmentSource = """
+    /// <summary>The inputs and the lighting every park fragment stage shares; <c>shade</c> gives the lit albedo.</summary>
+    internal const string FragmentHeader = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
+        in vec3 fragWorldPos;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
@@ -45,15 +50,27 @@ public sealed class LitShader : IDisposable
         uniform vec3 groundAmbient;
         uniform float unlit;
         out vec4 finalColor;
-        void main()
+        vec4 albedoColor()
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            return texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        }
+        vec3 shade(vec3 albedo)
+        {
             vec3 n = normalize(fragNormal);
             float facing = dot(n, -lightDirection);
             float wrapped = clamp((facing + 0.4) / 1.4, 0.0, 1.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            vec3 lit = albedo.rgb * (ambient + lightColor * wrapped);
-            finalColor = vec4(mix(lit, albedo.rgb, unlit), albedo.a);
+            vec3 lit = albedo * (ambient + lightColor * wrapped);
+            return mix(lit, albedo, unlit);
+        }
+
+        """;
+
+    const string FragmentSource = FragmentHeader + """
+        void main()
+        {
+            vec4 albedo = albedoColor();
+            finalColor = vec4(shade(albedo.rgb), albedo.a);
         }
         """;
 
@@ -64,10 +81,13 @@ public sealed class LitShader : IDisposable
     readonly int _unlit;
     float _currentUnlit = -1f;
 
-    public LitShader()
+    public LitShader() : this(FragmentSource, "lighting") { }
+
+    /// <param name="fragmentSource"><see cref="FragmentHeader"/> followed by a main of its own</param>
+    protected LitShader(string fragmentSource, string what)
     {
-        Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!IsShaderValid(Shader)) Log.Error("Renderer: the lighting shader did not compile; drawing with raylib's default shader");
+        Shader = LoadShaderFromMemory(VertexSource, fragmentSource);
+        if (!IsShaderValid(Shader)) Log.Error($"Renderer: the {what} shader did not compile; drawing with raylib's default shader");
         _lightDirection = GetShaderLocation(Shader, "lightDirection");
         _lightColor = GetShaderLocation(Shader, "lightColor");
         _skyAmbient = GetShaderLocation(Shader, "skyAmbient");
@@ -98,5 +118,9 @@ public sealed class LitShader : IDisposable
         SetShaderValue(Shader, _unlit, value, ShaderUniformDataType.Float);
     }
 
-    public void Dispose() => UnloadShader(Shader);
+    public void Dispose()
+    {
+        UnloadShader(Shader);
+        GC.SuppressFinalize(this);
+    }
 }

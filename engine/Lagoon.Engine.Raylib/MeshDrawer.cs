@@ -30,7 +30,12 @@ public sealed unsafe class MeshDrawer : IDisposable
     }
 
     public LitShader Shader => _shader;
+
+    /// <summary>The built-in shapes' meshes and the offsets that centre them, for passes that draw with their own shader.</summary>
     public PrimitiveMeshes Primitives => _primitives;
+
+    /// <summary>Meshes sent to the GPU since the drawer was made, one draw call each.</summary>
+    public long DrawCalls { get; private set; }
 
     /// <param name="view">engine world to camera space (x right, y up, z forward)</param>
     /// <param name="projection">camera space to OpenGL clip space</param>
@@ -68,6 +73,7 @@ public sealed unsafe class MeshDrawer : IDisposable
         map->Color = color;
         map->Texture = texture ?? _white;
         DrawMesh(mesh, _material, model);
+        DrawCalls++;
     }
 
     public void End()

@@ -1,4 +1,5 @@
 using Lagoon.Engine.Mathematics;
+using Lagoon.Engine.Raylib.Highlight;
 using Lagoon.Engine.Raylib.Particles;
 using Lagoon.Engine.Raylib.Poses;
 using Lagoon.Engine.Rendering;
@@ -49,6 +50,7 @@ public sealed class SceneRenderer : IDisposable
     readonly SkinnedMeshDrawer _skinned;
     readonly PosePass _poses = new();
     readonly ParticleDrawer _particles = new();
+    readonly HighlightPass _highlight = new();
     Transparent[] _transparent = new Transparent[64];
     Camera[] _cameras = new Camera[4];
     RenderTexture2D _target;
@@ -161,13 +163,18 @@ public sealed class SceneRenderer : IDisposable
     void Draw(MeshRenderer r)
     {
         var model = r.Transform.LocalToWorldMatrix.ToRaylib();
-        if (r.SharedMaterial is { ShaderName: BuiltinShaders.Water } water)
+        if (r.SharedMaterial is { Shader: Rendering.Material.WaterShader } water)
         {
             DrawWater(r, water, model);
             return;
         }
         var color = r.EffectiveColor.ToRaylib();
         var texture = _textures.Get(r.EffectiveTexture);
+        if (HighlightPass.Draws(r))
+        {
+            DrawHighlighted(r, model, color, texture);
+            return;
+        }
         if (r.Mesh is { } mesh)
         {
             if (_meshes.TryGet(mesh, out var gpu)) _drawer.Draw(gpu, model, color, r.IsUnlit, texture);
@@ -188,6 +195,19 @@ public sealed class SceneRenderer : IDisposable
         _water.Draw(_drawer.Primitives[r.Primitive], Transforms.Multiply(model, _drawer.Primitives.Offset(r.Primitive)), water, r.EffectiveColor);
     }
 
+    // A highlighted material is drawn on its own, with its renderer's plane and blink.
+    void DrawHighlighted(MeshRenderer r, in System.Numerics.Matrix4x4 model, RColor color, Texture2D? texture)
+    {
+        if (r.Mesh is { } mesh)
+        {
+            if (_meshes.TryGet(mesh, out var gpu)) _highlight.Draw(r, gpu, model, color, texture);
+        }
+        else
+        {
+            _highlight.Draw(r, _drawer.Primitives[r.Primitive], Transforms.Multiply(model, _drawer.Primitives.Offset(r.Primitive)), color, texture);
+        }
+    }
+
     void SetLight()
     {
         var light = Light.Main;
@@ -203,6 +223,7 @@ public sealed class SceneRenderer : IDisposable
             color = (light.Color * light.Intensity).Rgb() * LightShare;
         }
         _drawer.Shader.SetLight(direction, color, RenderSettings.AmbientSkyColor.Rgb(), RenderSettings.AmbientGroundColor.Rgb());
+        _highlight.Shader.SetLight(direction, color, RenderSettings.AmbientSkyColor.Rgb(), RenderSettings.AmbientGroundColor.Rgb());
     }
 
     int SortedCameras()
@@ -231,6 +252,7 @@ public sealed class SceneRenderer : IDisposable
         if (_hasTarget) UnloadRenderTexture(_target);
         _hasTarget = false;
         _meshes.Dispose();
+        _highlight.Dispose();
         _textures.Dispose();
         _renderTargets.Dispose();
         _water.Dispose();

@@ -9,7 +9,7 @@ using EngineColor = Lagoon.Engine.Mathematics.Color;
 namespace Lagoon.Engine.Raylib;
 
 /// <summary>
-/// Draws the materials that name <see cref="BuiltinShaders.Water"/>: the material's colour at the rim of the surface
+/// Draws the materials that name <see cref="Rendering.Material.WaterShader"/>: the material's colour at the rim of the surface
 /// deepening to "_DeepColor" in the middle, a slow shimmer, and the ripples of the global texture "_GlobalEffectRT",
 /// which a camera looking straight down draws over the square of half-size "_OrthographicCamSize" around "_Position".
 /// The water shows its own colours, without the park's light.
@@ -100,7 +100,7 @@ public sealed unsafe class WaterShader : IDisposable
 
     public void Draw(in Mesh mesh, in Matrix4x4 model, Rendering.Material source, EngineColor color)
     {
-        var deep = source.HasProperty(BuiltinShaders.WaterDeepColor) ? source.GetColor(BuiltinShaders.WaterDeepColor) : new EngineColor(0f, 0f, 0f, 0f);
+        var deep = source.HasProperty(Rendering.Material.WaterDeepColor) ? source.GetColor(Rendering.Material.WaterDeepColor) : new EngineColor(0f, 0f, 0f, 0f);
         Rlgl.DrawRenderBatchActive();
         SetShaderValue(_shader, _deepColor, new Vector4(deep.r, deep.g, deep.b, deep.a), ShaderUniformDataType.Vec4);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();

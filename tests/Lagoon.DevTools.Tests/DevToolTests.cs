@@ -18,9 +18,13 @@ public class DevToolTests
         { ["seed", "park", "--data-dir", "{dir}", "--money", "-5"], "seed park: --money wants a number" },
         { ["seed", "park", "--data-dir", "{dir}", "--seconds", "5"], "seed park: unknown option --seconds" },
         { ["seed", "boost", "--data-dir", "{dir}", "--seconds", "0"], "seed boost: --seconds wants a number" },
+        { ["seed", "park", "--data-dir", "{dir}", "--visitors", "many"], "seed park: --visitors wants a number" },
         { ["seed", "park", "--data-dir", "{dir}", "--data-dir", "{dir}"], "--data-dir is given twice" },
         { ["seed", "park", "extra", "--data-dir", "{dir}"], "unexpected 'extra'" },
         { ["balance-run", "now"], "balance-run: takes no arguments" },
+        { ["soak", "--frames", "0"], "soak: --frames wants a number" },
+        { ["soak", "--frames", "many"], "soak: --frames wants a number" },
+        { ["soak", "tonight"], "soak: unexpected 'tonight'" },
     };
 
     [Theory]
@@ -63,6 +67,15 @@ public class DevToolTests
             foreach (var option in seed.Options) Assert.Contains(option.Name, output);
         }
         Assert.Equal(SeedList.All.Count, SeedList.All.Select(s => s.Name).Distinct().Count());
+    }
+
+    [Fact]
+    public void AShortSoakPassesAndEndsWithTheMoneyTheHeapAndTheErrorLines()
+    {
+        var (code, output, error) = Run(["soak", "--frames", "3600"]);
+        Assert.True(code == DevTool.Done, output + error);
+        var last = output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
+        Assert.Matches(@"^soak: 0:01:00 of game time in \d+ s; money 250 -> \d+ \(rising\), heap [\d.]+ MB, 0 error lines$", last);
     }
 
     [Fact]

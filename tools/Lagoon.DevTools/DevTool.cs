@@ -17,6 +17,7 @@ public static class DevTool
     [
         new SeedCommand(),
         new BalanceRunCommand(),
+        new SoakCommand(),
     ];
 
     public static string Usage => "usage: dotnet run --project tools/Lagoon.DevTools -- COMMAND ...\n"

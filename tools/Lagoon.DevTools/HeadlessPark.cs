@@ -56,6 +56,9 @@ public sealed class HeadlessPark : IDisposable
 
     public void Frames(int count = 1) => _clock.Frames(count);
 
+    /// <summary>One frame of <paramref name="seconds"/>.</summary>
+    public void Step(float seconds) => _clock.Step(seconds);
+
     public void Seconds(float seconds) => _clock.Seconds(seconds);
 
     /// <summary>Runs frames until <paramref name="done"/> or <paramref name="maxSeconds"/> of game time; whether it got there.</summary>

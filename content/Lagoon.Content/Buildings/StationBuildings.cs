@@ -38,32 +38,63 @@ public static class StationBuildings
     public static BuildingInfo Create(Transform parent, StationType type, Vector3 position, float yaw, int stationCount = 2,
         Alignment popupAlignment = Alignment.TopCenter)
     {
+        if (LoungeBuildings.IsLounge(type)) return LoungeBuildings.Create(parent, type, position, yaw, stationCount, popupAlignment);
         var (bodyColor, roofColor) = Hues.TryGetValue(type, out var hue) ? hue : (Color.FromHex("#DDDDDD"), Color.FromHex("#FF7A6B"));
+        const float width = 6f;
+        var bodyCenter = new Vector3(0f, 1.3f, BodyBack + BodyDepth / 2f);
+        var bodySize = new Vector3(width, 2.6f, BodyDepth);
+        var shell = Shell(parent, type, position, yaw, BarSkins.HasLooks(type), bodyCenter, bodySize, popupAlignment);
+        var unlocked = shell.Unlocked;
+        BuildingKit.RoundedBox(unlocked, "Body", bodyCenter, bodySize, bodyColor, 0.4f);
+        if (shell.Skins is SelectionSkinController choice)
+            BarSkins.Build(unlocked, choice, bodyCenter, bodySize, (parent, accent) => Trim(parent, type, accent, bodyCenter, width));
+        else
+            Trim(unlocked, type, roofColor, bodyCenter, width);
+        var building = shell.Building;
+        for (var i = 0; i < stationCount; i++) building.Stations.Add(Station(shell.Root, building, type, i, stationCount, roofColor));
+        Highlight(shell);
+        return building;
+    }
+
+    /// <summary>
+    /// The promotion's sweep over every lit renderer of the built building (its looks included); the skin sets and
+    /// sunbeds that swap materials ask it for the highlighted copies.
+    /// </summary>
+    internal static PromotionHighlightController Highlight(BuildingShell shell)
+    {
+        var highlight = shell.Root.GameObject.AddComponent<PromotionHighlightController>();
+        var parts = shell.Building.Stations.Select(static s => s.Transform).Prepend(shell.Unlocked);
+        highlight._renderers = [.. parts.SelectMany(static p => p.GetComponentsInChildren<MeshRenderer>(includeInactive: true)).Where(static r => !r.IsUnlit)];
+        shell.Building.PromotionHighlightController = highlight;
+        foreach (var skins in shell.Root.GetComponentsInChildren<SkinsInfo>(includeInactive: true)) skins._promotionHighlightController = highlight;
+        foreach (var sunbed in shell.Root.GetComponentsInChildren<SunbedStationInfo>(includeInactive: true)) sunbed._promotionHighlightController = highlight;
+        return highlight;
+    }
+
+    /// <summary>What every building shares: its infos and skin controller, the ghost and the built view, the show, the tap target and windows.</summary>
+    internal readonly record struct BuildingShell(BuildingInfo Building, BuildingComponent Component, SkinController Skins, Transform Root, Transform Unlocked);
+
+    /// <param name="bodyCenter">the body's centre in the building's frame: where the ghost stands and taps land</param>
+    internal static BuildingShell Shell(Transform parent, StationType type, Vector3 position, float yaw, bool withLooks, Vector3 bodyCenter, Vector3 bodySize,
+        Alignment popupAlignment, float shadowDiameter = 8f)
+    {
         var root = BuildingKit.Child(parent, type + " Building", position, yaw);
         var building = root.AddComponent<BuildingInfo>();
         var component = root.AddComponent<BuildingComponent>();
-        SkinController skins = BarSkins.HasLooks(type) ? root.AddComponent<SelectionSkinController>() : root.AddComponent<ConstSkinController>();
+        SkinController skins = withLooks ? root.AddComponent<SelectionSkinController>() : root.AddComponent<ConstSkinController>();
         building._stationType = type;
         building.BuildingComponent = component;
         component._buildingInfo = building;
         component._skinController = skins;
         skins._stationType = type;
 
-        const float width = 6f;
-        var bodyCenter = new Vector3(0f, 1.3f, BodyBack + BodyDepth / 2f);
-        var bodySize = new Vector3(width, 2.6f, BodyDepth);
         var body = root.AddComponent<NavObstacle>();
         body.Center = bodyCenter;
         body.Size = bodySize;
 
         var locked = BuildingKit.LockedView(root.Transform, bodyCenter, bodySize);
         var unlocked = BuildingKit.Child(root.Transform, "Unlocked View", Vector3.Zero);
-        BuildingKit.GroundShadow(unlocked.Transform, new Vector3(0f, 0f, -1.5f), 8f);
-        BuildingKit.RoundedBox(unlocked.Transform, "Body", bodyCenter, bodySize, bodyColor, 0.4f);
-        if (skins is SelectionSkinController choice)
-            BarSkins.Build(unlocked.Transform, choice, bodyCenter, bodySize, (parent, accent) => Trim(parent, type, accent, bodyCenter, width));
-        else
-            Trim(unlocked.Transform, type, roofColor, bodyCenter, width);
+        BuildingKit.GroundShadow(unlocked.Transform, new Vector3(0f, 0f, -1.5f), shadowDiameter);
         component._lockedView = locked.Transform;
         component._unlockedView = unlocked.Transform;
         component._moneyChangeParticleParent = BuildingKit.Child(root.Transform, "Money Change", new Vector3(0f, 3.2f, 0f)).Transform;
@@ -78,10 +109,18 @@ public static class StationBuildings
         component._unlockUI = TapTarget(root, "Unlock UI", target, collider);
         component._upgradeUI = TapTarget(root, "Upgrade UI", target, collider);
         component._unlockUI._popupAlignment = component._upgradeUI._popupAlignment = popupAlignment;
+        if (popupAlignment is Alignment.BottomCenter or Alignment.BottomLeft or Alignment.BottomRight)
+        {
+            // A window hanging below its building points at the building's foot on the viewer's side, not at the
+            // icon over its roof, so it covers the plaza in front rather than the building.
+            var towardsViewer = Quaternion.Inverse(root.Transform.Rotation) *
+                (Quaternion.Euler(0f, _Tamsel._Utils.CameraRigTemplate.DefaultYaw, 0f) * Vector3.Back * 3.2f);
+            var foot = BuildingKit.Child(root.Transform, "Popup Foot", bodyCenter + towardsViewer - new Vector3(0f, bodyCenter.y, 0f)).Transform;
+            component._unlockUI._popupPivot = component._upgradeUI._popupPivot = foot;
+        }
 
         building.CameraPoint = BuildingKit.Child(root.Transform, "Camera Point", new Vector3(0f, 0f, -1f)).Transform;
-        for (var i = 0; i < stationCount; i++) building.Stations.Add(Station(root.Transform, building, type, i, stationCount, roofColor));
-        return building;
+        return new BuildingShell(building, component, skins, root.Transform, unlocked.Transform);
     }
 
     static BuildingUI TapTarget(GameObject root, string name, MouseClickableObject target, BoxCollider collider)
@@ -98,10 +137,7 @@ public static class StationBuildings
 
     static StationInfo Station(Transform buildingRoot, BuildingInfo building, StationType type, int index, int count, Color accent)
     {
-        var x = (index - (count - 1) / 2f) * StationSpacing;
-        var root = BuildingKit.Child(buildingRoot, "Station " + index, new Vector3(x, 0f, 0f));
-        var station = root.AddComponent<StationInfo>();
-        station.BuildingInfo = building;
+        var (root, station) = StationRoot(buildingRoot, building, index, count);
 
         var counter = BuildingKit.Child(root.Transform, "Counter", new Vector3(0f, 0f, CounterZ));
         var obstacle = counter.AddComponent<NavObstacle>();
@@ -113,10 +149,28 @@ public static class StationBuildings
         station.EmployeePoint = BuildingKit.Child(root.Transform, "Employee Point", new Vector3(0f, 0f, -0.25f)).Transform;
         station.VisitorPoint = BuildingKit.Child(root.Transform, "Visitor Point", new Vector3(0f, 0f, 1.75f), 180f).Transform;
         station.UnlockAnimator = Show(root, new FallWithBounce { _pivot = counter.Transform, JoinInterval = 0f });
+        station.QueueInfo = Queue(root.Transform, building, 2.8f);
+        Money(root, station, new Vector3(0f, 2.4f, 1.2f), new Vector3(index == 0 ? -0.55f : 0.55f, 1f, 0.7f));
+        Role(root, type);
+        return station;
+    }
 
-        var queueObject = BuildingKit.Child(root.Transform, "Queue", Vector3.Zero);
+    /// <summary>Station <paramref name="index"/> of <paramref name="count"/>, side by side along the building's front.</summary>
+    internal static (GameObject Root, StationInfo Station) StationRoot(Transform buildingRoot, BuildingInfo building, int index, int count)
+    {
+        var x = (index - (count - 1) / 2f) * StationSpacing;
+        var root = BuildingKit.Child(buildingRoot, "Station " + index, new Vector3(x, 0f, 0f));
+        var station = root.AddComponent<StationInfo>();
+        station.BuildingInfo = building;
+        return (root, station);
+    }
+
+    /// <summary>A station's own queue, running straight out to the front from <paramref name="startZ"/>.</summary>
+    internal static QueueInfo Queue(Transform station, BuildingInfo building, float startZ)
+    {
+        var queueObject = BuildingKit.Child(station, "Queue", Vector3.Zero);
         var path = queueObject.AddComponent<PathCreator>();
-        path.SetAnchors([new Vector3(0f, 0f, 2.8f), new Vector3(0f, 0f, 2.8f + QueueLength)]);
+        path.SetAnchors([new Vector3(0f, 0f, startZ), new Vector3(0f, 0f, startZ + QueueLength)]);
         var queue = queueObject.AddComponent<QueueInfo>();
         queue.QueuePath = path;
         queue.BuildingInfo = building;
@@ -125,15 +179,17 @@ public static class StationBuildings
         queue.ArguingPerStation = false;
         queue.ArgueAmount = 4;
         queue.MaxArgueAmount = 4;
-        station.QueueInfo = queue;
+        return queue;
+    }
 
-        var money = root.AddComponent<MoneyStationInfo>();
-        money.StationInfo = station;
-        money._moneyParticlePoint = BuildingKit.Child(root.Transform, "Money Point", new Vector3(0f, 2.4f, 1.2f)).Transform;
-        money._tipsInfo = TipJar(root.Transform, index);
-
-        Role(root, type);
-        return station;
+    /// <summary>The station's pay: where its coins rise and its tip jar.</summary>
+    internal static MoneyStationInfo Money(GameObject station, StationInfo info, Vector3 coinsAt, Vector3 jarAt)
+    {
+        var money = station.AddComponent<MoneyStationInfo>();
+        money.StationInfo = info;
+        money._moneyParticlePoint = BuildingKit.Child(station.Transform, "Money Point", coinsAt).Transform;
+        money._tipsInfo = TipJar(station.Transform, jarAt);
+        return money;
     }
 
     static void Role(GameObject station, StationType type)
@@ -178,9 +234,9 @@ public static class StationBuildings
         }
     }
 
-    static TipsInfo TipJar(Transform station, int index)
+    static TipsInfo TipJar(Transform station, Vector3 at)
     {
-        var jar = BuildingKit.Child(station, "Tip Jar", new Vector3(index == 0 ? -0.55f : 0.55f, 1f, 0.7f));
+        var jar = BuildingKit.Child(station, "Tip Jar", at);
         var tips = jar.AddComponent<TipsInfo>();
         var collider = jar.AddComponent<BoxCollider>();
         collider.Size = new Vector3(1.2f, 1.6f, 1.2f);
@@ -227,7 +283,7 @@ public static class StationBuildings
         }
     }
 
-    static ObjectAnimator Show(GameObject owner, params ObjectAnimation[] parts)
+    internal static ObjectAnimator Show(GameObject owner, params ObjectAnimation[] parts)
     {
         var animator = owner.AddComponent<ObjectAnimator>();
         foreach (var part in parts) animator.Add(part);

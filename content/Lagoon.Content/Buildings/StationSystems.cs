@@ -18,6 +18,10 @@ public static class StationSystems
         host.AddComponent<SPhotozoneStation>();
         host.AddComponent<SVisitorLeaveOnServed>();
         host.AddComponent<SSlideStation>();
+        host.AddComponent<SLimitedUseStation>();
+        host.AddComponent<SSunbedStation>();
+        host.AddComponent<SJacuzziStation>();
+        host.AddComponent<SYogaStation>();
         host.AddComponent<SStationIncome>();
         host.AddComponent<STipsInfo>();
     }

@@ -27,6 +27,9 @@ internal sealed record ParkLayout
     /// <summary>The slide's origin, or none for a park without one.</summary>
     public Vector3? SlidePosition { get; init; }
 
+    /// <summary>The Big Slide's origin, or none for a park without one.</summary>
+    public Vector3? BigSlidePosition { get; init; }
+
     /// <summary>Where the investor stands when it turns up: on the plaza beside the walkway, in the middle of
     /// the opening view, facing the camera.</summary>
     public Vector3 InvestorPosition { get; init; } = new(-2.8f, 0f, -3.8f);
@@ -52,6 +55,7 @@ internal sealed record ParkLayout
     /// <summary>The main body of a station building and the slide's tower in their buildings' frames: where a closed zone's ghost and sign stand.</summary>
     static readonly (Vector3 Center, Vector3 Size) BuildingBody = (new Vector3(0f, 1.3f, -2f), new Vector3(6f, 2.6f, 2.4f));
     static readonly (Vector3 Center, Vector3 Size) SlideTower = (new Vector3(0.4f, 1.6f, 7.2f), new Vector3(2.4f, 3.2f, 2.4f));
+    static readonly (Vector3 Center, Vector3 Size) BigSlideTower = (new Vector3(0.4f, 2.2f, 7.6f), new Vector3(2.4f, 4.4f, 2.4f));
 
     /// <param name="stationCounts">Stations of a type's building when not two (tools and tests build bigger ones).</param>
     public GameObject Build(IReadOnlyDictionary<StationType, int>? stationCounts = null)
@@ -82,6 +86,14 @@ internal sealed record ParkLayout
             var slide = Slides.SlideBuilding.Create(buildings, slideAt, 0f);
             ZoneLocks.Attach(slide, SlideTower.Center, SlideTower.Size, new Vector3(2.2f, 0f, 8.4f), Accent);
         }
+        if (BigSlidePosition is { } bigAt)
+        {
+            var slide = Slides.SlideBuilding.Create(buildings, bigAt, 0f, StationType.Slide2);
+            ZoneLocks.Attach(slide, BigSlideTower.Center, BigSlideTower.Size, new Vector3(2.2f, 0f, 8.8f), Accent);
+        }
+
+        // Each level lists its own slides to generate, the slide's before the Big Slide's.
+        level._generators = root.GetComponentsInChildren<_MeshGeneration.SlideGenerator>(includeInactive: true);
 
         var investor = BuildingKit.Child(root.Transform, "Investor Point", InvestorPosition, 225f);
         investor.AddComponent<InvestorLevelInfo>()._investorPoint = investor.Transform;
@@ -95,11 +107,13 @@ internal sealed record ParkLayout
 
     /// <summary>
     /// Which way a building's window hangs: the view is turned 45 degrees, so x − z tells how far right of the
-    /// centre a building shows; windows of buildings near an edge open towards the middle.
+    /// centre a building shows and x + z how far up; windows of buildings near an edge open towards the middle, and
+    /// those of buildings up the screen hang below them, over the plaza, rather than under the counters.
     /// </summary>
     static Alignment PopupSide(Vector3 position)
     {
-        float right = position.x - position.z;
+        float right = position.x - position.z, up = position.x + position.z;
+        if (up > 4f) return right > 4f ? Alignment.BottomRight : right < -4f ? Alignment.BottomLeft : Alignment.BottomCenter;
         return right > 4f ? Alignment.TopRight : right < -4f ? Alignment.TopLeft : Alignment.TopCenter;
     }
 

@@ -58,6 +58,8 @@ internal static class MainScene
         systems.AddComponent<SEmojiOwner>();
         systems.AddComponent<SUnpacking>();
         systems.AddComponent<SEmployee>();
+        systems.AddComponent<SPlayerBuffs>();
+        systems.AddComponent<SEmployeeOutfit>();
         var staff = systems.AddComponent<SEmployeeSpawner>();
         staff._playerPrefabs = [Catalogue.Current.Get<GameObject>(EmployeeTemplates.PlayerKey)!.GetComponent<PooledEmployeeInfo>()!];
         staff._employeePrefabs = [Catalogue.Current.Get<GameObject>(EmployeeTemplates.EmployeeKey)!.GetComponent<PooledEmployeeInfo>()!];
@@ -89,6 +91,8 @@ internal static class MainScene
         WindowTemplates.BuildAll(windows);
         PromotionTemplates.AddPromotionSkill(ui, windows);
         VipTemplates.AddVipSkill(ui, windows);
+        // A skill without a button for trying the skill machinery out; only developers get it.
+        if (Lagoon.Engine.Core.Application.IsDevelopmentBuild) new GameObject("Test Skill", ui, typeof(_Tamsel._Progression.TestSkill), typeof(DevTestSkillKey));
 
         installer._game = mGame;
         installer._ui = mui;

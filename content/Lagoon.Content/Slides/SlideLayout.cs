@@ -36,4 +36,28 @@ internal sealed record SlideLayout
         PoolSize = new Vector2(7.4f, 5.4f),
         SwimExit = new Vector3(-3.2f, 0f, -3.5f),
     };
+
+    /// <summary>The Big Slide: a taller tower and a tube that sweeps out west, swings round behind and drops in from the east.</summary>
+    public static SlideLayout Tall => new()
+    {
+        Tower = new Vector3(0.4f, 0, 7.6f),
+        DeckHeight = 7.4f,
+        Anchors =
+        [
+            new Vector3(-0.4f, 7.85f, 7.6f),
+            new Vector3(-3.0f, 7.3f, 8.1f),
+            new Vector3(-4.9f, 6.5f, 6.3f),
+            new Vector3(-4.3f, 5.7f, 4.3f),
+            new Vector3(-1.6f, 5.0f, 4.0f),
+            new Vector3(1.4f, 4.3f, 4.7f),
+            new Vector3(4.3f, 3.5f, 5.1f),
+            new Vector3(5.2f, 2.7f, 3.1f),
+            new Vector3(4.4f, 1.9f, 1.3f),
+            new Vector3(2.3f, 1.15f, 0.5f),
+            new Vector3(0.7f, 0.62f, 1.1f),
+        ],
+        PoolCentre = new Vector3(0.2f, 0, 0.2f),
+        PoolSize = new Vector2(7.4f, 5.4f),
+        SwimExit = new Vector3(3.4f, 0f, -3.5f),
+    };
 }

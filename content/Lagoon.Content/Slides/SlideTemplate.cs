@@ -191,8 +191,8 @@ internal static class SlideTemplate
         Shape(pool, "Rim W", PrimitiveKind.Box, new Vector3(-w / 2 - Rim / 2, 0.1f, 0), new Vector3(Rim, 0.2f, d), SupportWhite);
         var water = Shape(pool, "Water", PrimitiveKind.Box, new Vector3(0, 0.03f, 0), new Vector3(w, 0.06f, d), PoolWater).SharedMaterial!;
         // The water shader deepens the colour towards the middle and shows the ripples drawn over the pool.
-        water.ShaderName = BuiltinShaders.Water;
-        water.SetColor(BuiltinShaders.WaterDeepColor, PoolDeep);
+        water.Shader = Material.WaterShader;
+        water.SetColor(Material.WaterDeepColor, PoolDeep);
         PoolBalls.Add(pool, 0.06f, layout.PoolSize, [new Vector2(-w * 0.32f, d * 0.22f), new Vector2(w * 0.3f, -d * 0.26f), new Vector2(w * 0.14f, d * 0.32f)]);
     }
 

@@ -170,7 +170,7 @@ internal static class ProgressionTemplates
     }
 
     /// <summary>A round close button with a cross, in the top-right corner of a panel's header.</summary>
-    static Button CloseButton(RectTransform panel)
+    internal static Button CloseButton(RectTransform panel)
     {
         var close = IconButton(panel, "Close", UiSprites.Plus, Coral, 84);
         var rt = (RectTransform)close.Transform;

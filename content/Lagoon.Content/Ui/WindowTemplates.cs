@@ -39,6 +39,8 @@ internal static class WindowTemplates
         Closed(PromotionTemplates.PromotionSkillPopup(container));
         Closed(SkinTemplates.SkinsWindow(container));
         Closed(VipTemplates.VipVisitorsPopup(container));
+        Closed(OutfitTemplates.OutfitsPopup(container));
+        Closed(OutfitTemplates.InfoPopup(container));
     }
 
     /// <summary>The layer above every window where rewards and dialogue lines fly.</summary>
@@ -49,6 +51,23 @@ internal static class WindowTemplates
     }
 
     static void Closed(Window window) => window.GameObject.SetActive(false);
+
+    /// <summary>The outfits button's shirt, its padlock while locked, and its red dot for a piece not seen yet.</summary>
+    static void OutfitsButton(UIOutfitsButton button, Button outfits)
+    {
+        button._button = outfits;
+        button._rectTransform = (RectTransform)outfits.Transform;
+        button._icon = outfits.Transform.Find("Icon")?.GetComponent<Image>();
+        var padlock = Element("Locked", outfits.Transform, new Vector2(44, 44));
+        Anchor(padlock, new Vector2(1, 0), new Vector2(4, -4), new Vector2(1, 0));
+        padlock.GameObject.AddComponent<Image>().Sprite = UiSprites.Lock;
+        button._lockedView = padlock.GameObject;
+        var marker = Element("Red Marker", outfits.Transform, new Vector2(28, 28));
+        Anchor(marker, new Vector2(1, 1), new Vector2(0, 0), new Vector2(1, 1));
+        Rounded(marker, Color.FromHex("#FF4D5E"), 14);
+        marker.GameObject.SetActive(false);
+        button._redMarker = marker.GameObject;
+    }
 
     static GameScreen GameScreen(RectTransform container)
     {
@@ -90,8 +109,8 @@ internal static class WindowTemplates
         var left = Column(root, "Left Buttons", new Vector2(0, 1), new Vector2(78, -250));
         var shop = FeatureButton(left, "Shop Button", "Shop", UiSprites.Gem, Coral);
         screen._shopButton = Feature<ShopButton>(shop, b => b._button = shop);
-        var outfits = FeatureButton(left, "Outfits Button", "Outfits", UiSprites.Check, Blue);
-        screen._outfitsButton = Feature<UIOutfitsButton>(outfits, b => b._button = outfits);
+        var outfits = FeatureButton(left, "Outfits Button", "Outfits", UiSprites.Shirt, Blue);
+        screen._outfitsButton = Feature<UIOutfitsButton>(outfits, b => OutfitsButton(b, outfits));
         var boxes = FeatureButton(left, "Loot Box Button", "Boxes", UiSprites.Lock, Color.FromHex("#FFB84D"));
         screen._openLootBoxButton = Feature<OpenLootBoxButton>(boxes, b => b._button = boxes);
 
@@ -117,6 +136,14 @@ internal static class WindowTemplates
         var levelUp = FeatureButton(bottom, "Level Up Button", "Level up", UiSprites.Star, Grey, 104);
         Anchor(levelUp.GetComponent<RectTransform>()!, new Vector2(0.5f, 0.5f), new Vector2(190, 10));
         screen._levelUpButton = ProgressionTemplates.LevelUpButton(levelUp);
+
+        // Between the side columns, under the counters and star bar, over the bottom panel: the park's first views
+        // frame their buildings here.
+        var parkView = Element("Park View", root);
+        parkView.AnchorMin = new Vector2(0.19f, 0.16f);
+        parkView.AnchorMax = new Vector2(0.81f, 0.85f);
+        parkView.OffsetMin = parkView.OffsetMax = Vector2.Zero;
+        screen._parkView = parkView;
 
         var movable = Element("Movable Point", root, new Vector2(10, 10));
         Anchor(movable, new Vector2(0.5f, 0.5f), Vector2.Zero);

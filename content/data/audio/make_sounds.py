@@ -68,6 +68,15 @@ def coin(base):
     return seq(tone([base, base * 2.01], 0.07, decay=0.03, volume=0.5), tone([base * 1.5, base * 3.0], 0.25, decay=0.09, volume=0.45))
 
 
+def bubbles(count, low, high, length, volume=0.3):
+    """Short rising blips at random moments: foam fizzing, a tub bubbling."""
+    parts = []
+    for _ in range(count):
+        start = [0.0] * int(RATE * random.uniform(0, length * 0.8))
+        parts.append(start + tone([random.uniform(low, high)], 0.06, attack=0.003, decay=0.02, volume=volume, glide=0.8))
+    return mix(*parts)
+
+
 def music():
     # A calm loop: soft pad chords with a gentle marimba line, 8 bars at 96 bpm.
     beat = 60 / 96
@@ -116,6 +125,10 @@ SOUNDS = {
     "sfx_chest_loot": seq(tone([880, 1320], 0.1, decay=0.04), tone([1175, 1760], 0.35, decay=0.14, shimmer=0.3)),
     "sfx_splash": noise(0.5, 0.005, 0.14, 0.6, lowpass=0.35, sweep=-0.25),
     "music_lagoon_loop": music(),
+    "sfx_foam": mix(noise(0.7, 0.05, 0.22, 0.25, lowpass=0.6), bubbles(14, 900, 1900, 0.7)),
+    "sfx_settle": mix(noise(0.35, 0.05, 0.1, 0.4, lowpass=0.06), tone([220, 330], 0.3, attack=0.02, decay=0.08, volume=0.25)),
+    "sfx_bubbles": bubbles(10, 280, 700, 0.8, volume=0.4),
+    "sfx_cannon_boom": mix(tone([70, 105], 0.6, attack=0.002, decay=0.18, glide=-0.5), noise(0.5, 0.002, 0.12, 0.7, lowpass=0.15)),
 }
 
 if __name__ == "__main__":

@@ -5,13 +5,16 @@ namespace Lagoon.Engine.Raylib.Poses;
 /// <summary>
 /// Simple procedural poses keyed by animator state name. A state the library does not know stands at rest with a
 /// slow breath, so new states never break a rig. Time is the state's own time in seconds, already scaled by its
-/// speed; progress is its normalised time.
+/// speed; progress is its normalised time; a variant picks one of a state's figures (the photo pose, the yoga pose).
 /// </summary>
 public static class PoseLibrary
 {
     const float Tau = MathF.PI * 2f;
 
-    public static BodyPose Evaluate(string state, float time, float progress)
+    /// <summary>How many figures the photo zone and the yoga mats have.</summary>
+    public const int PhotoPoses = 6, YogaPoses = 2;
+
+    public static BodyPose Evaluate(string state, float time, float progress, int variant = 0)
     {
         var pose = BodyPose.Rest;
         switch (state)
@@ -43,10 +46,12 @@ public static class PoseLibrary
                 Breathe(ref pose, time, 3f, 0.02f);
                 break;
             case "Sunbed":
-            case "Yoga":
-            case "YogaStart":
                 Lie(ref pose, 1f);
                 Breathe(ref pose, time, 3.5f, 0.04f);
+                break;
+            case "Yoga":
+            case "YogaStart":
+                Yoga(ref pose, time, variant);
                 break;
             case "Jacuzzi":
             case "TakingJacuzzi":
@@ -86,8 +91,7 @@ public static class PoseLibrary
                 pose.Offset.y = 0.04f * MathF.Abs(MathF.Sin(time * Tau));
                 break;
             case "Photozone":
-                pose.ArmSpread = 70f + 15f * MathF.Sin(time * Tau);
-                pose.Offset.y = 0.05f * MathF.Abs(MathF.Sin(time * Tau * 0.5f));
+                Photo(ref pose, time, variant);
                 break;
             default:
                 // Idle, and sleeping, which idles: a slow, visible breath.
@@ -141,6 +145,72 @@ public static class PoseLibrary
         pose.Euler.x = -85f * amount;
         pose.Offset.y = 0.35f * amount;
         pose.Offset.z = 0.45f * amount;
+    }
+
+    /// <summary>The six photo figures: mermaid, stingray, pirate, shark, muscleman, seal.</summary>
+    static void Photo(ref BodyPose pose, float time, int figure)
+    {
+        var wave = MathF.Sin(time * Tau);
+        switch (((figure % PhotoPoses) + PhotoPoses) % PhotoPoses)
+        {
+            case 0:
+                // Sitting on one hip, tail tucked, one arm up in a wave.
+                pose.Offset.y = -0.25f;
+                pose.Euler.z = 14f;
+                pose.Scale = new Vector3(1.05f, 0.85f, 1.05f);
+                pose.ArmLeftSwing = 160f + 15f * wave;
+                pose.ArmRightSwing = 20f;
+                break;
+            case 1:
+                // Arms out flat like fins, gliding up and down.
+                pose.ArmSpread = 85f + 12f * wave;
+                pose.Euler.x = 12f;
+                pose.Offset.y = 0.05f * MathF.Abs(wave);
+                break;
+            case 2:
+                // One arm pointing ahead, a lean into it.
+                pose.ArmRightSwing = 95f;
+                pose.ArmLeftSwing = -20f;
+                pose.Euler.z = -6f;
+                pose.Euler.x = 6f + 3f * wave;
+                break;
+            case 3:
+                // Both arms over the head as jaws, snapping.
+                pose.ArmLeftSwing = pose.ArmRightSwing = 150f + 25f * MathF.Abs(wave);
+                pose.Euler.x = 10f;
+                break;
+            case 4:
+                // Flexing: arms out and up, chest puffed.
+                pose.ArmSpread = 80f;
+                pose.ArmLeftSwing = pose.ArmRightSwing = 40f;
+                pose.Scale = new Vector3(1.12f + 0.04f * MathF.Abs(wave), 1f, 1.12f);
+                break;
+            default:
+                // On the belly, clapping flippers.
+                pose.Euler.x = 70f;
+                pose.Offset.y = 0.25f;
+                pose.ArmSpread = 30f + 30f * MathF.Abs(wave);
+                break;
+        }
+    }
+
+    /// <summary>The two mat poses: a tree, standing with the arms overhead, and a wide warrior stance.</summary>
+    static void Yoga(ref BodyPose pose, float time, int figure)
+    {
+        var sway = MathF.Sin(time * Tau / 4f);
+        if ((figure & 1) == 0)
+        {
+            pose.ArmLeftSwing = pose.ArmRightSwing = 175f;
+            pose.Euler.z = 3f * sway;
+        }
+        else
+        {
+            pose.ArmSpread = 88f;
+            pose.Offset.y = -0.15f;
+            pose.Scale = new Vector3(1.15f, 0.88f, 1f);
+            pose.Euler.y = 35f + 3f * sway;
+        }
+        Breathe(ref pose, time, 4f, 0.03f);
     }
 
     static void Breathe(ref BodyPose pose, float time, float period, float depth)

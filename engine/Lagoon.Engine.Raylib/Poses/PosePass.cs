@@ -25,10 +25,21 @@ public sealed class PosePass
             }
             if (rig is null || !animator.HasController) continue;
             var state = animator.GetCurrentAnimatorStateInfo(0);
-            rig.Apply(PoseLibrary.Evaluate(state.Name, state.Time, state.NormalizedTime));
+            rig.Apply(PoseLibrary.Evaluate(state.Name, state.Time, state.NormalizedTime, Variant(animator, state.Name)));
         }
         if (_rigs.Count > 2 * animators.Count + 64) Sweep();
     }
+
+    static readonly int PhotozoneIndex = Animator.StringToHash("PhotozoneIndex");
+    static readonly int YogaIndex = Animator.StringToHash("YogaIndex");
+
+    /// <summary>Which figure a posing state shows, by the parameter its trigger set beside it.</summary>
+    static int Variant(Animator animator, string state) => state switch
+    {
+        "Photozone" => animator.GetInteger(PhotozoneIndex),
+        "Yoga" or "YogaStart" => animator.GetInteger(YogaIndex),
+        _ => 0,
+    };
 
     void Sweep()
     {

@@ -8,7 +8,7 @@ namespace Lagoon.Engine.Raylib.Ui;
 /// </summary>
 public static partial class UiIconPainter
 {
-    public static readonly string[] Names = ["coin", "gem", "star", "film", "lock", "check", "arrow", "plus", "frame"];
+    public static readonly string[] Names = ["coin", "gem", "star", "film", "lock", "check", "arrow", "plus", "shirt", "frame"];
 
     /// <summary>Paints icon <paramref name="name"/> at <paramref name="size"/> pixels; null for an unknown name.</summary>
     public static byte[]? Paint(string name, int size)
@@ -24,6 +24,7 @@ public static partial class UiIconPainter
             case "check": Check(p); break;
             case "arrow": Arrow(p); break;
             case "plus": Plus(p); break;
+            case "shirt": Shirt(p); break;
             case "frame": Frame(p); break;
             default:
                 if (!PaintStation(name, p)) return null;
@@ -118,6 +119,21 @@ public static partial class UiIconPainter
     {
         var white = new Vector4(1, 1, 1, 1);
         p.Fill(q => Math.Min(Box(q, new(0.5f, 0.5f), new(0.34f, 0.09f), 0.08f), Box(q, new(0.5f, 0.5f), new(0.09f, 0.34f), 0.08f)), white);
+    }
+
+    /// <summary>A white tee with short sleeves, a collar and one highlight.</summary>
+    static void Shirt(Painter p)
+    {
+        Vector2[] tee =
+        [
+            new(0.36f, 0.16f), new(0.44f, 0.22f), new(0.56f, 0.22f), new(0.64f, 0.16f), new(0.90f, 0.30f), new(0.80f, 0.50f),
+            new(0.70f, 0.45f), new(0.70f, 0.86f), new(0.30f, 0.86f), new(0.30f, 0.45f), new(0.20f, 0.50f), new(0.10f, 0.30f),
+        ];
+        p.Fill(q => Polygon(q, tee) - 0.03f, Hex(0xD7E6F5));
+        p.Fill(q => Polygon(q, tee) - 0.01f, White);
+        p.Fill(q => Math.Max(Circle(q, new(0.5f, 0.15f), 0.10f), -Circle(q, new(0.5f, 0.09f), 0.10f)), Hex(0xB8CCE0));
+        Vector2[] shine = [new(0.34f, 0.50f), new(0.42f, 0.50f), new(0.42f, 0.78f), new(0.34f, 0.78f)];
+        p.Fill(q => Polygon(q, shine) - 0.02f, new Vector4(0.85f, 0.93f, 1f, 1f));
     }
 
     /// <summary>A nine-slice card: a rounded square with a coloured rim and a light inner edge; borders of 40 of 128 pixels.</summary>

@@ -132,7 +132,7 @@ public sealed class UiRenderer : IDisposable
         if (color.a <= 0) return;
         var r = img.DrawRect();
         Texture2D tex = default;
-        bool textured = img.Sprite is not null && _textures.TryGet(img.Sprite.TexturePath, out tex);
+        bool textured = img.Sprite is not null && _textures.TryGet(img.Sprite, out tex);
         var uv = textured ? SpriteUv(img.Sprite!) : new Rect(0, 0, 1, 1);
         uint texId = textured ? tex.Id : Rlgl.GetTextureIdDefault();
 
@@ -303,7 +303,7 @@ public sealed class UiRenderer : IDisposable
             if (g.IsSprite)
             {
                 var sprite = label.SpriteSource?.Invoke(g.SpriteName!);
-                if (sprite is null || overrideColor is not null || !_textures.TryGet(sprite.TexturePath, out var stex)) continue;
+                if (sprite is null || overrideColor is not null || !_textures.TryGet(sprite, out var stex)) continue;
                 var uv = SpriteUv(sprite);
                 Quad(f, stex.Id, g.X, g.Baseline - g.Descent, g.X + g.Advance, g.Baseline + g.Ascent, uv.XMin, uv.YMin, uv.XMax, uv.YMax, color);
                 continue;

@@ -19,9 +19,6 @@ public sealed class NavAgent : Behaviour
     float _acceleration = 8f;
     float _angularSpeed = 120f;
     float _stoppingDistance = DefaultStoppingDistance;
-    bool _autoBraking = true;
-    bool _updateRotation = true;
-    bool _isStopped;
 
     [NonSerialized] NavMeshData? _data;
     [NonSerialized] int _polygon = -1;
@@ -66,25 +63,13 @@ public sealed class NavAgent : Behaviour
     }
 
     /// <summary>Slow down in time to stop at the end of the path (on unless turned off).</summary>
-    public bool AutoBraking
-    {
-        get => _autoBraking;
-        set => _autoBraking = value;
-    }
+    public bool AutoBraking { get; set; } = true;
 
     /// <summary>Whether the agent turns its transform towards where it walks.</summary>
-    public bool UpdateRotation
-    {
-        get => _updateRotation;
-        set => _updateRotation = value;
-    }
+    public bool UpdateRotation { get; set; } = true;
 
     /// <summary>A stopped agent keeps its path but stands still until resumed.</summary>
-    public bool IsStopped
-    {
-        get => _isStopped;
-        set => _isStopped = value;
-    }
+    public bool IsStopped { get; set; }
 
     public Vector3 Destination
     {
@@ -129,9 +114,9 @@ public sealed class NavAgent : Behaviour
         return true;
     }
 
-    public void Stop() => _isStopped = true;
+    public void Stop() => IsStopped = true;
 
-    public void Resume() => _isStopped = false;
+    public void Resume() => IsStopped = false;
 
     /// <summary>Forgets the path and any destination being planned.</summary>
     public void ResetPath()
@@ -182,7 +167,7 @@ public sealed class NavAgent : Behaviour
         if (!_hasPath) return;
 
         var dt = Time.DeltaTime;
-        if (_isStopped || dt <= 0f)
+        if (IsStopped || dt <= 0f)
         {
             _currentSpeed = 0f;
             _velocity = Vector3.Zero;
@@ -286,7 +271,7 @@ public sealed class NavAgent : Behaviour
         }
 
         var speed = Mathf.MoveTowards(_currentSpeed, _speed, _acceleration * dt);
-        if (_autoBraking) speed = MathF.Min(speed, MathF.Sqrt(2f * _acceleration * MathF.Max(0f, remaining - _stoppingDistance)));
+        if (AutoBraking) speed = MathF.Min(speed, MathF.Sqrt(2f * _acceleration * MathF.Max(0f, remaining - _stoppingDistance)));
         _currentSpeed = speed;
 
         var travel = speed * dt;
@@ -317,7 +302,7 @@ public sealed class NavAgent : Behaviour
         _velocity = (p - start) / dt;
         transform.Position = p;
 
-        if (_updateRotation)
+        if (UpdateRotation)
         {
             var flat = new Vector3(_velocity.x, 0f, _velocity.z);
             if (flat.SqrMagnitude > 1e-8f)

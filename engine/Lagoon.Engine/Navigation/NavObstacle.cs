@@ -9,46 +9,21 @@ namespace Lagoon.Engine.Navigation;
 /// </summary>
 public sealed class NavObstacle : Behaviour
 {
-    NavObstacleShape _shape;
-    Vector3 _center;
-    Vector3 _size = Vector3.One;
-    float _radius = 0.5f;
-    float _height = 2f;
     Vector3[] _vertices = [];
 
-    public NavObstacleShape Shape
-    {
-        get => _shape;
-        set => _shape = value;
-    }
+    public NavObstacleShape Shape { get; set; }
 
     /// <summary>Local centre of a box; local foot of a cylinder.</summary>
-    public Vector3 Center
-    {
-        get => _center;
-        set => _center = value;
-    }
+    public Vector3 Center { get; set; }
 
     /// <summary>Local size of a box.</summary>
-    public Vector3 Size
-    {
-        get => _size;
-        set => _size = value;
-    }
+    public Vector3 Size { get; set; } = Vector3.One;
 
     /// <summary>Radius of a cylinder.</summary>
-    public float Radius
-    {
-        get => _radius;
-        set => _radius = value;
-    }
+    public float Radius { get; set; } = 0.5f;
 
     /// <summary>Height of a cylinder or of a raised outline.</summary>
-    public float Height
-    {
-        get => _height;
-        set => _height = value;
-    }
+    public float Height { get; set; } = 2f;
 
     /// <summary>Local outline of a polygon obstacle, corners in order either way round.</summary>
     public Vector3[] Vertices
@@ -60,16 +35,16 @@ public sealed class NavObstacle : Behaviour
     internal void AddTo(NavMeshBuilder builder)
     {
         var transform = Transform;
-        switch (_shape)
+        switch (Shape)
         {
             case NavObstacleShape.Box:
-                builder.AddBoxObstacle(transform.LocalToWorldMatrix, _center, _size);
+                builder.AddBoxObstacle(transform.LocalToWorldMatrix, Center, Size);
                 break;
             case NavObstacleShape.Cylinder:
             {
                 var scale = transform.LossyScale;
-                var radius = MathF.Abs(_radius) * MathF.Max(MathF.Abs(scale.x), MathF.Abs(scale.z));
-                builder.AddCylinderObstacle(transform.TransformPoint(_center), radius, _height * MathF.Abs(scale.y));
+                var radius = MathF.Abs(Radius) * MathF.Max(MathF.Abs(scale.x), MathF.Abs(scale.z));
+                builder.AddCylinderObstacle(transform.TransformPoint(Center), radius, Height * MathF.Abs(scale.y));
                 break;
             }
             default:
@@ -82,7 +57,7 @@ public sealed class NavObstacle : Behaviour
                 var matrix = transform.LocalToWorldMatrix;
                 var world = new Vector3[_vertices.Length];
                 for (var i = 0; i < world.Length; i++) world[i] = matrix.MultiplyPoint3x4(_vertices[i]);
-                builder.AddPolygonObstacle(world, _height * MathF.Abs(transform.LossyScale.y));
+                builder.AddPolygonObstacle(world, Height * MathF.Abs(transform.LossyScale.y));
                 break;
             }
         }

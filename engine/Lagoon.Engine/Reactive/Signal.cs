@@ -7,8 +7,6 @@ public sealed class Signal : Signal<Unit>
 {
     public void Execute() => Execute(Unit.Default);
 
-    public void Invoke() => Execute(Unit.Default);
-
     public IDisposable Subscribe(Action onNext) =>
         ObservableSubscribeExtensions.Subscribe(this, onNext, static (_, action) => action());
 }

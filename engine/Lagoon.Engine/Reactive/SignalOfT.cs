@@ -11,7 +11,5 @@ public class Signal<T> : Observable<T>
 
     public void Execute(T value) => _observers.Publish(value);
 
-    public void Invoke(T value) => _observers.Publish(value);
-
     protected override IDisposable SubscribeCore(Observer<T> observer) => _observers.Add(observer);
 }

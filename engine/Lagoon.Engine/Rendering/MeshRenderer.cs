@@ -88,6 +88,29 @@ public sealed class MeshRenderer : Behaviour
     }
 
     public bool IsTransparent => EffectiveColor.a < 0.999f;
+
+    /// <summary>The drawn shape's box in world space (its corners carried through the object's transform).</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            var local = Mesh?.Bounds ?? PrimitiveBounds(Primitive);
+            var matrix = Transform.LocalToWorldMatrix;
+            var min = local.Min;
+            var max = local.Max;
+            var world = new Bounds(matrix.MultiplyPoint3x4(min), Vector3.Zero);
+            for (var i = 1; i < 8; i++)
+                world.Encapsulate(matrix.MultiplyPoint3x4(new Vector3((i & 1) == 0 ? min.x : max.x, (i & 2) == 0 ? min.y : max.y, (i & 4) == 0 ? min.z : max.z)));
+            return world;
+        }
+    }
+
+    static Bounds PrimitiveBounds(PrimitiveKind kind) => kind switch
+    {
+        PrimitiveKind.Cylinder or PrimitiveKind.Capsule => new Bounds(Vector3.Zero, new Vector3(1f, 2f, 1f)),
+        PrimitiveKind.Plane => new Bounds(Vector3.Zero, new Vector3(10f, 0f, 10f)),
+        _ => new Bounds(Vector3.Zero, Vector3.One),
+    };
     public bool IsUnlit => SharedMaterial?.Unlit ?? false;
 
     /// <summary>Enabled renderers on active objects, in the order they were enabled.</summary>

@@ -30,6 +30,13 @@ public sealed class Sprite
     /// <summary>Pixels per canvas unit at native size.</summary>
     public float PixelsPerUnit { get; init; } = 1f;
 
+    /// <summary>
+    /// Paints the texture when no file stands at <see cref="TexturePath"/>: RGBA bytes of
+    /// <see cref="TextureWidth"/> x <see cref="TextureHeight"/> pixels, top row first. Called once, when the window
+    /// first draws the sprite.
+    /// </summary>
+    public Func<byte[]>? Paint { get; init; }
+
     public float Aspect => Rect.height > 0 ? Rect.width / Rect.height : 1f;
     public bool HasBorder => Border.x > 0 || Border.y > 0 || Border.z > 0 || Border.w > 0;
 

@@ -16,13 +16,14 @@ public static class UiSprites
     public static readonly Sprite Check = Make("check");
     public static readonly Sprite Arrow = Make("arrow");
     public static readonly Sprite Plus = Make("plus");
+    public static readonly Sprite Shirt = Make("shirt");
     /// <summary>A nine-slice card with a blue rim.</summary>
     public static readonly Sprite Frame = new("frame", "images/ui/frame.png", Size, Size, border: new Mathematics.Vector4(40, 40, 40, 40));
 
     static readonly Dictionary<string, Sprite> ByName = new(StringComparer.OrdinalIgnoreCase)
     {
         ["coin"] = Coin, ["gem"] = Gem, ["star"] = Star, ["film"] = Film, ["lock"] = Lock, ["check"] = Check,
-        ["arrow"] = Arrow, ["plus"] = Plus, ["frame"] = Frame,
+        ["arrow"] = Arrow, ["plus"] = Plus, ["shirt"] = Shirt, ["frame"] = Frame,
     };
 
     /// <summary>The icon of that name, or null; suits <see cref="Label.SpriteSource"/>.</summary>

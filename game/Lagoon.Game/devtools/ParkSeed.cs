@@ -2,8 +2,8 @@ using System.Text.Json;
 
 /// <summary>
 /// Writes a saved level-one park into a settings store, for developers' seeds and tests: the given buildings built, the
-/// money, the visitor and employee counts, and the tutorial-arrow flag without which a level-one save's money is not
-/// restored. From a shell: <c>dotnet run --project tools/Lagoon.DevTools -- seed park --data-dir DIR</c>.
+/// money, the visitor and employee counts, and the upgrade menu's tutorial arrow marked as shown. From a shell:
+/// <c>dotnet run --project tools/Lagoon.DevTools -- seed park --data-dir DIR</c>.
 /// </summary>
 public static class ParkSeed
 {
@@ -31,7 +31,7 @@ public static class ParkSeed
         var slow = SlowlyChangingLevelStatsJson.From(employees, visitors, stations, 1f, 1f, 1f, buildingMaxLevel);
         store.SetString(LevelStatsLoadSaver.SlowlyChangingDataKey, JsonSerializer.Serialize(slow));
         store.SetString(FastChangingDataSaver.FastChangingDataKey, JsonSerializer.Serialize(new FastChangingLevelStatsJson { Money = money }));
-        store.SetInt(FastChangingDataSaver.TutorialArrowShownKey, 1);
+        store.SetInt(_Tamsel._LevelUpgrades.UpgradeMenuButtonData.PrefTutorialArrowShown, 1);
         store.SetInt(MGame.PrefFirstSession, 1);
         store.Save();
     }

@@ -29,7 +29,7 @@ public class IncomeBoostOffer : Behaviour
     public bool IsActive => Enabled;
 
     /// <summary>Seconds the boost still runs; zero or less once it has run out.</summary>
-    public float TimeRemaining => _durationLeft - (float)(WallClock.LocalNow - _getTime).TotalSeconds;
+    public float TimeRemaining => _durationLeft - MathF.Max(0, (float)(WallClock.LocalNow - _getTime).TotalSeconds);
 
     public float FillAmount => OfferConfig.MaxTime > 0 ? TimeRemaining / OfferConfig.MaxTime : 0;
 
@@ -59,14 +59,14 @@ public class IncomeBoostOffer : Behaviour
     {
         _coefficientSubscription = GlobalBuffStats.AdCoefficientBuff.Skip(1).Subscribe(OnCoefficientChanged);
 
-        var stamp = MiscellaneousExtensions.LoadTime(PrefOfferGetTime);
         float saved = PrefsManager.GetFloat(PrefDuration, -1);
         if (!float.IsFinite(saved))
         {
             Log.Warning($"[IncomeBoostOffer] the saved boost time \"{saved}\" is no number; the boost starts off");
             saved = -1;
         }
-        float remaining = saved - (float)(WallClock.LocalNow - stamp).TotalSeconds;
+        // A stamp ahead of the clock reads as now, so a boost never comes back longer than it was, nor past its cap.
+        float remaining = MathF.Min(saved, OfferConfig.MaxTime) - MiscellaneousExtensions.SecondsSince(PrefOfferGetTime, nameof(IncomeBoostOffer));
         if (remaining > 0)
         {
             RegisterBooster(remaining);
@@ -138,10 +138,8 @@ public class IncomeBoostOffer : Behaviour
     public void RegisterBooster(float durationLeft)
     {
         var now = WallClock.LocalNow;
-        var store = PrefsManager.Store;
-        store.SetString(PrefOfferGetTime, _Tamsel._Extensions.TimeStampText.Format(now, WallClock.LocalZone));
-        store.SetFloat(PrefDuration, durationLeft);
-        store.Save();
+        MiscellaneousExtensions.WriteTime(PrefOfferGetTime, now);
+        PrefsManager.SetFloat(PrefDuration, durationLeft);
         _getTime = now;
         _durationLeft = durationLeft;
     }

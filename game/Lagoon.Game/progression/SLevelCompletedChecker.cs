@@ -66,8 +66,7 @@ public class SLevelCompletedChecker : BaseSystem<BuildingInfo>
         if (building.BuildingComponent is { } component)
         {
             var star = component.EventStarReceived.Subscribe(() => UpdateLevelProgress(building));
-            building.LifetimeDisposables.Add(star);
-            LifetimeDisposables.Add(star);
+            Keep(building, star);
         }
         _mGame.SetInfos(Info0List);
     }

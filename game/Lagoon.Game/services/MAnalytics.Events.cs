@@ -70,11 +70,11 @@ public partial class MAnalytics
         SendAnalyticsEvent(new AnalyticsEvent("chest_interaction")
             .AddEnum("action_type", actionType).AddEnum("chest_type", type).AddEnum("source", source));
 
-    /// <summary>An outfit piece applied, removed or upgraded; itemName is its set id followed by its body-part id.</summary>
-    public void OnClothInteraction<TRarity>(string interactionType, string itemName, TRarity rarity, int itemLevel)
-        where TRarity : struct, Enum =>
+    /// <summary>An outfit piece put on, taken off, upgraded or salvaged, at its level at this moment.</summary>
+    public void OnClothInteraction(string interactionType, OutfitItem item) =>
         SendAnalyticsEvent(new AnalyticsEvent("clothes_interaction")
-            .Add("interaction_type", interactionType).Add("item_name", itemName).AddEnum("rarity", rarity).Add("item_level", itemLevel));
+            .Add("interaction_type", interactionType).Add("item_name", item.Data.SetPartId)
+            .AddEnum("rarity", item.Config.Rarity).Add("item_level", item.Data.Level.Value));
 
     public void OnSetInteraction(string actionType, string setName) =>
         SendAnalyticsEvent(new AnalyticsEvent("set_interaction").Add("action_type", actionType).Add("set_name", setName));

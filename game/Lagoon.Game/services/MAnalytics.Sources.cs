@@ -12,15 +12,12 @@ public partial class MAnalytics
     static int FrameCount => Time.FrameCount;
     static DateTime Now => WallClock.LocalNow;
 
-    /// <summary>The outfits' profit multiplier; the outfit subsystem supplies it once it runs.</summary>
-    public Func<float>? OutfitBuffSource { get; set; }
-
     /// <summary>The number of the level's active buildings; the game manager's level supplies it once it runs.</summary>
     public Func<int>? ActiveBuildingsSource { get; set; }
 
     int ActiveBuildingCount() => _mGame is not null && ActiveBuildingsSource is { } count ? count() : -1;
 
-    float OutfitBuff() => OutfitBuffSource?.Invoke() ?? 1f;
+    static float OutfitBuff() => OutfitBuffStats.AllProfitMultiplier.Value;
 
     // Until the platform services are handed over there are no remote values.
     sealed class NoRemoteValues : IRemoteConfigService

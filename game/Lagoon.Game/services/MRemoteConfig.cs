@@ -6,7 +6,9 @@ namespace _Tamsel._Infrastructure._Managers;
 
 /// <summary>
 /// The remotely tunable settings, each with a built-in default. The first remote activation of a run
-/// overrides every key it holds a value for; later activations change nothing until the next launch.
+/// overrides every key it holds a usable value for; later activations change nothing until the next launch.
+/// A value of the wrong type, out of range for an int, not finite or outside its key's sane range is one log
+/// line, and the default stands.
 /// </summary>
 public class MRemoteConfig : Behaviour
 {
@@ -46,6 +48,31 @@ public class MRemoteConfig : Behaviour
     internal string _lootBoxAdAttemptButton = """[{"Attempts":2,"Cooldown":28800,"Hash":"loot_box_small"},{"Attempts":1,"Cooldown":86400,"Hash":"loot_box_big"}]""";
     internal bool _useOutfitsWithLootBoxes = true;
     internal bool _useLocale = true;
+
+    const double Day = 24 * 60 * 60;
+
+    /// <summary>
+    /// What each number key can sensibly hold. A remote value outside it (or not a finite number) would stop the
+    /// park, pay without end or break every later save, so it is one warning and the default stays.
+    /// </summary>
+    static readonly Dictionary<string, (double Min, double Max)> SaneRanges = new(StringComparer.Ordinal)
+    {
+        ["ab_test"] = (0, 10_000),
+        ["skip_after_app_start"] = (0, Day),
+        ["skip_after_any_inter"] = (0, Day),
+        ["skip_after_any_rewarded"] = (0, Day),
+        ["skip_after_reward_skip"] = (0, Day),
+        ["investor_start_game_level"] = (-1, 1000), // -1 turns the investor off
+        ["investor_slide_start_level"] = (0, 1000),
+        ["investor_station_type"] = (0, (double)Enum.GetValues<StationType>().Max()),
+        ["investor_reward_seconds_amount"] = (0, Day),
+        ["investor_show_duration"] = (1, 60 * 60),
+        ["investor_hide_duration"] = (0, Day),
+        [EmployeeSpeedKey] = (0.1, 50),
+        ["visitor_speed"] = (0.1, 50),
+        ["free_booster_length"] = (0, Day),
+        ["offline_earning_mul"] = (0, 10),
+    };
 
     // Key order is binding order; values keep the type of their default.
     readonly Dictionary<string, object> _data = new(StringComparer.Ordinal);
@@ -111,8 +138,7 @@ public class MRemoteConfig : Behaviour
         {
             var value = remote.GetValue(key);
             if (value.IsEmpty) continue;
-            if (TryConvert(_data[key], value, out var converted)) _data[key] = converted;
-            else Log.Error($"[MRemoteConfig] remote value \"{value.StringValue}\" of {key} is not a {TypeName(_data[key])}; keeping {_data[key]}");
+            if (Accept(key, _data[key], value) is { } accepted) _data[key] = accepted;
         }
 
         SaveLocalData();
@@ -124,13 +150,44 @@ public class MRemoteConfig : Behaviour
         if (!PrefsManager.HasKey(PrefAbTestNumber)) PrefsManager.SetInt(PrefAbTestNumber, GetIntValue("ab_test"));
     }
 
+    /// <summary>The remote value in the key's type when it is usable; otherwise null, after one log line.</summary>
+    static object? Accept(string key, object current, RemoteConfigValue value)
+    {
+        var shown = Invariant(current);
+        if (!TryConvert(current, value, out var converted))
+        {
+            Log.Error($"[MRemoteConfig] remote value \"{value.StringValue}\" of {key} is not a {TypeName(current)}; keeping {shown}");
+            return null;
+        }
+        if (current is int && converted is long wide && wide is < int.MinValue or > int.MaxValue)
+        {
+            Log.Error($"[MRemoteConfig] remote value \"{value.StringValue}\" of {key} is out of range for an int; keeping {shown}");
+            return null;
+        }
+        double? number = converted switch { long l => l, double d => d, _ => null };
+        if (number is { } n && !double.IsFinite(n))
+        {
+            Log.Warning($"[MRemoteConfig] remote value \"{value.StringValue}\" of {key} is not a finite number; keeping {shown}");
+            return null;
+        }
+        if (number is { } x && SaneRanges.TryGetValue(key, out var range) && (x < range.Min || x > range.Max))
+        {
+            Log.Warning($"[MRemoteConfig] remote value \"{value.StringValue}\" of {key} is outside {Invariant(range.Min)} to {Invariant(range.Max)}; keeping {shown}");
+            return null;
+        }
+        return converted is long narrow ? (int)narrow : converted;
+    }
+
+    static string Invariant(object value) => Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture) ?? "";
+
+    // Ints come back as their 64-bit form, for the caller to check before narrowing.
     static bool TryConvert(object current, RemoteConfigValue value, out object converted)
     {
         switch (current)
         {
             case int:
                 bool isLong = value.TryGetLong(out var l);
-                converted = unchecked((int)l);
+                converted = l;
                 return isLong;
             case bool:
                 bool isBool = value.TryGetBoolean(out var b);

@@ -19,6 +19,9 @@ public class BootstrapInstaller : MonoInstaller
 
     public override void InstallBindings(DiContainer container)
     {
+        // The run's first saves come before the level's records are read: until the level saver has found them
+        // readable, they must not push the last good file out of the backup.
+        PrefsManager.Store.HoldBackup();
         BindAnalytics(container);
         BindRemoteConfig(container);
         BindLocalization(container);

@@ -129,7 +129,7 @@ public partial class MGame : Behaviour
     async GameTask GrantStartMoneyNextFrame()
     {
         await GameTask.NextFrame(DestroyCancellationToken);
-        LevelStats.Money.Value += GlobalBuffStats.StartMoneyBuff.Value;
+        LevelStats.AddMoney(GlobalBuffStats.StartMoneyBuff.Value);
     }
 
     public void SetInfos(LinkedList<BuildingInfo> infos) => BuildingInfos = infos;
@@ -145,6 +145,12 @@ public partial class MGame : Behaviour
     protected override void OnApplicationFocus(bool focused)
     {
         if (!focused) Pause();
+    }
+
+    /// <summary>Writes the level's exit stamps for the next save, so a kill loses at most the time since that save.</summary>
+    public void WriteExitTimes()
+    {
+        if (_constructed) _mAfkTimer?.WriteExitTimes(_levelConfig.Name);
     }
 
     void Pause()

@@ -27,14 +27,14 @@ public class SeedTests
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void TheGameOpensTheFirstParkWithTheSeedsBuildingsMoneyAndPeople(string name)
+    public void TheGameOpensTheSeedsParkWithItsBuildingsMoneyAndPeople(string name)
     {
         using var folder = new TempFolder();
         var written = Write(folder.Path, name).Park!;
 
         using var park = Boot(folder.Path);
 
-        Assert.Equal(0, GameStats.LevelNumber);
+        Assert.Equal(written.LevelNumber, GameStats.LevelNumber);
         foreach (var (type, building) in park.Game.CurrentLevel.Value!.Buildings)
             Assert.Equal(written.Levels.GetValueOrDefault(type), building.BuildingComponent.CurrentLvl);
         Assert.Equal(written.Money, LevelStats.Money.Value);
@@ -50,6 +50,15 @@ public class SeedTests
         Write(folder.Path, "slide", "--money", "1234.5");
         using var park = Boot(folder.Path);
         Assert.Equal(1234.5, LevelStats.Money.Value);
+    }
+
+    [Fact]
+    public void TheParksVisitorsOptionSetsTheVisitorTarget()
+    {
+        using var folder = new TempFolder();
+        Write(folder.Path, "park", "--visitors", "300");
+        using var park = Boot(folder.Path);
+        Assert.Equal(300, LevelStats.VisitorAmount.Value);
     }
 
     [Fact]
@@ -79,6 +88,18 @@ public class SeedTests
         Assert.Contains($"{IncomeBoostOffer.PrefDuration} = 90", output);
         Assert.Contains($"{IncomeBoostOffer.PrefOfferGetTime} = \"", output);
         Assert.Contains($"--data-dir {folder.Path}", output);
+    }
+
+    [Fact]
+    public void AParkSeededWithACrowdFillsALineToItsCapacityAndTapsSpeedIt()
+    {
+        using var folder = new TempFolder();
+        Write(folder.Path, "park", "--visitors", "30");
+        using var park = Boot(folder.Path);
+
+        Assert.NotNull(HeadlessPark.Find<_Tamsel._Systems._Characters.SCharacterWalk>()!.TapsSpeedUp);
+        Assert.True(park.RunUntil(() => Lagoon.Engine.Scenes.EngineObject.FindObjectsOfType<QueueInfo>().Any(q => q.IsFull), 60f),
+            "no line filled up within a minute");
     }
 
     [Fact]
@@ -177,5 +198,25 @@ public class SeedTests
         Write(folder.Path, "complete");
         using var park = Boot(folder.Path);
         Assert.True(park.RunUntil(() => park.Game.LevelCompleted.Value, 5f));
+    }
+
+    [Fact]
+    public void TheOutfitsParkHasThePlayerInTheWholeSet()
+    {
+        using var folder = new TempFolder();
+        Write(folder.Path, "outfits");
+        using var park = Boot(folder.Path);
+        var inventory = HeadlessPark.Find<MInventory>()!;
+        Assert.Equal(3, inventory.AppliedItems.Count);
+        Assert.All(inventory.AppliedItems.Values, item => Assert.Equal(OutfitsSeed.Worn, item.Config.Set));
+        Assert.True(park.RunUntil(() => HeadlessPark.Find<_Tamsel.PlayerInfo>() is { IsActiveAndEnabled: true }, 5f));
+        var outfit = HeadlessPark.Find<_Tamsel.PlayerInfo>()!.OutfitInfo!;
+        Assert.Same(inventory.AppliedItems[OutfitBodyPart.Body].Config.MeshRenderer!.SharedMesh, outfit.OutfitInfo.BodyRenderer!.SharedMesh);
+        Assert.True(outfit.CompletedSetBuffValue > 0f);
+        Assert.Equal(3 + OutfitsSeed.Spare.Length, inventory.Items.Count);
+        Assert.Equal(2, inventory.Items.Count(i => !i.Data.Viewed.Value));
+        Assert.True(LevelStats.StarsLevel.Value >= LootBoxProvider.StartStarsLevelIndex, "the outfits button stays locked");
+        Assert.Empty(inventory.GrantedSets);
+        Assert.Equal(3, inventory.Items.Count(i => i.Config.Set == OutfitsSeed.ToClaim));
     }
 }

@@ -30,7 +30,7 @@ public class SignalTests
         using var b = signal.Subscribe(_ => unit++);
 
         signal.Execute();
-        signal.Invoke();
+        signal.Execute();
 
         Assert.Equal(2, plain);
         Assert.Equal(2, unit);

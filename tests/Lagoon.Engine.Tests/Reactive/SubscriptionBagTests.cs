@@ -95,6 +95,76 @@ public class SubscriptionBagTests
         Assert.Equal(0, bag.Count);
     }
 
+    public static TheoryData<string> Endings => ["disposed by its owner", "disposed by another bag", "completed"];
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void A_subscription_that_ends_leaves_every_bag_that_holds_it(string ending)
+    {
+        var signal = new Signal<int>();
+        var lasting = new SubscriptionBag();
+        var other = new SubscriptionBag();
+        var keptAlive = signal.Subscribe(_ => { }).AddTo(lasting);
+        var subscription = ending == "completed" ? signal.Take(1).Subscribe(_ => { }) : signal.Subscribe(_ => { });
+        subscription.AddTo(lasting).AddTo(other);
+
+        switch (ending)
+        {
+            case "disposed by its owner": subscription.Dispose(); break;
+            case "disposed by another bag": other.Clear(); break;
+            default: signal.Execute(1); break;
+        }
+
+        Assert.Equal(1, lasting.Count);
+        Assert.Equal(0, other.Count);
+        lasting.Clear();
+        Assert.False(signal.HasObservers);
+        GC.KeepAlive(keptAlive);
+    }
+
+    [Fact]
+    public void A_long_lived_bag_lets_go_of_subscriptions_that_ended_while_it_lived()
+    {
+        var signal = new Signal<int>();
+        var lasting = new SubscriptionBag();
+        var first = SubscribeForOneWalk(signal, lasting);
+        for (var i = 0; i < 10_000; i++) SubscribeForOneWalk(signal, lasting);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(first.IsAlive);
+        Assert.Equal(0, lasting.Count);
+        Assert.False(signal.HasObservers);
+    }
+
+    [Fact]
+    public void A_bag_held_in_another_leaves_it_once_disposed()
+    {
+        var outer = new SubscriptionBag();
+        var inner = new SubscriptionBag();
+        var subscription = new CountingDisposable();
+        inner.Add(subscription);
+        outer.Add(inner);
+
+        inner.Dispose();
+
+        Assert.Equal(0, outer.Count);
+        Assert.Equal(1, subscription.Count);
+    }
+
+    // A walk's subscription: kept by the walk and by the character's long-lived bag, ended with the walk.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference SubscribeForOneWalk(Signal<int> signal, SubscriptionBag lasting)
+    {
+        var walk = new SubscriptionBag();
+        var state = new object();
+        signal.Subscribe(state, static (_, _) => { }).AddTo(walk).AddTo(lasting);
+        walk.Dispose();
+        return new WeakReference(state);
+    }
+
     sealed class CountingDisposable : IDisposable
     {
         public int Count { get; private set; }

@@ -23,6 +23,7 @@ public sealed class BootRig : IDisposable
 
     readonly TempFolder _folder;
     readonly bool _ownsFolder;
+    bool _killed;
 
     public BootRig(SettingsStore? store = null, AdServiceSettings? ads = null, IAnalyticsService? analytics = null,
         IReachabilityService? reachability = null, TempFolder? folder = null, DateTime? utcNow = null)
@@ -106,8 +107,33 @@ public sealed class BootRig : IDisposable
             .ToList();
     }
 
+    /// <summary>The parameters of the analytics events of one name written so far, oldest first.</summary>
+    public IReadOnlyList<IReadOnlyDictionary<string, string>> Events(string name)
+    {
+        var file = new JsonLinesFile(Path.Combine(DataFolder, LocalAnalyticsService.FileName));
+        return file.ReadAll()
+            .Where(l => l.GetProperty("service").GetString() == "analytics" && l.GetProperty("kind").GetString() == "event"
+                && l.GetProperty("name").GetString() == name)
+            .Select(l => (IReadOnlyDictionary<string, string>)l.GetProperty("parameters").EnumerateObject()
+                .ToDictionary(p => p.Name, p => p.Value.ToString()))
+            .ToList();
+    }
+
+    /// <summary>Ends the run as a kill would: no pause, no close, no flush; only what was saved already stays.</summary>
+    public void Kill()
+    {
+        _killed = true;
+        Log.Dispose();
+        StaticState.ResetAll();
+    }
+
     public void Dispose()
     {
+        if (_killed)
+        {
+            if (_ownsFolder) _folder.Dispose();
+            return;
+        }
         Application.NotifyQuitting();
         SceneManager.UnloadAll();
         Log.Dispose();

@@ -75,8 +75,8 @@ public class MainSceneTests
         rig.Seconds(1);
         Assert.DoesNotContain("level_started", rig.EventNames());
         Assert.DoesNotContain("zone_unlocked", rig.EventNames());
-        // Before the level-upgrade menu's tutorial arrow was ever shown a restart keeps no money.
-        Assert.Equal(0, LevelStats.Money.Value);
+        // The start money granted on the first start comes back, and is not granted again.
+        Assert.Equal(50, LevelStats.Money.Value);
     }
 
     [Fact]

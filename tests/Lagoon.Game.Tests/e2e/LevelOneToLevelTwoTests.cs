@@ -39,12 +39,13 @@ public class LevelOneToLevelTwoTests
         Upgrade(player, StationType.Reception, 10, earn: true);
         Assert.Equal(1, player.Boot.Game.LevelStarsAmount.Value);
         Upgrade(player, StationType.Bar, 10, earn: true);
-        AssertZoneOpen(player, progression, 1, cap: 25, StationType.CandyBar, StationType.Slide);
+        AssertZoneOpen(player, progression, 1, cap: 25, StationType.CandyBar, StationType.Slide, StationType.Sunbeds);
         player.RunUntil(() => GameStats.HardBalance.Value >= gems + 2, 5f, "a gem for each star landing on the counter");
 
         // From here on earning would take a long while: the money each step costs is granted before it.
         Build(player, StationType.CandyBar);
         Build(player, StationType.Slide);
+        Build(player, StationType.Sunbeds);
         Upgrade(player, StationType.Reception, 25);
         Upgrade(player, StationType.Bar, 25);
         Upgrade(player, StationType.CandyBar, 10);
@@ -54,13 +55,13 @@ public class LevelOneToLevelTwoTests
 
         Build(player, StationType.Photozone);
         Build(player, StationType.Massage);
-        foreach (var type in new[] { StationType.Reception, StationType.Bar, StationType.CandyBar, StationType.Slide, StationType.Photozone, StationType.Massage })
+        foreach (var type in new[] { StationType.Reception, StationType.Bar, StationType.CandyBar, StationType.Slide, StationType.Sunbeds, StationType.Photozone, StationType.Massage })
         {
             Assert.False(player.Boot.Game.LevelCompleted.Value);
             Upgrade(player, type, 50);
         }
         Assert.True(player.Boot.Game.LevelCompleted.Value);
-        Assert.Equal(18, player.Boot.Game.LevelStarsAmount.Value);
+        Assert.Equal(21, player.Boot.Game.LevelStarsAmount.Value);
         Assert.Equal(3, LevelStats.StarsLevel.Value); // the last star level lies past the last zone: no screen for it
         Assert.Null(player.OpenWindow<ZoneUnlockedScreen>());
 

@@ -94,7 +94,7 @@ public sealed class PlayerRig : IDisposable
             if (pull.Magnitude > 250f) pull = pull.Normalized * 250f;
             Drag(middle - pull * 0.5f, middle + pull * 0.5f);
         }
-        Assert.True(spot.HasValue, $"{collider.Name} cannot be brought into view");
+        Assert.True(spot.HasValue, $"{collider.Name} of {collider.GetComponentInParent<BuildingInfo>()?.Name} cannot be brought into view");
         // An ad break can come up meanwhile; the tap waits it out and aims again.
         UntilNoAd();
         spot = SpotOn(camera, collider);
@@ -185,10 +185,14 @@ public sealed class PlayerRig : IDisposable
         return new Vector2(screen.x, screen.y);
     }
 
-    /// <summary>Taps an interface button where it is drawn once it holds still (a pop-up may be gliding); it must be shown and usable.</summary>
+    /// <summary>
+    /// Taps an interface button where it is drawn once it holds still (a pop-up may be gliding) and no ad break
+    /// covers it; it must be shown and usable.
+    /// </summary>
     public void Click(Button button)
     {
         Assert.True(button.IsActiveAndEnabled && button.IsInteractable(), $"{button.Name} is not shown or not usable");
+        UntilNoAd();
         var at = ScreenCentre(button);
         for (int still = 0, frames = 0; still < 2 && frames < 120; frames++)
         {

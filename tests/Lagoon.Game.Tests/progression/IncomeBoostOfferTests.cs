@@ -102,6 +102,35 @@ public class IncomeBoostOfferTests
     }
 
     [Fact]
+    public void A_clock_set_a_day_back_and_right_again_never_makes_the_boost_longer_than_it_was()
+    {
+        using var folder = new TempFolder();
+        ParkSeed.Write(SettingsStore.Open(folder.Path), RewardRig.OneStarShort, money: 0, visitors: 0, employees: 0, buildingMaxLevel: 10);
+        var start = BootRig.StartUtc;
+        using (var first = new BootRig(SettingsStore.Open(folder.Path), utcNow: start).StartAndLoad())
+        {
+            Offer().GetOffer();
+            Offer().GetOffer();
+            Wait(first, 10);
+        }
+
+        using (var back = new BootRig(SettingsStore.Open(folder.Path), utcNow: start.AddDays(-1)).StartAndLoad())
+        {
+            Assert.True(Offer().IsActive);
+            Assert.InRange(Offer().TimeRemaining, 0, 600);
+            Assert.InRange(PrefsManager.GetFloat(IncomeBoostOffer.PrefDuration), 0, 600);
+            Assert.Single(back.Problems, l => l.Contains("ahead of the clock", StringComparison.Ordinal) && l.Contains(IncomeBoostOffer.PrefOfferGetTime, StringComparison.Ordinal));
+            // The clock set back again while it runs gives no time back either.
+            Wait(back, -3600);
+            Assert.InRange(Offer().TimeRemaining, 0, 600);
+        }
+
+        using var right = new BootRig(SettingsStore.Open(folder.Path), utcNow: start.AddSeconds(30)).StartAndLoad();
+        Assert.InRange(Offer().TimeRemaining, float.MinValue, 600);
+        Assert.InRange(PrefsManager.GetFloat(IncomeBoostOffer.PrefDuration, -1), -1, 600);
+    }
+
+    [Fact]
     public void Unloading_the_main_scene_takes_the_factor_back_for_the_next_scene_to_apply()
     {
         using var park = new RewardRig();

@@ -14,7 +14,7 @@ namespace Lagoon.Game.Tests.Progression;
 
 public class LevelUpTests
 {
-    static LevelUpPopup Popup(BootRig rig)
+    internal static LevelUpPopup Popup(BootRig rig)
     {
         var c = rig.Game!.Container;
         var popup = new GameObject("LevelUpPopup").AddComponent<LevelUpPopup>();

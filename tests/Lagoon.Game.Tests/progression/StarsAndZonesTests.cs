@@ -78,10 +78,10 @@ public class StarsAndZonesTests
         public void Dispose() => Park.Dispose();
     }
 
-    static Dictionary<StationType, int> Levels(int reception, int bar, int candy = 0, int photo = 0, int massage = 0, int slide = 0) => new()
+    static Dictionary<StationType, int> Levels(int reception, int bar, int candy = 0, int photo = 0, int massage = 0, int slide = 0, int sunbeds = 0) => new()
     {
         [StationType.Reception] = reception, [StationType.Bar] = bar, [StationType.CandyBar] = candy,
-        [StationType.Photozone] = photo, [StationType.Massage] = massage, [StationType.Slide] = slide,
+        [StationType.Photozone] = photo, [StationType.Massage] = massage, [StationType.Slide] = slide, [StationType.Sunbeds] = sunbeds,
     };
 
     [Fact]
@@ -112,7 +112,7 @@ public class StarsAndZonesTests
         Assert.True(zoned.Park.Building(StationType.CandyBar).BuildingComponent.BigUnlocked.Value);
         Assert.True(zoned.Locked(StationType.Photozone));
         Assert.Empty(zoned.Screens);
-        Assert.Equal(6, zoned.Park.MGame.BuildingInfos.Count);
+        Assert.Equal(7, zoned.Park.MGame.BuildingInfos.Count);
         Assert.False(zoned.Park.MGame.LevelCompleted.Value);
 
         // Passing two thresholds in one recount gives one screen, for the new star level, and opens every zone.
@@ -149,11 +149,11 @@ public class StarsAndZonesTests
     [Fact]
     public void ALevelWithEveryBuildingAtTheLastCapIsCompleteOneFrameAfterStart()
     {
-        using var zoned = new ZonedPark(Levels(50, 50, 50, 50, 50, 50), 0, 2, 4);
+        using var zoned = new ZonedPark(Levels(50, 50, 50, 50, 50, 50, 50), 0, 2, 4);
         zoned.Park.Frames(2);
         Assert.Equal(2, LevelStats.StarsLevel.Value);
         Assert.True(zoned.Park.MGame.LevelCompleted.Value);
-        Assert.Equal(6 * 50, zoned.Checker.TotalUpgrades);
+        Assert.Equal(7 * 50, zoned.Checker.TotalUpgrades);
     }
 
     [Fact]

@@ -112,7 +112,7 @@ public class RemoteConfigTests
     {
         using var rig = new StartupRig(remoteConfigJson: $$"""
             { "visitor_speed": 6.5, "speed_up": "Push", "use_smart_queue": false, "investor_show_duration": "",
-              "{{EmployeeSpeed}}": 3, "ab_test": 7, "skip_after_app_start": 5000000000 }
+              "{{EmployeeSpeed}}": 3, "ab_test": 7, "skip_after_app_start": 90.7 }
             """).Boot();
         int updates = 0;
         rig.RemoteConfig.ConfigUpdated += () => updates++;
@@ -129,7 +129,7 @@ public class RemoteConfigTests
         Assert.False(rig.RemoteConfig.GetBooleanValue("use_smart_queue"));
         Assert.Equal(15, rig.RemoteConfig.GetIntValue("investor_show_duration"));
         Assert.Equal(3.0, rig.RemoteConfig.GetDoubleValue(EmployeeSpeed));
-        Assert.Equal(unchecked((int)5000000000L), rig.RemoteConfig.GetIntValue("skip_after_app_start"));
+        Assert.Equal(90, rig.RemoteConfig.GetIntValue("skip_after_app_start"));
         Assert.Equal(7, PrefsManager.GetInt(MRemoteConfig.PrefAbTestNumber, -1));
         Assert.Equal(7, rig.AdsData.AbTestNumber);
     }
@@ -181,6 +181,62 @@ public class RemoteConfigTests
         Assert.True(rig.RemoteConfig.GetBooleanValue("more_inters"));
         Assert.Single(rig.Log.AtLeast(LogLevel.Error), m => m.Contains("visitor_speed") && m.Contains("fast"));
         Assert.Single(rig.Log.AtLeast(LogLevel.Error), m => m.Contains("more_inters"));
+    }
+
+    /// <summary>Every number key with each kind of unusable remote value; the speeds also with a standstill.</summary>
+    public static TheoryData<string, string> UnusableNumbers()
+    {
+        var data = new TheoryData<string, string>();
+        string[] unusable = ["\"NaN\"", "\"Infinity\"", "\"-Infinity\"", "-2", "1e30", "1e308", "\"fast\"", "4294967311", "-4294967311"];
+        foreach (var row in Defaults)
+        {
+            if ((string)row[1] is not ("int" or "double")) continue;
+            foreach (var value in unusable) data.Add((string)row[0], value);
+        }
+        foreach (var key in new[] { EmployeeSpeed, "visitor_speed" }) data.Add(key, "0");
+        data.Add("investor_station_type", "12");
+        data.Add("investor_show_duration", "0");
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(UnusableNumbers))]
+    public void AnUnusableRemoteNumberIsOneLogLineAndTheDefaultStands(string key, string json)
+    {
+        using var rig = new StartupRig(remoteConfigJson: $$"""{ "{{key}}": {{json}}, "use_smart_queue": false }""").BootAndSettle();
+
+        var expected = Defaults.Single(row => (string)row[0] == key)[2];
+        object actual = expected is int ? (object)rig.RemoteConfig.GetIntValue(key) : rig.RemoteConfig.GetDoubleValue(key);
+        Assert.Equal(expected, actual);
+        Assert.Single(rig.Log.AtLeast(LogLevel.Warning), l => l.Contains(key, StringComparison.Ordinal));
+        // The rest of the remote values still apply.
+        Assert.False(rig.RemoteConfig.GetBooleanValue("use_smart_queue"));
+    }
+
+    [Theory]
+    [InlineData("skip_after_app_start", "4294967311", LogLevel.Error)]
+    [InlineData("offline_earning_mul", "1e308", LogLevel.Warning)]
+    [InlineData("offline_earning_mul", "\"Infinity\"", LogLevel.Warning)]
+    [InlineData(EmployeeSpeed, "-2", LogLevel.Warning)]
+    public void OutOfTypeRangeIsAnErrorAndOutOfSaneRangeAWarning(string key, string json, LogLevel level)
+    {
+        using var rig = new StartupRig(remoteConfigJson: $$"""{ "{{key}}": {{json}} }""").BootAndSettle();
+        var entry = Assert.Single(rig.Log.Entries, e => e.Level >= LogLevel.Warning && e.Message.Contains(key, StringComparison.Ordinal));
+        Assert.Equal(level, entry.Level);
+    }
+
+    [Theory]
+    [InlineData(EmployeeSpeed, "0.1", 0.1)]
+    [InlineData(EmployeeSpeed, "50", 50.0)]
+    [InlineData("offline_earning_mul", "0", 0.0)]
+    [InlineData("investor_station_type", "11", 11)]
+    [InlineData("ab_test", "-0", 0)]
+    public void TheEndsOfASaneRangeAreAccepted(string key, string json, object expected)
+    {
+        using var rig = new StartupRig(remoteConfigJson: $$"""{ "{{key}}": {{json}} }""").BootAndSettle();
+        object actual = expected is int ? (object)rig.RemoteConfig.GetIntValue(key) : rig.RemoteConfig.GetDoubleValue(key);
+        Assert.Equal(expected, actual);
+        Assert.Empty(rig.Log.AtLeast(LogLevel.Warning));
     }
 
     [Fact]

@@ -6,7 +6,7 @@ public sealed class CompleteSeed : Seed
     public static readonly IReadOnlyDictionary<StationType, int> Levels = new Dictionary<StationType, int>
     {
         [StationType.Reception] = 50, [StationType.Bar] = 50, [StationType.CandyBar] = 50,
-        [StationType.Photozone] = 50, [StationType.Massage] = 50, [StationType.Slide] = 50,
+        [StationType.Photozone] = 50, [StationType.Massage] = 50, [StationType.Slide] = 50, [StationType.Sunbeds] = 50,
     };
 
     public override string Name => "complete";

@@ -17,5 +17,7 @@ public static class SeedList
         new BoostSeed(),
         new VipPartySeed(),
         new PromotionSeed(),
+        new OutfitsSeed(),
+        new LevelTwoSeed(),
     ];
 }

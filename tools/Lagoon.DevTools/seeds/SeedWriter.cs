@@ -6,7 +6,8 @@ using Lagoon.Engine.Timing;
 namespace Lagoon.DevTools.Seeds;
 
 /// <summary>What a seed wrote about the park itself, as the game should load it back.</summary>
-public sealed record SeededPark(IReadOnlyDictionary<StationType, int> Levels, double Money, int Visitors, int Employees, int BuildingMaxLevel);
+public sealed record SeededPark(IReadOnlyDictionary<StationType, int> Levels, double Money, int Visitors, int Employees, int BuildingMaxLevel,
+    int LevelNumber = 0);
 
 /// <summary>
 /// Writes a seed into a settings store and notes every value, so the tool can print what it wrote. The game's own
@@ -39,15 +40,19 @@ public sealed class SeedWriter
     /// <summary>One line per thing written, in order.</summary>
     public IReadOnlyList<string> Notes => _notes;
 
-    /// <summary>A saved first park with these buildings built; <c>--money</c> replaces <paramref name="money"/>.</summary>
+    /// <summary>
+    /// A saved park (the first unless <paramref name="levelNumber"/> says, 0-based) with these buildings built;
+    /// <c>--money</c> replaces <paramref name="money"/>.
+    /// </summary>
     public void WritePark(IReadOnlyDictionary<StationType, int> levels, double money, int visitors = 8, int employees = 2,
-        int buildingMaxLevel = 25)
+        int buildingMaxLevel = 25, int levelNumber = 0)
     {
         money = Args.Number(MoneyOption, 0, 1e15) ?? money;
         ParkSeed.Write(Store, levels, money, visitors, employees, buildingMaxLevel);
-        Park = new SeededPark(levels, money, visitors, employees, buildingMaxLevel);
+        if (levelNumber > 0) Store.SetInt(GameStats.PrefLevelNumber, levelNumber);
+        Park = new SeededPark(levels, money, visitors, employees, buildingMaxLevel, levelNumber);
         var built = string.Join(", ", levels.Select(l => $"{l.Key} {l.Value}"));
-        Note($"the first park: {built}; money {money.ToString(CultureInfo.InvariantCulture)}; {visitors} visitors, {employees} employees; "
+        Note($"park {levelNumber + 1}: {built}; money {money.ToString(CultureInfo.InvariantCulture)}; {visitors} visitors, {employees} employees; "
             + $"buildings up to level {buildingMaxLevel}");
     }
 

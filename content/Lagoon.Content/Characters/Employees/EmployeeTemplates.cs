@@ -1,6 +1,7 @@
 using _Tamsel;
 using _Tamsel._Core;
 using _Tamsel._Core._Infos;
+using Lagoon.Content.Characters.Outfits;
 using Lagoon.Engine.Animation;
 using Lagoon.Engine.Mathematics;
 using Lagoon.Engine.Navigation;
@@ -14,7 +15,8 @@ namespace Lagoon.Content.Characters.Employees;
 
 /// <summary>
 /// The park's staff: employees in a teal uniform with a cap, the player's character a size larger with a dark
-/// outline ring, the cardboard box a new hire arrives in, and the sleeping "Zzz".
+/// outline ring and dressed in outfit pieces (its own teal cap, shirt and shorts until others are worn), the
+/// cardboard box a new hire arrives in, and the sleeping "Zzz".
 /// </summary>
 public static class EmployeeTemplates
 {
@@ -106,6 +108,7 @@ public static class EmployeeTemplates
         agent.StoppingDistance = 0.1f;
         var walkable = root.GetComponent<WalkableInfo>()!;
         walkable.Agent = agent;
+        walkable.Trail = SpeedTrail.Create(root.Transform);
         var character = root.GetComponent<CharacterInfo>()!;
         character.WalkableComponent = walkable;
         character.PfxZzzParticle = new PFXParams { Particle = zzz.GetComponent<PooledParticleSystem>(), Position = new Vector3(0.3f, 1.5f, 0f) };
@@ -120,12 +123,7 @@ public static class EmployeeTemplates
             var ring = Shape(visual.Transform, "Outline", PrimitiveKind.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(0.62f, 0.02f, 0.62f), Outline);
             ring.SharedMaterial!.Unlit = true;
         }
-        Shape(pose.Transform, "Body", PrimitiveKind.Capsule, new Vector3(0f, 0.43f, 0f), new Vector3(0.42f, 0.33f, 0.42f), Uniform);
-        Shape(pose.Transform, "Head", PrimitiveKind.Sphere, new Vector3(0f, 0.93f, 0f), new Vector3(0.36f, 0.36f, 0.36f), Skin);
-        Shape(pose.Transform, "Cap", PrimitiveKind.Cylinder, new Vector3(0f, 1.08f, 0f), new Vector3(0.34f, 0.06f, 0.34f), UniformDark);
-        Shape(pose.Transform, "Cap Peak", PrimitiveKind.Box, new Vector3(0f, 1.06f, 0.18f), new Vector3(0.24f, 0.03f, 0.16f), UniformDark);
-        Shape(pose.Transform, "Arm Left", PrimitiveKind.Capsule, new Vector3(-0.25f, 0.5f, 0f), new Vector3(0.1f, 0.18f, 0.1f), Uniform);
-        Shape(pose.Transform, "Arm Right", PrimitiveKind.Capsule, new Vector3(0.25f, 0.5f, 0f), new Vector3(0.1f, 0.18f, 0.1f), Uniform);
+        Figure(pose.Transform, player, player ? root.GetComponent<EmployeeOutfitInfo>()!.OutfitInfo : null);
 
         var unpacking = root.GetComponent<UnpackingInfo>()!;
         unpacking._unpackedVisual = visual;
@@ -172,10 +170,48 @@ public static class EmployeeTemplates
             pushable._motivationParticleInfo = motivation;
             pushable._fadeTarget = visual.Transform;
             root.GetComponent<PlayerInfo>()!._pushableCharacterInfo = pushable;
-            root.GetComponent<EmployeeOutfitInfo>()!.OutfitRenderers = pose.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
         }
         employee._outfitBuffInfluenceInfo = influence;
         root.GetComponent<PooledEmployeeInfo>()!._employeeInfo = employee;
+        return root;
+    }
+
+    /// <summary>
+    /// The figure under a character's "Pose": an employee in the teal uniform and cap; the player bare under its outfit,
+    /// whose own cap, shirt and shorts are pieces it can swap.
+    /// </summary>
+    static void Figure(Transform pose, bool player, CharacterOutfitInfo? outfit)
+    {
+        var bodyColor = player ? Skin : Uniform;
+        Shape(pose, "Body", PrimitiveKind.Capsule, new Vector3(0f, 0.43f, 0f), new Vector3(0.42f, 0.33f, 0.42f), bodyColor);
+        Shape(pose, "Head", PrimitiveKind.Sphere, new Vector3(0f, 0.93f, 0f), new Vector3(0.36f, 0.36f, 0.36f), Skin);
+        if (!player)
+        {
+            Shape(pose, "Cap", PrimitiveKind.Cylinder, new Vector3(0f, 1.08f, 0f), new Vector3(0.34f, 0.06f, 0.34f), UniformDark);
+            Shape(pose, "Cap Peak", PrimitiveKind.Box, new Vector3(0f, 1.06f, 0.18f), new Vector3(0.24f, 0.03f, 0.16f), UniformDark);
+        }
+        Shape(pose, "Arm Left", PrimitiveKind.Capsule, new Vector3(-0.25f, 0.5f, 0f), new Vector3(0.1f, 0.18f, 0.1f), bodyColor);
+        Shape(pose, "Arm Right", PrimitiveKind.Capsule, new Vector3(0.25f, 0.5f, 0f), new Vector3(0.1f, 0.18f, 0.1f), bodyColor);
+        if (outfit is not null) OutfitContent.Dress(pose, outfit);
+    }
+
+    /// <summary>
+    /// The player's figure for the outfits window's preview, under <paramref name="parent"/> and switched off: dressed like
+    /// the player (its <see cref="EmployeeOutfitInfo"/>), breathing through its animator.
+    /// </summary>
+    public static GameObject PreviewFigure(Transform parent)
+    {
+        // Built switched off: the window shows it, and so dresses it, only while it is open.
+        var root = new GameObject("Preview Figure", parent);
+        root.SetActive(false);
+        root.AddComponent<EmployeeOutfitInfo>();
+        root.AddComponent<Animator>();
+        root.AddComponent<CharacterPreviewAnimator>();
+        var pose = Child(root.Transform, "Pose", Vector3.Zero);
+        Figure(pose.Transform, player: true, root.GetComponent<EmployeeOutfitInfo>()!.OutfitInfo);
+        var animator = root.GetComponent<Animator>()!;
+        animator.RuntimeAnimatorController = CreateController();
+        root.GetComponent<CharacterPreviewAnimator>()!._animator = animator;
         return root;
     }
 

@@ -2,8 +2,8 @@ namespace Lagoon.Engine.Platform.Ads;
 
 /// <summary>
 /// The advertising mediation service as the game sees it: initialisation, one interstitial and one rewarded unit
-/// that load, report ready and show, and a banner. Every notification arrives on the game's thread, on a later frame
-/// than the request that caused it.
+/// that load, report ready and show. Every notification arrives on the game's thread, on a later frame than the
+/// request that caused it.
 /// </summary>
 public interface IAdService
 {
@@ -23,9 +23,6 @@ public interface IAdService
     bool IsRewardedReady(string adUnitId);
     void ShowRewarded(string adUnitId, string? placement = null);
 
-    void CreateBanner(string adUnitId);
-    void ShowBanner(string adUnitId);
-
     event Action<string, AdInfo>? InterstitialLoaded;
     event Action<string, AdError>? InterstitialLoadFailed;
     event Action<string, AdInfo>? InterstitialDisplayed;
@@ -41,11 +38,4 @@ public interface IAdService
     event Action<string, AdInfo>? RewardedHidden;
     event Action<string, AdInfo>? RewardedReceivedReward;
     event Action<string, AdInfo>? RewardedRevenuePaid;
-
-    event Action<string, AdInfo>? BannerLoaded;
-    event Action<string, AdError>? BannerLoadFailed;
-    event Action<string, AdInfo>? BannerClicked;
-    event Action<string, AdInfo>? BannerRevenuePaid;
-    event Action<string, AdInfo>? BannerExpanded;
-    event Action<string, AdInfo>? BannerCollapsed;
 }

@@ -49,14 +49,6 @@ public sealed class SimulatedAdService : IAdService
     public event Action<string, AdInfo>? RewardedReceivedReward;
     public event Action<string, AdInfo>? RewardedRevenuePaid { add { } remove { } }
 
-    // Clicks, revenue and banners never happen on the desktop.
-    public event Action<string, AdInfo>? BannerLoaded { add { } remove { } }
-    public event Action<string, AdError>? BannerLoadFailed { add { } remove { } }
-    public event Action<string, AdInfo>? BannerClicked { add { } remove { } }
-    public event Action<string, AdInfo>? BannerRevenuePaid { add { } remove { } }
-    public event Action<string, AdInfo>? BannerExpanded { add { } remove { } }
-    public event Action<string, AdInfo>? BannerCollapsed { add { } remove { } }
-
     public void SetSdkKey(string sdkKey) => SdkKey = sdkKey ?? "";
 
     public void SetUserId(string userId) => UserId = userId ?? "";
@@ -160,10 +152,6 @@ public sealed class SimulatedAdService : IAdService
             Raise(InterstitialHidden, adUnitId, info);
         }
     }
-
-    public void CreateBanner(string adUnitId) => Log.Debug($"[Ads] banner {adUnitId} created (not drawn on the desktop)");
-
-    public void ShowBanner(string adUnitId) => Log.Debug($"[Ads] banner {adUnitId} asked to show (not drawn on the desktop)");
 
     static AdInfo Info(string adUnitId, string placement) => new(adUnitId, placement, NetworkName, placement);
 

@@ -23,26 +23,26 @@ public static class PrefsManager
         set => _store = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    public static void SetInt(string key, int value, bool reactive = false)
+    public static void SetInt(string key, int value)
     {
         _store.SetInt(key, value);
         _store.Save();
     }
 
-    public static void SetString(string key, string value, bool reactive = false)
+    public static void SetString(string key, string value)
     {
         _store.SetString(key, value);
         _store.Save();
     }
 
-    public static void SetFloat(string key, float value, bool reactive = false)
+    public static void SetFloat(string key, float value)
     {
         _store.SetFloat(key, value);
         _store.Save();
     }
 
-    public static void SetDouble(string key, double value, bool reactive = false) =>
-        SetString(key, value.ToString(CultureInfo.InvariantCulture), reactive);
+    public static void SetDouble(string key, double value) =>
+        SetString(key, value.ToString(CultureInfo.InvariantCulture));
 
     public static int GetInt(string key, int defaultValue = 0) => _store.GetInt(key, defaultValue);
 

@@ -1,15 +1,16 @@
 using System.Text.Json;
 
-/// <summary>The level's money record: saved every few seconds of game time rather than on each of its many changes.</summary>
+/// <summary>
+/// The level's money record: saved every second of game time rather than on each of its many changes, together with
+/// the exit stamps, so a kill loses at most that second and never pays an absence twice.
+/// </summary>
 public sealed class FastChangingDataSaver
 {
     public const string FastChangingDataKey = "FastChangingDataKey";
 
-    /// <summary>Written when the level-upgrade menu's tutorial arrow first shows; before that a restart starts at 0 money.</summary>
-    public const string TutorialArrowShownKey = "UMB_TutorialArrowShown";
-
     readonly float _saveInterval;
     readonly MGame _mGame;
+    bool _refusedReported;
 
     public FastChangingDataSaver(float saveInterval, MGame mGame)
     {
@@ -17,22 +18,39 @@ public sealed class FastChangingDataSaver
         _mGame = mGame;
     }
 
-    public void Save() =>
-        PrefsManager.SetString(FastChangingDataKey, JsonSerializer.Serialize(new FastChangingLevelStatsJson { Money = LevelStats.Money.Value }));
-
-    public void LoadExistingStats()
+    /// <summary>
+    /// Writes the money (with what is still flying to the counter) and the exit stamps in one save. Money that is not
+    /// a finite number is not written: the last good record stays, with one log line.
+    /// </summary>
+    public void Save()
     {
-        double money = 0;
-        if (PrefsManager.HasKey(FastChangingDataKey))
+        double money = LevelStats.Money.Value + LevelStats.MoneyOnItsWay;
+        if (!double.IsFinite(money))
         {
-            var text = PrefsManager.GetString(FastChangingDataKey);
-            try { money = JsonSerializer.Deserialize<FastChangingLevelStatsJson>(text)?.Money ?? 0; }
-            catch (JsonException)
-            {
-                Log.Error($"[FastChangingDataSaver] the money record is unreadable (\"{text}\"); the level goes on with 0");
-            }
+            if (!_refusedReported) Log.Error($"[FastChangingDataSaver] the money is {money.ToString(System.Globalization.CultureInfo.InvariantCulture)}; the last good money record is kept");
+            _refusedReported = true;
+            return;
         }
-        LevelStats.Money.Value = PrefsManager.HasKey(TutorialArrowShownKey) && double.IsFinite(money) ? money : 0;
+        _mGame.WriteExitTimes();
+        PrefsManager.SetString(FastChangingDataKey, JsonSerializer.Serialize(new FastChangingLevelStatsJson { Money = money }));
+    }
+
+    /// <summary>Restores the saved money; a missing record gives 0, an unreadable one 0 and a log line (false).</summary>
+    public bool LoadExistingStats()
+    {
+        LevelStats.Money.Value = 0;
+        if (!PrefsManager.HasKey(FastChangingDataKey)) return true;
+        var text = PrefsManager.GetString(FastChangingDataKey);
+        double? money = null;
+        try { money = JsonSerializer.Deserialize<FastChangingLevelStatsJson>(text)?.Money; }
+        catch (JsonException) { }
+        if (money is not { } value || !double.IsFinite(value))
+        {
+            Log.Error($"[FastChangingDataSaver] the money record is unreadable (\"{text}\"); the level goes on with 0");
+            return false;
+        }
+        LevelStats.Money.Value = value;
+        return true;
     }
 
     public void LoadNewStats() => LevelStats.Money.Value = 0;

@@ -4,7 +4,10 @@ using _Tamsel._Infrastructure._Configs;
 /// <summary>
 /// The level's stats under "SlowlyChangingDataKey", saved on every change, and its money under
 /// "FastChangingDataKey", saved every second of game time. Loaded when the main scene starts; an unreadable record
-/// is logged and the level starts from new-level values.
+/// is logged and the level starts from new-level values. The money stands on its own record: it comes back whenever
+/// that record is readable. The settings' backup is held from the start of the run until the records are found
+/// readable; after an unreadable one it stays held until the player makes progress of their own, so the first saves
+/// cannot replace the last good backup with a fresh park.
 /// </summary>
 public sealed class LevelStatsLoadSaver : ISaveLoader
 {
@@ -17,6 +20,7 @@ public sealed class LevelStatsLoadSaver : ISaveLoader
     readonly SubscriptionBag _subscriptions = new();
     CancellationTokenSource? _autoSave;
     bool _cleared;
+    bool _unwritableReported;
 
     public LevelStatsLoadSaver(MGame mGame, LevelConfig levelConfig)
     {
@@ -29,7 +33,12 @@ public sealed class LevelStatsLoadSaver : ISaveLoader
 
     public void Load()
     {
-        if (!PrefsManager.HasKey(SlowlyChangingDataKey) || !TryLoadExistingStats()) LoadNewStats();
+        bool readable = !PrefsManager.HasKey(SlowlyChangingDataKey) || TryLoadExistingStats();
+        if (!readable || !PrefsManager.HasKey(SlowlyChangingDataKey)) LoadNewStats();
+        // A first session sets its own start money after this load.
+        readable &= _fastChangingDataSaver.LoadExistingStats();
+        if (readable) PrefsManager.Store.ReleaseBackup();
+        else PrefsManager.Store.HoldBackup();
         SubscribeToChanges();
         StartAutoSave();
     }
@@ -59,7 +68,6 @@ public sealed class LevelStatsLoadSaver : ISaveLoader
         LevelStats.BuildingMaxLevel.Value = json.BuildingMaxLevel;
         foreach (var type in Enum.GetValues<StationType>())
             stations.TryAdd(type, new UpgradedStationStat());
-        _fastChangingDataSaver.LoadExistingStats();
         return true;
     }
 
@@ -85,23 +93,25 @@ public sealed class LevelStatsLoadSaver : ISaveLoader
         Watch(LevelStats.VisitorSpeedMultiplier);
         Watch(LevelStats.EmployeeSpeedMultiplier);
         Watch(LevelStats.AllProfitMultiplier);
-        Watch(LevelStats.BuildingMaxLevel);
+        // The zone cap and a running promotion's speed are set again by the game itself as the level starts.
+        Watch(LevelStats.BuildingMaxLevel, byPlayer: false);
         foreach (var stat in LevelStats.UpgradedStationStats!.Values)
         {
             Watch(stat.ProfitMultiplier);
-            Watch(stat.SpeedMultiplier);
+            Watch(stat.SpeedMultiplier, byPlayer: false);
             Watch(stat.UpgradedLevelNumber);
             Watch(stat.SkinIndex);
         }
         _mGame.DestroyCancellationToken.Register(_subscriptions.Dispose);
     }
 
-    void Watch<T>(ObservableValue<T> value)
+    void Watch<T>(ObservableValue<T> value, bool byPlayer = true)
     {
         bool first = true;
         value.Subscribe(_ =>
         {
             if (first) { first = false; return; }
+            if (byPlayer) PrefsManager.Store.ReleaseBackup();
             Save();
         }).AddTo(_subscriptions);
     }
@@ -120,7 +130,17 @@ public sealed class LevelStatsLoadSaver : ISaveLoader
             LevelStats.UpgradedStationStats ?? [],
             LevelStats.EmployeeSpeedMultiplier.Value, LevelStats.VisitorSpeedMultiplier.Value,
             LevelStats.AllProfitMultiplier.Value, LevelStats.BuildingMaxLevel.Value);
-        PrefsManager.SetString(SlowlyChangingDataKey, JsonSerializer.Serialize(json));
+        string text;
+        try { text = JsonSerializer.Serialize(json); }
+        catch (ArgumentException e)
+        {
+            // A multiplier that is no finite number: the last good record stays rather than the save failing.
+            if (!_unwritableReported) Log.Error($"[LevelStatsLoadSaver] the level stats cannot be written ({e.Message}); the last good record is kept");
+            _unwritableReported = true;
+            _fastChangingDataSaver.Save();
+            return;
+        }
+        PrefsManager.SetString(SlowlyChangingDataKey, text);
         _fastChangingDataSaver.Save();
     }
 

@@ -23,6 +23,9 @@ public class CharacterTubeInfo : BaseInfo<CharacterTubeInfo>
     /// <summary>The tube station is already handing a tube to this visitor.</summary>
     public bool ProcessingTube;
 
+    // The character's animator follows the tube for the character's whole life: bound once, at the first registration.
+    [NonSerialized] internal bool FollowedByAnimator;
+
     protected override GameTask OnInfoEnable()
     {
         // A visitor enabled again starts without a hand-over in progress.

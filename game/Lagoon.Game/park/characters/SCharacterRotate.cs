@@ -39,10 +39,4 @@ public class SCharacterRotate : BaseSystem<WalkableInfo>
 
         if (walkable.IsAlive && walkable.IsWalking.Value) walkable.OnCanRotate.Execute();
     }
-
-    void Keep(WalkableInfo info, IDisposable subscription)
-    {
-        info.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
-    }
 }

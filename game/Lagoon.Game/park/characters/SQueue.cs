@@ -120,12 +120,10 @@ public class SQueue : BaseSystem<QueueInfo>
         var walk = walkable.WalkingDisposables;
         var reached = walkable.OnPointReached.Take(1).Subscribe((this, visitor, index, queueInfo), static (_, s) => s.Item1.OnPointReached(s.visitor, s.index, s.queueInfo));
         walk.Add(reached);
-        visitor.LifetimeDisposables.Add(reached);
-        LifetimeDisposables.Add(reached);
+        Keep(visitor, reached);
         var rotate = walkable.OnCanRotate.Take(1).Subscribe((this, visitor, index, queueInfo), static (_, s) => s.Item1.Rotate(s.visitor, s.index, s.queueInfo));
         walk.Add(rotate);
-        visitor.LifetimeDisposables.Add(rotate);
-        LifetimeDisposables.Add(rotate);
+        Keep(visitor, rotate);
     }
 
     public void MoveVisitors(VisitorInfo visitor, int index, QueueInfo queueInfo) => SetTarget(visitor, index, queueInfo);
@@ -173,6 +171,7 @@ public class SQueue : BaseSystem<QueueInfo>
         }
         else
         {
+            visitor.HappySlideEmojiInfo?.ShowSadEmoji.Execute();
             await GameTask.Delay(ArgueSeconds, token);
             if (!visitor.IsAlive) return;
         }
@@ -261,11 +260,5 @@ public class SQueue : BaseSystem<QueueInfo>
         queueInfo.Queue.Remove(visitor);
         visitor.CurrentChainStep = VisitorInfo.LeaveChainStep;
         visitor.CharacterInfo.MoveToNextStation.Execute(queueInfo.BuildingInfo.StationType);
-    }
-
-    void Keep(QueueInfo queue, IDisposable subscription)
-    {
-        queue.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
     }
 }

@@ -86,8 +86,7 @@ public class SVisitorSpawner : BaseSystem<VisitorInfo, BuildingInfo>
     {
         _currentVisitorAmountInLevel++;
         var completed = visitor.CharacterInfo.CompleteAllStations.Subscribe((this, visitor), static (_, state) => state.Item1.OnCompleted(state.visitor));
-        visitor.LifetimeDisposables.Add(completed);
-        LifetimeDisposables.Add(completed);
+        Keep(visitor, completed);
     }
 
     protected override void OnInfoRegistered(BuildingInfo building)

@@ -228,6 +228,7 @@ public class SVisitors : BaseSystem<VisitorInfo, BuildingInfo>
     {
         if (!visitor.CompletedWasCalled.Value) visitor.CharacterInfo.CompleteAllStations.Execute();
         visitor.Transform.DOKill();
+        visitor.GetComponentInChildren<CharacterProgressBar>(includeInactive: true)?.Transform.DOKill();
         Destroy(visitor.GameObject);
     }
 
@@ -254,10 +255,4 @@ public class SVisitors : BaseSystem<VisitorInfo, BuildingInfo>
         Level.Buildings.TryGetValue(type, out var building)
             ? building
             : throw new InvalidOperationException($"Level {Level.Name} has no {type} building");
-
-    void Keep(VisitorInfo visitor, IDisposable subscription)
-    {
-        visitor.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
-    }
 }

@@ -29,6 +29,9 @@ public class BuildingInfo : BaseInfo<BuildingInfo>
     internal Transform? _boundsPivot;
     internal Bounds _bounds;
 
+    /// <summary>Sweeps the building while its type is promoted; may be absent.</summary>
+    public PromotionHighlightController? PromotionHighlightController;
+
     /// <summary>The building has at least one unlocked station.</summary>
     public readonly ObservableValue<bool> IsActive = new(false);
 

@@ -9,6 +9,9 @@ public class Level : Behaviour
     public float WaterLevel;
     internal CameraMovementBoundaries? _cameraMovementBoundaries;
 
+    /// <summary>The slides whose meshes are made when the level is built, in this order; none for a level without slides.</summary>
+    internal _MeshGeneration.SlideGenerator[]? _generators;
+
     public Dictionary<StationType, BuildingInfo> Buildings { get; } = [];
 
     public CameraMovementBoundaries? CameraMovementBoundaries => _cameraMovementBoundaries;
@@ -31,7 +34,8 @@ public class Level : Behaviour
     public void Construct()
     {
         if (IsConstructed) return;
-        foreach (var generator in GetComponentsInChildren<_MeshGeneration.SlideGenerator>(includeInactive: true)) generator.GenerateSlide();
+        if (_generators is not null)
+            foreach (var generator in _generators) generator?.GenerateSlide();
         IsConstructed = true;
     }
 

@@ -200,10 +200,4 @@ public class SStation : BaseSystem<StationInfo>
         if (facing.SqrMagnitude < 1e-8f) return;
         walkable.RotationTween = walkable.Transform.DORotateQuaternion(Quaternion.LookRotation(facing), TurnSeconds).SetEase(Ease.InSine);
     }
-
-    void Keep(StationInfo station, IDisposable subscription)
-    {
-        station.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
-    }
 }

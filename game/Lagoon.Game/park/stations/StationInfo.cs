@@ -58,8 +58,18 @@ public class StationInfo : BaseInfo<StationInfo>
     /// <summary>The point a serving employee turns to face.</summary>
     public Vector3 LookPoint { get; set; }
 
+    // Set once a role info on the station has named its own point, which then stays whichever runs first.
+    bool _ownLookPoint;
+
     public void Construct()
     {
-        if (VisitorPoint is not null) LookPoint = VisitorPoint.Position;
+        if (!_ownLookPoint && VisitorPoint is not null) LookPoint = VisitorPoint.Position;
+    }
+
+    /// <summary>Makes <paramref name="point"/> the station's look point for good: a later <see cref="Construct"/> keeps it.</summary>
+    public void SetOwnLookPoint(Vector3 point)
+    {
+        LookPoint = point;
+        _ownLookPoint = true;
     }
 }

@@ -251,10 +251,4 @@ public class SInvestor : BaseSystem<InvestorInfo, InvestorLevelInfo>
         foreach (var routine in _routines) routine.Stop();
         _routines.Clear();
     }
-
-    void Keep(InvestorInfo investor, IDisposable subscription)
-    {
-        investor.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
-    }
 }

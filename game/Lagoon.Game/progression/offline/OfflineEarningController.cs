@@ -7,7 +7,9 @@ namespace _Tamsel._Progression;
 
 /// <summary>
 /// Pays the park for the time the player was away: once just after the level starts and again on every return from
-/// a pause. The income-per-second estimate is shared with whoever prices a reward in park time.
+/// a pause. The income-per-second estimate is shared with whoever prices a reward in park time. While a payout is on
+/// offer the level's exit stamp stays put; taking it moves the stamp to now in the same save that adds the money, so
+/// a crash can neither lose an absence nor pay it twice.
 /// </summary>
 public class OfflineEarningController : Behaviour
 {
@@ -27,6 +29,7 @@ public class OfflineEarningController : Behaviour
     IDisposable? _startTimer;
     bool _listening;
     double _money;
+    OfflineIncomePopup? _offeredOn;
 
     /// <summary>The last amount worked out for a time away.</summary>
     public double Money => _money;
@@ -58,6 +61,8 @@ public class OfflineEarningController : Behaviour
     {
         _startTimer?.Dispose();
         _startTimer = null;
+        if (_offeredOn is not null) _offeredOn.Collected -= OnCollected;
+        _offeredOn = null;
     }
 
     void Listen()
@@ -71,6 +76,16 @@ public class OfflineEarningController : Behaviour
     {
         if (_mAfkTimer is null || _levelConfig is null) return;
         CheckTime(_mAfkTimer.GetLevelOfflineTime(_levelConfig.Name));
+    }
+
+    void OnCollected()
+    {
+        if (_levelConfig is null) return;
+        _mAfkTimer?.ReleaseLevelExitTime(_levelConfig.Name);
+        // The money record counts the payout still flying to the counter and carries the new exit stamp with it.
+        if (_mGame?.Container is { } container && container.TryResolve<MLevelUpgrades>(out var upgrades))
+            upgrades.StatsLoadSaver.FastChangingDataSaver.Save();
+        else Log.Error("[OfflineEarningController] no level saver is bound; the payout is saved with the next save");
     }
 
     /// <summary>Works out what <paramref name="seconds"/> away earned and, when it is worth a coin, offers it.</summary>
@@ -92,6 +107,13 @@ public class OfflineEarningController : Behaviour
             return;
         }
         popup.SetData(time, GetMaxTime(), _money);
+        if (_levelConfig is not null) _mAfkTimer?.HoldLevelExitTime(_levelConfig.Name);
+        if (_offeredOn != popup)
+        {
+            if (_offeredOn is not null) _offeredOn.Collected -= OnCollected;
+            _offeredOn = popup;
+            popup.Collected += OnCollected;
+        }
     }
 
     bool PassesGate(float seconds)

@@ -220,13 +220,7 @@ public abstract class BaseSkill : Behaviour
     /// Seconds since the saved stamp; a missing or unreadable stamp reads as now. A stamp ahead of the clock (the
     /// clock was set back) also reads as now, so no period can outlast its full length.
     /// </summary>
-    public float GetExpiredTime()
-    {
-        float seconds = (float)(WallClock.LocalNow - MiscellaneousExtensions.LoadTime(TimeName)).TotalSeconds;
-        if (seconds >= 0) return seconds;
-        Log.Warning($"[{SkillName}] The stamp '{TimeName}' lies {-seconds:0} s ahead of the clock; reading it as now.");
-        return 0;
-    }
+    public float GetExpiredTime() => MiscellaneousExtensions.SecondsSince(TimeName, SkillName);
 
     public bool GetIsActive() => PrefsManager.GetInt(ActivityName, 0) == 1;
 
@@ -247,6 +241,7 @@ public abstract class BaseSkill : Behaviour
             return;
         }
         if (!_pauseSeen || _rewardedShowing) return;
-        _timeRemaining -= (float)(WallClock.LocalNow - _pausedTime).TotalSeconds;
+        // A clock set back during the pause gives no time back.
+        _timeRemaining -= MathF.Max(0, (float)(WallClock.LocalNow - _pausedTime).TotalSeconds);
     }
 }

@@ -118,7 +118,7 @@ public class AdBreakCanvas : Behaviour
         {
             var money = _mui?.GetWindow<_Tamsel._UI._Screens.GameScreen>()?.MoneyUI;
             if (CanFly(money, out var parent)) _moneyAnimator.GetMoney(_cachedMoneyGift, GiftPoint, false, parent!, money!.MoneyIconRect!);
-            else LevelStats.Money.Value += _cachedMoneyGift;
+            else LevelStats.AddMoney(_cachedMoneyGift);
             FadeOutAndHide();
         }
         else

@@ -14,7 +14,6 @@ public class MAds : Behaviour
     // The mediation service's keys are settings of the build; the desktop's simulated service needs none.
     public const string SDKId = "";
     public const string InterstitialId = "4c6f63616c000001";
-    public const string BannerId = "4c6f63616c000002";
     public const string RewardedId = "4c6f63616c000003";
 
     /// <summary>Real seconds after which a shown ad whose end never came is closed by the game.</summary>
@@ -35,13 +34,10 @@ public class MAds : Behaviour
     DateTime _lastInterstitialShowTime;
     DateTime _lastRewardedShowTime;
     DateTime _lastRewardSkipTime = DateTime.MinValue;
-    // The desktop shows no banner; the flag stays false as no flow sets it.
-    readonly bool _bannerIsShowing = false;
     Action? _interstitialCallback;
     readonly Dictionary<string, AdViewType> _adViewTypes = new(StringComparer.Ordinal);
     Action<bool>? _rewardedEnded;
     int _rewardRetryAttempt;
-    bool _isBannerShouldShown;
     AdBreakCanvas _adBreakCanvas = null!;
     MRemoteConfig _mRemoteConfig = null!;
     GameConfig _gameConfig = null!;
@@ -75,7 +71,6 @@ public class MAds : Behaviour
     internal bool HasPendingRewardedCallback => _rewardedEnded is not null;
     internal int RetryAttempt => _retryAttempt;
     internal int RewardRetryAttempt => _rewardRetryAttempt;
-    internal bool IsBannerShouldShown => _isBannerShouldShown;
 
     protected override void OnEnable()
     {
@@ -123,19 +118,6 @@ public class MAds : Behaviour
     public void InitializeInterstitialAds() => _service.LoadInterstitial(InterstitialId);
 
     public void InitializeRewardedAds() => _service.LoadRewarded(RewardedId);
-
-    public void InitializeBannerAds()
-    {
-        _service.CreateBanner(BannerId);
-        _isBannerShouldShown = false;
-    }
-
-    public void ShowBanner()
-    {
-        if (!_configSDK.AdsEnabled || _bannerIsShowing) return;
-        _isBannerShouldShown = true;
-        _service.ShowBanner(BannerId);
-    }
 
     /// <summary>Seconds before the next try after <paramref name="failures"/> failed loads in a row: 2, 4 ... 64.</summary>
     public static float RetryDelay(int failures) => MathF.Pow(2, Math.Min(6, failures));
@@ -344,15 +326,6 @@ public class MAds : Behaviour
         return callback;
     }
 
-    // ---- banners (nothing shows them)
-
-    public void OnBannerAdLoadedEvent(string adUnitId, AdInfo adInfo) { }
-    public void OnBannerAdLoadFailedEvent(string adUnitId, AdError error) { }
-    public void OnBannerAdClickedEvent(string adUnitId, AdInfo adInfo) { }
-    public void OnBannerAdRevenuePaidEvent(string adUnitId, AdInfo adInfo) { }
-    public void OnBannerAdExpandedEvent(string adUnitId, AdInfo adInfo) { }
-    public void OnBannerAdCollapsedEvent(string adUnitId, AdInfo adInfo) { }
-
     // ---- an ad whose end never comes
 
     /// <summary>
@@ -379,12 +352,6 @@ public class MAds : Behaviour
     {
         if (_subscribed) return;
         _subscribed = true;
-        _service.BannerLoaded += OnBannerAdLoadedEvent;
-        _service.BannerLoadFailed += OnBannerAdLoadFailedEvent;
-        _service.BannerClicked += OnBannerAdClickedEvent;
-        _service.BannerRevenuePaid += OnBannerAdRevenuePaidEvent;
-        _service.BannerExpanded += OnBannerAdExpandedEvent;
-        _service.BannerCollapsed += OnBannerAdCollapsedEvent;
         _service.InterstitialLoaded += OnInterstitialLoadedEvent;
         _service.InterstitialLoadFailed += OnInterstitialLoadFailedEvent;
         _service.InterstitialDisplayed += OnInterstitialDisplayedEvent;
@@ -405,12 +372,6 @@ public class MAds : Behaviour
     {
         if (!_subscribed) return;
         _subscribed = false;
-        _service.BannerLoaded -= OnBannerAdLoadedEvent;
-        _service.BannerLoadFailed -= OnBannerAdLoadFailedEvent;
-        _service.BannerClicked -= OnBannerAdClickedEvent;
-        _service.BannerRevenuePaid -= OnBannerAdRevenuePaidEvent;
-        _service.BannerExpanded -= OnBannerAdExpandedEvent;
-        _service.BannerCollapsed -= OnBannerAdCollapsedEvent;
         _service.InterstitialLoaded -= OnInterstitialLoadedEvent;
         _service.InterstitialLoadFailed -= OnInterstitialLoadFailedEvent;
         _service.InterstitialDisplayed -= OnInterstitialDisplayedEvent;

@@ -44,9 +44,9 @@ public sealed class ResultMoneyAnimator
 
     public void GetMoney(double amount, Transform startIconPoint, bool doubled, RectTransform parent, Transform moneyIcon)
     {
-        if (!(amount > 0))
+        // Nothing to fly, or an amount money cannot hold; owners waiting for the end still get it.
+        if (!(amount > 0) || !LevelStats.OweMoney(amount))
         {
-            // Nothing to fly; owners waiting for the end still get it.
             if (!IsFlying) MoneyAnimated?.Invoke();
             return;
         }
@@ -127,13 +127,13 @@ public sealed class ResultMoneyAnimator
             _moneyIconsInFlight = 0;
             double rest = _rewardLeft;
             _rewardLeft = 0;
-            LevelStats.Money.Value += rest;
+            LevelStats.PayOwedMoney(rest);
             RaiseIfDone();
             return;
         }
         double credit = Math.Min(share, _rewardLeft);
         _rewardLeft -= credit;
-        LevelStats.Money.Value += credit;
+        LevelStats.PayOwedMoney(credit);
     }
 
     void CreditGem()
@@ -165,7 +165,7 @@ public sealed class ResultMoneyAnimator
     {
         if (_rewardLeft > 0 || _gemsLeft > 0)
         {
-            if (_rewardLeft > 0) LevelStats.Money.Value += _rewardLeft;
+            if (_rewardLeft > 0) LevelStats.PayOwedMoney(_rewardLeft);
             GameStats.RegisterHardTransaction(Math.Max(0, _gemsLeft), 0);
         }
         foreach (var tween in _activeTweens) tween.Kill();

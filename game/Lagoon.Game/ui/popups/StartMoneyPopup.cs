@@ -47,7 +47,7 @@ public class StartMoneyPopup : Window
         {
             // No layer to fly in: pay at once.
             _moneyAnimator.MoneyAnimated -= OnMoneyArrived;
-            LevelStats.Money.Value += GlobalBuffStats.StartMoneyBuff.Value;
+            LevelStats.AddMoney(GlobalBuffStats.StartMoneyBuff.Value);
             OnMoneyArrived();
             return;
         }

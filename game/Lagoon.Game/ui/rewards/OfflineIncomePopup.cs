@@ -29,6 +29,9 @@ public class OfflineIncomePopup : Window, IFullScreenPopup
     Transform? _moneyIcon;
     bool _listening;
 
+    /// <summary>Raised once the amount is granted (it may still be flying to the counter).</summary>
+    public event Action? Collected;
+
     public double Money => _money;
     public float ProgressFill => _progressBar?.FillAmount ?? 0;
     public string TimeText => _timeText?.Text ?? "";
@@ -80,6 +83,8 @@ public class OfflineIncomePopup : Window, IFullScreenPopup
         // The buttons let go before anything flies, so the reward can be taken only once.
         UnSubscribeEvents();
         _layers.FlyMoney(_money * factor, _regularStartIcon ?? Transform, doubled, _moneyTarget, _moneyIcon);
+        try { Collected?.Invoke(); }
+        catch (Exception e) { Log.Exception(e, "[OfflineIncomePopup] a listener of the payout failed"); }
         _popupOpener.CloseAnimation().OnComplete(Close);
     }
 

@@ -29,7 +29,7 @@ public sealed class RewardFlightLayers
             _animator.GetMoney(amount, start, doubled, layer, moneyIcon);
             return;
         }
-        if (amount > 0) LevelStats.Money.Value += amount;
+        if (amount > 0) LevelStats.AddMoney(amount);
     }
 
     public void FlyGems(int amount, Transform start, Transform? placeAt, Transform? gemsIcon)

@@ -19,7 +19,7 @@ using R3;
 namespace Lagoon.Game.Tests.Park.Stations;
 
 /// <summary>
-/// The real level one on the manual clock: the shipped configuration, the level template of the content, the
+/// The real level one (or, by index, a later level) on the manual clock: the shipped configuration, the level template of the content, the
 /// visitor, queue and station systems. Employees are stood in for by <see cref="Crew"/>, which answers every
 /// station the way the dispatcher does once an employee stands there. Buildings start at the levels a test gives.
 /// </summary>
@@ -28,7 +28,7 @@ public sealed class LevelOnePark : IDisposable
     readonly CancellationTokenSource _levelToken = new();
 
     public LevelOnePark(IReadOnlyDictionary<StationType, int> levels, int visitors = 1, IReadOnlyDictionary<StationType, int>? stationCounts = null,
-        int buildingMaxLevel = 25, Action<LevelOnePark, GameObject>? beforeStart = null, int staff = -1)
+        int buildingMaxLevel = 25, Action<LevelOnePark, GameObject>? beforeStart = null, int staff = -1, int levelIndex = 0)
     {
         Game = new HeadlessGame();
         GameRandom.InitState(4242);
@@ -46,7 +46,7 @@ public sealed class LevelOnePark : IDisposable
                 .Select(i => Catalogue.Current.Get<GameObject>(VisitorTemplates.Key(i))!.GetComponent<VisitorInfo>()!).ToArray();
             GameConfig._visitorFactoryConfig = ConfigSection.Of("visitorFactoryConfig", new VisitorFactoryConfig(templates, []));
         }
-        LevelConfig = GameConfig.LevelConfigs[0];
+        LevelConfig = GameConfig.LevelConfigs[levelIndex];
         LevelConfig.Construct(GameConfig);
 
         var stations = new Dictionary<StationType, UpgradedStationStat>();
@@ -96,7 +96,12 @@ public sealed class LevelOnePark : IDisposable
         services.SetActive(true);
         MGame.GameObject.SetActive(true);
 
-        var template = LevelOneLayout.Create(stationCounts);
+        var template = levelIndex switch
+        {
+            0 => LevelOneLayout.Create(stationCounts),
+            1 => Lagoon.Content.Levels.LevelTemplates.LevelTwo.Build(stationCounts),
+            _ => Lagoon.Content.Levels.LevelTemplates.LevelThree.Build(stationCounts),
+        };
         beforeStart?.Invoke(this, template);
         LevelRoot = Container.Instantiate(template);
         Level = LevelRoot.GetComponent<Level>()!;
@@ -104,7 +109,7 @@ public sealed class LevelOnePark : IDisposable
         MGame.CurrentLevel.Value = Level;
         // The game manager and the remote configuration run without their own services here, so the systems
         // that need them are handed them directly.
-        System<SCharacterWalk>().Construct(Remotes);
+        System<SCharacterWalk>().Construct(Remotes, new MVibration(new AudioConfig()));
         System<SVisitors>().Construct(MGame, LevelConfig, Remotes, GameConfig);
         System<SVisitorSpawner>().Construct(MGame);
         System<SStationBuilding>().Construct(MGame);
@@ -128,7 +133,7 @@ public sealed class LevelOnePark : IDisposable
         typeof(SCharacterWalk), typeof(SCharacterRotate), typeof(SQueue), typeof(SVisitors), typeof(SVisitorSpawner),
         typeof(SStation), typeof(SReception), typeof(SBarStation), typeof(SFirstVisitorAnimatedStation), typeof(SPhotozoneStation),
         typeof(SVisitorLeaveOnServed), typeof(SStationBuilding), typeof(SActiveStationsCounter), typeof(SStationIncome), typeof(STipsInfo),
-        typeof(SSlideStation),
+        typeof(SSlideStation), typeof(SLimitedUseStation), typeof(SSunbedStation), typeof(SJacuzziStation), typeof(SYogaStation),
     ];
 
     public HeadlessGame Game { get; }

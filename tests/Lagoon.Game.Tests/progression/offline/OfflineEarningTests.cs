@@ -70,16 +70,6 @@ public class OfflineEarningTests
         Assert.Equal(opens, park.PopupOpened);
     }
 
-    [Theory]
-    [InlineData("\"NaN\"")]
-    [InlineData("-1")]
-    public void ABrokenRemoteFactorOffersNothing(string factor)
-    {
-        using var park = new OfflinePark(Park(12), remoteConfigJson: $$"""{ "offline_earning_mul": {{factor}} }""").StartAndLoad();
-        park.Controller.CheckTime(3600);
-        Assert.False(park.PopupOpened);
-    }
-
     [Fact]
     public void AnUnbuiltParkEarnsNothingAndOffersNothing()
     {

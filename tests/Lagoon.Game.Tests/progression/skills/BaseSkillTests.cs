@@ -164,6 +164,49 @@ public class BaseSkillTests
         Assert.InRange(SkillRig.StampAge(Stamp), 600, 601); // whole seconds
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AClockSetADayBackAndThenRightAcrossRunsNeverGivesAPeriodMoreThanItsLength(bool active)
+    {
+        using var folder = new TempFolder();
+        var start = HeadlessGame.DefaultUtcNow;
+        float full = active ? 600 : 1200;
+        using (var first = new SkillRig(SettingsStore.Open(folder.Path), start))
+        {
+            var skill = first.Skill();
+            skill.StartSkill();
+            if (!active) skill.SetAtCooldown();
+            first.Game.Frames(60);
+        }
+
+        var state = active ? SkillState.Active : SkillState.Cooldown;
+        foreach (var wall in new[] { start.AddDays(-1), start.AddDays(-1).AddMinutes(2), start.AddSeconds(30) })
+        {
+            using var run = new SkillRig(SettingsStore.Open(folder.Path), wall);
+            var skill = run.Skill();
+            Assert.Equal(state, skill.State.Value);
+            Assert.InRange(skill.TimeRemaining, 0, full);
+            run.Game.Frames(60);
+        }
+    }
+
+    [Fact]
+    public void AClockSetBackDuringAPauseGivesNoTimeBack()
+    {
+        using var rig = new SkillRig();
+        var skill = rig.Skill();
+        skill.StartSkill();
+        rig.Game.Frames(60);
+        float before = skill.TimeRemaining;
+
+        Application.NotifyPause(true);
+        rig.Away(-3600);
+        Application.NotifyPause(false);
+
+        Assert.Equal(before, skill.TimeRemaining, 3);
+    }
+
     [Fact]
     public void AnAbsenceLongerThanBothPeriodsEndsInAvailableOnTheFollowingFrame()
     {

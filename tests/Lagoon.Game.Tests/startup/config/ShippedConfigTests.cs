@@ -16,7 +16,8 @@ public class ShippedConfigTests
         Assert.Empty(log.AtLeast(LogLevel.Warning));
         Assert.NotEmpty(assets.Game.LevelConfigs);
         Assert.InRange(assets.Game.SkipLevels, 0, assets.Game.LevelConfigs.Length - 1);
-        Assert.Equal(19, assets.Audio.sounds.Select(s => s.type).Distinct().Count());
+        // Every cue has its clips.
+        Assert.Equal(Enum.GetValues<_Tamsel._Infrastructure._Configs.AudioEvent>().Length, assets.Audio.sounds.Select(s => s.type).Distinct().Count());
         Assert.Equal(7, assets.Audio.vibro.Select(v => v.type).Distinct().Count());
     }
 

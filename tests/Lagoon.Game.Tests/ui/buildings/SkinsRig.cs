@@ -27,9 +27,10 @@ public sealed class SkinsRig : IDisposable
     public readonly List<int> Applied = [];
     public readonly RecordingAudio Audio = new();
 
-    public SkinsRig(AdServiceMode ads = AdServiceMode.On)
+    public SkinsRig(AdServiceMode ads = AdServiceMode.On, string? remoteConfigJson = null)
     {
-        Rig = new RewardRig(new Dictionary<StationType, int> { [StationType.Reception] = 10 }, ads: new AdServiceSettings { Mode = ads });
+        Rig = new RewardRig(new Dictionary<StationType, int> { [StationType.Reception] = 10 }, ads: new AdServiceSettings { Mode = ads },
+            remoteConfigJson: remoteConfigJson);
         BootRig.Find<MAudio>()!._soundSource!.Construct(new AudioPlayer(Audio));
         Controller.SetBuildingSkinsConfig(Config);
         Window.EventSelected += Selected.Add;

@@ -172,4 +172,36 @@ public class SkinsWindowTests
         Assert.Equal(1, rig.Bar.CurrentLvl);
         Assert.False(Flag(rig.Rig.Events("option_built").Last().GetProperty("parameters"), "first_time"));
     }
+    [Theory]
+    [InlineData(null, 1)]
+    [InlineData("""{ "more_inters": false }""", 0)]
+    public void AnAppliedLookAsksForAnInterstitialASecondLaterUnlessTheRemoteSwitchIsOff(string? remote, int requests)
+    {
+        using var rig = new SkinsRig(remoteConfigJson: remote);
+        // The first park shows no interstitial before its first star level.
+        LevelStats.StarsLevel.Value = 1;
+        rig.BuildBar();
+
+        Assert.True(RewardRig.Click(rig.Window.ApplyButton));
+        rig.Rig.Seconds(0.9f);
+        Assert.Equal(0, rig.Rig.InterstitialRequests(SelectionSkinController.InterstitialPlacement));
+        rig.Rig.Seconds(0.3f);
+        Assert.Equal(requests, rig.Rig.InterstitialRequests(SelectionSkinController.InterstitialPlacement));
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData("""{ "first_skin_is_free": false }""", false)]
+    public void TheSunbedsFirstLookIsFreeOrAsksForAnAdByTheRemoteSwitch(string? remote, bool free)
+    {
+        using var rig = new SkinsRig(remoteConfigJson: remote);
+        var sunbeds = (SelectionSkinController)rig.Rig.Building(StationType.Sunbeds).SkinController;
+        sunbeds.StartSkinSelection(true, 0f);
+        rig.Rig.Seconds(1f);
+
+        Assert.True(rig.Window.Opened.Value);
+        Assert.Equal(free, rig.Window.Skins[0].IsFree);
+        Assert.Equal(free, rig.ApplyShown);
+        Assert.Equal(!free, rig.GetShown);
+    }
 }

@@ -6,6 +6,7 @@ using Lagoon.Engine.Platform.Ads;
 using Lagoon.Engine.Storage;
 using Lagoon.Engine.UI;
 using Lagoon.Game.Tests.Boot;
+using Lagoon.Game.Tests.TestKit;
 
 namespace Lagoon.Game.Tests.UI.Rewards;
 
@@ -22,14 +23,17 @@ public sealed class RewardRig : IDisposable
     };
 
     public readonly BootRig Rig;
+    readonly TempFolder _folder = new();
 
+    /// <param name="remoteConfigJson">the data folder's remote configuration, none when absent</param>
     public RewardRig(IReadOnlyDictionary<StationType, int>? levels = null, int buildingMaxLevel = 10, AdServiceSettings? ads = null,
-        int levelNumber = 0)
+        int levelNumber = 0, string? remoteConfigJson = null)
     {
         var store = SettingsStore.InMemory();
         ParkSeed.Write(store, levels ?? OneStarShort, money: 0, visitors: 0, employees: 0, buildingMaxLevel: buildingMaxLevel);
         if (levelNumber != 0) store.SetInt(GameStats.PrefLevelNumber, levelNumber);
-        Rig = new BootRig(store, ads).StartAndLoad();
+        if (remoteConfigJson is not null) File.WriteAllText(Path.Combine(_folder.Path, LocalRemoteConfigService.FileName), remoteConfigJson);
+        Rig = new BootRig(store, ads, folder: _folder).StartAndLoad();
         // The star sum is counted a frame after the level starts; the rewarded ad loads over the next ones.
         Rig.Frames(3);
     }
@@ -67,5 +71,9 @@ public sealed class RewardRig : IDisposable
         return file.ReadAll().Where(l => l.GetProperty("kind").GetString() == "event" && l.GetProperty("name").GetString() == name);
     }
 
-    public void Dispose() => Rig.Dispose();
+    public void Dispose()
+    {
+        Rig.Dispose();
+        _folder.Dispose();
+    }
 }

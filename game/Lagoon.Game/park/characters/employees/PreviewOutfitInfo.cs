@@ -1,8 +1,7 @@
 namespace _Tamsel;
 
-/// <summary>The character shown in the outfits window.</summary>
+/// <summary>A character that follows the pieces put on and taken off, but is not dressed in those worn when it registers.</summary>
 public class PreviewOutfitInfo : BaseInfo<PreviewOutfitInfo>
 {
-    /// <summary>The body-part renderers the outfits dress.</summary>
-    public Lagoon.Engine.Rendering.MeshRenderer[] OutfitRenderers = [];
+    public CharacterOutfitInfo OutfitInfo = new();
 }

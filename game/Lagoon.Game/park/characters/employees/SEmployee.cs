@@ -38,7 +38,7 @@ public class SEmployee : BaseSystem<EmployeeInfo, StationInfo, QueueInfo>
 
     protected override void OnInfoRegistered(StationInfo station)
     {
-        Keep(station.LifetimeDisposables, station.NeedService.Subscribe((this, station), static (need, s) =>
+        Keep(station, station.NeedService.Subscribe((this, station), static (need, s) =>
         {
             if (!need) return;
             if (s.Item1._stationsQueue.Contains(s.station))
@@ -49,30 +49,29 @@ public class SEmployee : BaseSystem<EmployeeInfo, StationInfo, QueueInfo>
 
     protected override void OnInfoRegistered(QueueInfo info)
     {
-        Keep(info.LifetimeDisposables, info.CanWaitQueue.Subscribe((this, info), static (_, s) =>
+        Keep(info, info.CanWaitQueue.Subscribe((this, info), static (_, s) =>
         {
             if (!s.Item1._queues.Contains(s.info)) s.Item1._queues.Add(s.info);
         }));
-        Keep(info.LifetimeDisposables, info.CanRemoveWaitQueue.Subscribe((this, info), static (_, s) => s.Item1._queues.Remove(s.info)));
+        Keep(info, info.CanRemoveWaitQueue.Subscribe((this, info), static (_, s) => s.Item1._queues.Remove(s.info)));
     }
 
     protected override void OnInfoRegistered(EmployeeInfo employee)
     {
-        var bag = employee.LifetimeDisposables;
         employee.OutfitBuffInfluenceInfo.Construct();
         var walkable = employee.CharacterInfo.WalkableComponent;
         walkable.BaseSpeed.Value = (float)(_remotes?.GetDoubleValue(MRemoteConfig.EmployeeSpeedKey) ?? 2.0);
         AccelerateEmployee(employee);
 
-        Keep(bag, employee.CharacterInfo.OnServingFinished.Subscribe((this, employee), static (station, s) => s.Item1.OnServiceFinished(s.employee, station)));
-        Keep(bag, employee.UnpackingInfo.UnpackingParams
+        Keep(employee, employee.CharacterInfo.OnServingFinished.Subscribe((this, employee), static (station, s) => s.Item1.OnServiceFinished(s.employee, station)));
+        Keep(employee, employee.UnpackingInfo.UnpackingParams
             .Where(static p => p == UnpackingInfo.InitialUnpackingParams).Take(1)
             .Subscribe((this, employee), static (_, s) => s.Item1.SelectNewStation(s.employee)));
-        Keep(bag, employee.UnpackingInfo.UnpackingParams
+        Keep(employee, employee.UnpackingInfo.UnpackingParams
             .Where(static p => p == UnpackingInfo.UnpackedUnpackingParams).Take(1)
             .Subscribe((this, employee), static (_, s) => s.Item1.OnUnpacked(s.employee).Forget()));
-        Keep(bag, employee.OutfitBuffInfluenceInfo.OutfitMotionSpeedMultiplier.Subscribe(_ => AccelerateEmployee(employee)));
-        Keep(bag, LevelStats.EmployeeSpeedMultiplier.Subscribe(_ => AccelerateEmployee(employee)));
+        Keep(employee, employee.OutfitBuffInfluenceInfo.OutfitMotionSpeedMultiplier.Subscribe(_ => AccelerateEmployee(employee)));
+        Keep(employee, LevelStats.EmployeeSpeedMultiplier.Subscribe(_ => AccelerateEmployee(employee)));
     }
 
     /// <summary>
@@ -129,11 +128,11 @@ public class SEmployee : BaseSystem<EmployeeInfo, StationInfo, QueueInfo>
         // Both handlers belong to this walk: a later target drops them, so an old arrival never reaches a station.
         var arrival = walkable.OnPointReached.Take(1).Subscribe((employee, station), static (_, s) => s.station.ProcessEmployee.Execute(s.employee));
         walkable.WalkingDisposables.Add(arrival);
-        Keep(employee.LifetimeDisposables, arrival);
+        Keep(employee, arrival);
 
         var turn = walkable.OnCanRotate.Take(1).Subscribe((employee, station, point), static (_, s) => Turn(s.employee, s.point.Position, s.station.LookPoint));
         walkable.WalkingDisposables.Add(turn);
-        Keep(employee.LifetimeDisposables, turn);
+        Keep(employee, turn);
 
         character.MoveToNextStation.Execute(station.BuildingInfo.StationType);
     }
@@ -227,13 +226,7 @@ public class SEmployee : BaseSystem<EmployeeInfo, StationInfo, QueueInfo>
         var arrival = walkable.OnPointReached.Take(1).Subscribe(character, static (_, c) => c.State.Value = CharacterState.Sleeping);
         queue.LifetimeDisposables.Add(arrival);
         walkable.WalkingDisposables.Add(arrival);
-        Keep(employee.LifetimeDisposables, arrival);
+        Keep(employee, arrival);
         _queues.Remove(queue);
-    }
-
-    void Keep(SubscriptionBag infoBag, IDisposable subscription)
-    {
-        infoBag.Add(subscription);
-        LifetimeDisposables.Add(subscription);
     }
 }

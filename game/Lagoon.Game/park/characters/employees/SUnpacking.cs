@@ -76,12 +76,6 @@ public class SUnpacking : BaseSystem<UnpackingInfo>
         unpackingInfo.UnpackingPfx.GetWithoutParent(unpackingInfo.PackedVisualParent, _mPool);
     }
 
-    void Keep(UnpackingInfo info, IDisposable subscription)
-    {
-        info.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
-    }
-
     /// <summary>Binds one box to one character.</summary>
     public sealed class CustomSubscriber : IDisposable
     {

@@ -132,10 +132,10 @@ public class CharacterAnimator : Behaviour
         _animator?.SetTrigger(PROCESS_RECEPTION_TRIGGER);
     }
 
-    /// <summary>The photo pose of the zone's skin (0 mermaid to 5 seal).</summary>
-    public void SetPhotozone(int photozoneType)
+    /// <summary>The photo pose of the zone's figure (0 mermaid to 5 seal).</summary>
+    public void SetPhotozone(PhotozoneType photozoneType)
     {
-        _animator?.SetInteger(PHOTOZONE_INDEX, photozoneType);
+        _animator?.SetInteger(PHOTOZONE_INDEX, (int)photozoneType);
         _animator?.SetTrigger(PHOTOZONE_TRIGGER);
     }
 

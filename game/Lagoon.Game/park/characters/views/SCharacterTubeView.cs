@@ -8,7 +8,6 @@ public class SCharacterTubeView : BaseSystem<CharacterTubeInfo, EmployeeTubeInfo
     const float CarryDuration = 0.25f;
 
     MPool? _mPool;
-    readonly HashSet<CharacterTubeInfo> _animated = [];
 
     public void Construct(MPool mPool) => _mPool = mPool;
 
@@ -20,8 +19,11 @@ public class SCharacterTubeView : BaseSystem<CharacterTubeInfo, EmployeeTubeInfo
             if (tube is not null) s.Item1.PlaySmoke(s.info.SmokeEffect, tube);
         }));
         // The visitor's walk needs the tube controller for as long as it lives, not only while registered here.
-        if (info.GetComponent<VisitorInfo>() is not null && info.GetComponent<CharacterAnimator>() is { } animator && _animated.Add(info))
+        if (info.GetComponent<VisitorInfo>() is not null && info.GetComponent<CharacterAnimator>() is { } animator && !info.FollowedByAnimator)
+        {
+            info.FollowedByAnimator = true;
             info.Tube.Subscribe(animator, static (tube, a) => a.SwitchTubesAnimator(tube is not null));
+        }
     }
 
     protected override void OnInfoRegistered(EmployeeTubeInfo info)
@@ -73,11 +75,5 @@ public class SCharacterTubeView : BaseSystem<CharacterTubeInfo, EmployeeTubeInfo
     {
         if (_mPool is null || smoke.Particle is null) return;
         smoke.GetWithoutParent(at, _mPool);
-    }
-
-    void Keep(BaseInfoCore info, IDisposable subscription)
-    {
-        info.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
     }
 }

@@ -107,8 +107,9 @@ public class SCharactersView : BaseSystem<CharacterInfo>
         }
     }
 
-    /// <summary>The pose index of the photo zone's current skin; the stations' skins supply it once they exist.</summary>
-    static int PhotozoneIndexOf(CharacterInfo character) => 0;
+    /// <summary>The figure of the photo zone's current look; a zone without photo-zone looks poses the mermaid.</summary>
+    static PhotozoneType PhotozoneIndexOf(CharacterInfo character) =>
+        character.CurrentStation?.SkinsInfo?.CurrentSkin is PhotoZoneSkin skin ? skin.Type : PhotozoneType.Mermaid;
 
     void PlayZzz(CharacterInfo character)
     {
@@ -124,11 +125,5 @@ public class SCharactersView : BaseSystem<CharacterInfo>
         if (character.ZzzParticle is not { } zzz) return;
         character.ZzzParticle = null;
         _mPool?.TryFree(zzz, resetParent: true);
-    }
-
-    void Keep(CharacterInfo info, IDisposable subscription)
-    {
-        info.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
     }
 }

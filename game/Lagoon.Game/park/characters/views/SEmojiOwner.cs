@@ -36,10 +36,4 @@ public class SEmojiOwner : BaseSystem<EmojiOwnerInfo>
         if (pfx.Particle is null || _pool is null) return null;
         return pfx.Get(owner.SpawnPoint, _pool);
     }
-
-    void Keep(EmojiOwnerInfo info, IDisposable subscription)
-    {
-        info.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
-    }
 }

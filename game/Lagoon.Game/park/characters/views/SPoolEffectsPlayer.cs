@@ -138,10 +138,4 @@ public class SPoolEffectsPlayer : BaseSystem<VisitorInfo, EmployeeInfo, Pushable
     }
 
     string Localized(string key) => _mLocalization?.GetLocalized(key) is { Length: > 0 } text ? text : key;
-
-    void Keep(BaseInfoCore info, IDisposable subscription)
-    {
-        info.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
-    }
 }

@@ -18,7 +18,6 @@ public class SActiveStationsCounter : BaseSystem<BuildingInfo>
             return;
         }
         var once = building.IsActive.Where(static active => active).Take(1).Subscribe(_mGame, static (_, game) => game.ActiveStations.Value += 1);
-        building.LifetimeDisposables.Add(once);
-        LifetimeDisposables.Add(once);
+        Keep(building, once);
     }
 }

@@ -124,10 +124,4 @@ public class SStationBuilding : BaseSystem<BuildingInfo>
     }
 
     protected override void OnSystemDisable() => _maxLevel.Clear();
-
-    void Keep(BuildingInfo building, IDisposable subscription)
-    {
-        building.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
-    }
 }

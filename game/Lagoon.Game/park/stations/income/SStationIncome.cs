@@ -57,8 +57,7 @@ public class SStationIncome : BaseSystem<MoneyStationInfo>
                 && stats.TryGetValue(s.info.StationInfo.BuildingInfo.StationType, out var stat) && stat.IsPopular;
             s.Item1.AddIncome(s.info, s.info, s.info.Doubled, visitor, popular);
         });
-        info.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
+        Keep(info, subscription);
     }
 
     public void AddIncome(IIncomeProvider incomeProvider, IMoneyParticleOwner moneyParticleOwner, bool doubled, VisitorInfo visitorInfo, bool promoted)
@@ -67,7 +66,7 @@ public class SStationIncome : BaseSystem<MoneyStationInfo>
         var income = incomeProvider.Income * visitorInfo.IncomeMultiplier;
         var hit = DoubleIncomeBuffList.ShouldMultiply();
         if (hit) income *= 2;
-        LevelStats.Money.Value = income + LevelStats.Money.Value;
+        LevelStats.AddMoney(income);
         incomeProvider.TipsInfo?.TryAdd.Execute();
         SpawnEffect(moneyParticleOwner, income, hit, doubled, promoted, visitorInfo.IncomeMultiplier >= 1.5f);
         _mAudio?.PlaySound(AudioEvent.GetMoney);

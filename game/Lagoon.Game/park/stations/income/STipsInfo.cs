@@ -69,7 +69,7 @@ public class STipsInfo : BaseSystem<TipsInfo>
     {
         var amount = tips.Amount.Value;
         if (amount <= 0) return;
-        LevelStats.Money.Value += amount;
+        LevelStats.AddMoney(amount);
         if (_mPool is not null && tips.ObstacleIncomeParticlePrefab is { } template)
         {
             var label = _mPool.Get(template);
@@ -77,11 +77,5 @@ public class STipsInfo : BaseSystem<TipsInfo>
         }
         if (_mPool is not null && _moneyChange?.Particle is not null) _moneyChange.GetWithoutParent(tips.MoneyParticlePoint, _mPool);
         tips.Amount.Value = 0;
-    }
-
-    void Keep(TipsInfo tips, IDisposable subscription)
-    {
-        tips.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
     }
 }

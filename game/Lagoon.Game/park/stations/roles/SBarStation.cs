@@ -1,5 +1,3 @@
-using R3;
-
 namespace _Tamsel._Systems._Stations;
 
 /// <summary>Seats the bar's arrived visitor on its stool, facing the bartender.</summary>
@@ -9,27 +7,19 @@ public class SBarStation : BaseSystem<BarStationInfo>
 
     protected override void OnInfoRegistered(BarStationInfo info)
     {
-        var subscription = info.StationInfo.VisitorArrived.Where(static arrived => arrived).Subscribe(info, static (_, bar) =>
-        {
-            if (bar.StationInfo.CurrentVisitor is { } visitor) OnVisitorArrived(visitor, bar);
-        });
-        info.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
+        var subscription = ArrivedVisitor.Subscribe(info.StationInfo, info, OnVisitorArrived);
+        Keep(info, subscription);
     }
 
     public static void OnVisitorArrived(VisitorInfo visitorInfo, BarStationInfo station)
     {
-        visitorInfo.CharacterInfo.State.Value = CharacterState.Sitting;
-        var walkable = visitorInfo.Walkable;
-        if (walkable.HasAgent) walkable.Agent.Enabled = false;
-        var transform = visitorInfo.Transform;
-        var from = transform.Position;
-        if (station.SitPoint is { } sit) transform.DOMove(sit.Position, SitSeconds);
+        var from = visitorInfo.Transform.Position;
+        ArrivedVisitor.Settle(visitorInfo, CharacterState.Sitting, station.SitPoint, SitSeconds);
         if (station.StationInfo.EmployeePoint is { } employee)
         {
             var facing = employee.Position - from;
             facing.y = 0f;
-            if (facing.SqrMagnitude > 1e-8f) transform.Rotation = Quaternion.LookRotation(facing);
+            if (facing.SqrMagnitude > 1e-8f) visitorInfo.Transform.Rotation = Quaternion.LookRotation(facing);
         }
     }
 }

@@ -1,5 +1,3 @@
-using R3;
-
 namespace _Tamsel._Systems._Stations;
 
 /// <summary>Puts an animated station's arrived visitor at its point, in the station's state.</summary>
@@ -9,24 +7,14 @@ public class SFirstVisitorAnimatedStation : BaseSystem<FirstVisitorAnimatedInfo>
 
     protected override void OnInfoRegistered(FirstVisitorAnimatedInfo info)
     {
-        var subscription = info.StationInfo.VisitorArrived.Where(static arrived => arrived).Subscribe(info, static (_, station) =>
-        {
-            if (station.StationInfo.CurrentVisitor is { } visitor) OnVisitorArrived(visitor, station);
-        });
-        info.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
+        var subscription = ArrivedVisitor.Subscribe(info.StationInfo, info, OnVisitorArrived);
+        Keep(info, subscription);
     }
 
     public static void OnVisitorArrived(VisitorInfo visitorInfo, FirstVisitorAnimatedInfo info)
     {
-        visitorInfo.CharacterInfo.State.Value = info.AnimationState;
-        var walkable = visitorInfo.Walkable;
-        if (walkable.HasAgent) walkable.Agent.Enabled = false;
-        if (info.AnimationPoint is { } point)
-        {
-            visitorInfo.Transform.DOMove(point.Position, MoveSeconds);
-            visitorInfo.Transform.Rotation = point.Rotation;
-        }
+        ArrivedVisitor.Settle(visitorInfo, info.AnimationState, info.AnimationPoint, MoveSeconds);
+        if (info.AnimationPoint is { } point) visitorInfo.Transform.Rotation = point.Rotation;
         if (info.HideSpeechBubble) visitorInfo.SpeechBubble?.Hide();
     }
 }

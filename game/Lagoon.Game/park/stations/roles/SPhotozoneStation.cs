@@ -38,10 +38,4 @@ public class SPhotozoneStation : BaseSystem<PhotozoneStationInfo>
             await GameTask.Delay(FLASHLIGHT_DELAY + GameRandom.Range(-FlashJitter, FlashJitter), token);
         }
     }
-
-    void Keep(PhotozoneStationInfo info, IDisposable subscription)
-    {
-        info.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
-    }
 }

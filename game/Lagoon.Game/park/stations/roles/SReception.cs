@@ -15,8 +15,7 @@ public class SReception : BaseSystem<ReceptionStationInfo>
             reception.Turnstile?.Play("Open");
             visitor.CharacterInfo.MoveToNextStation.Execute(reception.StationInfo.BuildingInfo.StationType);
         });
-        info.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
+        Keep(info, subscription);
     }
 
     /// <summary>Opens the turnstile of the first reception station; for scene events.</summary>

@@ -9,7 +9,6 @@ public class SVisitorLeaveOnServed : BaseSystem<VisitorLeaveOnServedInfo>
     {
         var subscription = info.StationInfo.VisitorServed.Subscribe(info, static (visitor, station) =>
             visitor.CharacterInfo.MoveToNextStation.Execute(station.StationInfo.BuildingInfo.StationType));
-        info.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
+        Keep(info, subscription);
     }
 }

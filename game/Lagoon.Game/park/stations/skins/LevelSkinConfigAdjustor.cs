@@ -13,6 +13,14 @@ public class LevelSkinConfigAdjustor : Behaviour
 
     public void Construct(MRemoteConfig mRemoteConfig) => _mRemoteConfig = mRemoteConfig;
 
+    /// <summary>Lists the template leaves open come from the level's data: its skin list and the list for ads.</summary>
+    public void Construct(LevelConfig levelConfig)
+    {
+        if (_building is null) return;
+        _freeConfig ??= levelConfig.GetBuildingSkinsConfig(_building.StationType);
+        _adConfig ??= levelConfig.GetAdBuildingSkinsConfig(_building.StationType) ?? _freeConfig;
+    }
+
     // Runs after the container has injected the template, so it replaces the list the skin controller took then.
     protected override void Awake()
     {

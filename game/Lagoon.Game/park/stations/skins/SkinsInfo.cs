@@ -2,6 +2,7 @@
 public class SkinsInfo : Behaviour
 {
     internal StationSkin[] _skins = [];
+    internal PromotionHighlightController? _promotionHighlightController;
 
     /// <summary>The skin shown.</summary>
     public StationSkin? CurrentSkin { get; set; }
@@ -12,10 +13,12 @@ public class SkinsInfo : Behaviour
         if (index >= 0 && index < _skins.Length) CurrentSkin = _skins[index];
     }
 
-    protected static void ApplySkin(StationSkin[] skins, int index, bool immediate)
+    protected void ApplySkin(StationSkin[] skins, int index, bool immediate)
     {
         if (index < 0 || index >= skins.Length) return;
         foreach (var skin in skins) skin.Hide();
         skins[index].Show(immediate);
+        // The skin just shown may have put its own materials on; a running highlight takes them in.
+        _promotionHighlightController?.UpdateMaterials();
     }
 }

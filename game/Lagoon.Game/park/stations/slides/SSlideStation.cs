@@ -140,10 +140,4 @@ public class SSlideStation : BaseSystem<SlideStationInfo>
             if (segment.Trigger == a || segment.Trigger == b) return segment;
         return null;
     }
-
-    void Keep(SlideStationInfo info, IDisposable subscription)
-    {
-        info.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
-    }
 }

@@ -142,6 +142,7 @@ public class PromotionSkill : BaseSkill
 
     protected override void ActivateSkill()
     {
+        StartHighlight(ActiveType).Forget();
         if (_wasActivated) return;
         PrefsManager.SetInt(PrefLevelActivated, GameStats.LevelNumber);
         PrefsManager.SetInt(PrefStationType, (int)ActiveType);
@@ -162,8 +163,28 @@ public class PromotionSkill : BaseSkill
             stat.IsPopular = false;
             stat.SpeedMultiplier.Value *= 0.5f;
         }
+        if (HighlightOf(ActiveType) is { } highlight) highlight.StopAnimation();
         _pair = null;
     }
+
+    /// <summary>
+    /// Starts the promoted building's sweep; on a resume at start-up the level and its buildings may still be on
+    /// their way, so it waits for them while the promotion lasts.
+    /// </summary>
+    async GameTask StartHighlight(StationType type)
+    {
+        if (HighlightOf(type) is null)
+        {
+            await GameTask.WaitUntil(() => !StillPromoting(type) || HighlightOf(type) is not null, MGame.CancellationToken);
+            if (!StillPromoting(type)) return;
+        }
+        HighlightOf(type)?.StartAnimation();
+    }
+
+    bool StillPromoting(StationType type) => !IsDestroyed && State.Value == SkillState.Active && ActiveType == type;
+
+    PromotionHighlightController? HighlightOf(StationType type) =>
+        _mGame?.CurrentLevel.Value is { } level && level.Buildings.TryGetValue(type, out var building) ? building.PromotionHighlightController : null;
 
     void ForgetPromotion()
     {

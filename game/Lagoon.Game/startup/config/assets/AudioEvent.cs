@@ -22,4 +22,9 @@ public enum AudioEvent
     PageSwitch = 16,
     ChestAppeared = 17,
     ChestLoot = 18,
+    LoungeCleaning = 19,
+    LoungeSettle = 20,
+    JacuzziSettle = 21,
+    CannonShot = 22,
+    CannonSplash = 23,
 }

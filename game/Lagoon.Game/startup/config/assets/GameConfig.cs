@@ -36,6 +36,11 @@ public sealed class GameConfig
     public ConfigSection LootBoxConfigSection => _lootBoxConfig;
     public ConfigSection OutfitsConfigSection => _outfitsConfig;
 
+    /// <summary>The outfit catalogue, read from its section on first use; empty when the section is missing.</summary>
+    public OutfitsConfig OutfitsConfig => _outfitsConfig.Get(OutfitsConfig.Read) ?? (_noOutfits ??= new OutfitsConfig());
+
+    OutfitsConfig? _noOutfits;
+
     /// <summary>How many stars a building has at a level: the thresholds after the unlock level that it reached.</summary>
     public int GetStarsForLevel(int lvl)
     {

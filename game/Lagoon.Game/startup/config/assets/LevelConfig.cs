@@ -81,6 +81,14 @@ public sealed class LevelConfig
         return null;
     }
 
+    /// <summary>The type's list for when its first skin is not free; none when the level names only one list.</summary>
+    public BuildingSkinsConfig? GetAdBuildingSkinsConfig(StationType stationType)
+    {
+        foreach (var entry in _buildingsSkinsConfigs)
+            if (entry.StationType == stationType) return entry.AdBuildingSkinsConfig;
+        return null;
+    }
+
     /// <summary>Links the shared balance to the game's level coefficient; called when the level is chosen.</summary>
     public void Construct(GameConfig gameConfig)
     {

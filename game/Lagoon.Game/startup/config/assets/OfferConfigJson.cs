@@ -7,9 +7,13 @@ public sealed record OfferConfigJson
     public float DefaultOfferTime { get; init; } = 300;
     public float OfflineOfferTime { get; init; } = 300;
 
+    // No boost is capped above a day, and no grant adds more than its cap could hold.
+    const float MaxSeconds = 24 * 60 * 60;
+
     /// <summary>
     /// The record from remote JSON text. Empty text gives the defaults; text that is no JSON object is one
-    /// log line and gives the defaults; a member that is missing or not a number keeps its default.
+    /// log line and gives the defaults; a member that is missing, not a number or outside 0 to a day (the cap
+    /// above 0) keeps its default, the last two with one log line.
     /// </summary>
     public static OfferConfigJson FromJson(string? text)
     {
@@ -19,9 +23,17 @@ public sealed record OfferConfigJson
         if (reader is null) return defaults;
         return new OfferConfigJson
         {
-            MaxTime = reader.Float(nameof(MaxTime), defaults.MaxTime),
-            DefaultOfferTime = reader.Float(nameof(DefaultOfferTime), defaults.DefaultOfferTime),
-            OfflineOfferTime = reader.Float(nameof(OfflineOfferTime), defaults.OfflineOfferTime),
+            MaxTime = Seconds(reader, nameof(MaxTime), defaults.MaxTime, float.Epsilon),
+            DefaultOfferTime = Seconds(reader, nameof(DefaultOfferTime), defaults.DefaultOfferTime, 0),
+            OfflineOfferTime = Seconds(reader, nameof(OfflineOfferTime), defaults.OfflineOfferTime, 0),
         };
+    }
+
+    static float Seconds(ConfigReader reader, string field, float fallback, float min)
+    {
+        var value = reader.Float(field, fallback);
+        if (value >= min && value <= MaxSeconds) return value;
+        Log.Warning($"[Config] offer_config: {field} {value.ToString(System.Globalization.CultureInfo.InvariantCulture)} is outside 0 to {MaxSeconds} s; keeping {fallback}");
+        return fallback;
     }
 }

@@ -141,6 +141,14 @@ public sealed class ConfigReader
     public Vector3 Vector3(string field, Vector3 fallback, bool required = false) =>
         Read(field, fallback, required, "a 3-vector", static (JsonElement e, out Vector3 v) => TryVector3(e, out v));
 
+    /// <summary>A colour written as "#RRGGBB" or "#RRGGBBAA".</summary>
+    public Color Color(string field, Color fallback, bool required = false) =>
+        Read(field, fallback, required, "a colour such as \"#RRGGBB\"", static (JsonElement e, out Color v) =>
+        {
+            v = default;
+            return e.ValueKind == JsonValueKind.String && Lagoon.Engine.Mathematics.Color.TryParseHex(e.GetString()!, out v);
+        });
+
     /// <summary>A nested object; null when absent (logged when required) or not an object (always logged).</summary>
     public ConfigReader? Object(string field, bool required = false)
     {

@@ -13,7 +13,7 @@ public class LevelOneSlideTests
     static readonly Dictionary<StationType, int> AllBuilt = new()
     {
         [StationType.Reception] = 1, [StationType.Bar] = 1, [StationType.CandyBar] = 1,
-        [StationType.Photozone] = 1, [StationType.Massage] = 1, [StationType.Slide] = 1,
+        [StationType.Photozone] = 1, [StationType.Massage] = 1, [StationType.Slide] = 1, [StationType.Sunbeds] = 1,
     };
 
     [Fact]

@@ -1,3 +1,4 @@
+using Lagoon.Engine.Rendering;
 using _Tamsel._Progression;
 using _Tamsel._UI._Windows;
 using Lagoon.Engine.Storage;
@@ -70,6 +71,11 @@ public class PromotionSkillTests
         rig.Open();
         rig.Promote(StationType.Sunbeds);
         rig.Rig.Seconds(10);
+        // The promoted sunbeds sweep: their renderers wear the highlight copies.
+        var highlight = rig.Building(StationType.Sunbeds).PromotionHighlightController!;
+        Assert.True(highlight.IsActive);
+        var chair = rig.Building(StationType.Sunbeds).Stations[0].GetComponent<SunbedStationInfo>()!._chairRenderer!;
+        Assert.Equal(Material.HighlightShader, chair.SharedMaterial!.Shader);
 
         rig.Popup.StopButton!.OnClick.Invoke();
         Assert.Equal(SkillState.Active, rig.Skill.State.Value);
@@ -78,6 +84,8 @@ public class PromotionSkillTests
         Assert.Equal(SkillState.Cooldown, rig.Skill.State.Value);
         Assert.InRange(rig.Skill.TimeRemaining, rig.Skill.GetCooldown() - 0.1f, rig.Skill.GetCooldown());
         Assert.False(rig.Stat(StationType.Sunbeds).IsPopular);
+        Assert.False(highlight.IsActive);
+        Assert.Null(chair.SharedMaterial!.Shader);
     }
 
     /// <summary>Promotes the bar, plays on for a while and quits, saving; returns the bar's speed before the promotion.</summary>
@@ -104,11 +112,29 @@ public class PromotionSkillTests
         Assert.True(second.Stat(StationType.Bar).IsPopular);
         Assert.Equal(speed * 2, second.Stat(StationType.Bar).SpeedMultiplier.Value, 5);
         Assert.InRange(second.Skill.TimeRemaining, second.Skill.GetDuration() - 40, second.Skill.GetDuration() - 25);
+        // Only the sweep is started again on a resume.
+        Assert.True(second.Building(StationType.Bar).PromotionHighlightController!.IsActive);
 
         // Ended by time, the restored promotion takes its effect off again.
         second.Rig.Seconds(second.Skill.TimeRemaining + 0.5f);
         Assert.False(second.Stat(StationType.Bar).IsPopular);
+        Assert.False(second.Building(StationType.Bar).PromotionHighlightController!.IsActive);
         Assert.Equal(speed, second.Stat(StationType.Bar).SpeedMultiplier.Value, 5);
+    }
+
+    [Fact]
+    public void AClockSetADayBackAndThenRightNeverLengthensThePromotionNorDoublesItsSpeed()
+    {
+        using var folder = new TempFolder();
+        float speed = PromoteTheBarAndLeave(folder, 2);
+
+        foreach (var wall in new[] { BootRig.StartUtc.AddDays(-1), BootRig.StartUtc.AddSeconds(30) })
+        {
+            using var run = new PromotionRig(store: SettingsStore.Open(folder.Path), folder: folder, utcNow: wall);
+            Assert.Equal(SkillState.Active, run.Skill.State.Value);
+            Assert.InRange(run.Skill.TimeRemaining, 0, run.Skill.GetDuration());
+            Assert.Equal(speed * 2, run.Stat(StationType.Bar).SpeedMultiplier.Value, 5);
+        }
     }
 
     [Fact]

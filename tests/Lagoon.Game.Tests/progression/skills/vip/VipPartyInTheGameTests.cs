@@ -66,12 +66,19 @@ public class VipPartyInTheGameTests
         Assert.Equal("x1.5", rig.Screen.MoneyUI!.ShownMultiplier);
     }
 
-    [Fact]
-    public void ARestartDuringABoostedPartyKeepsOrdinaryVisitorsOutAndResumesItBoostedOnceTheLevelExists()
+    /// <summary>A running park saved while a party was active.</summary>
+    static SettingsStore SavedRunningParty()
     {
         var store = SettingsStore.InMemory();
         ParkSeed.Write(store, ParkSeed.DefaultLevels, money: 1000, visitors: 6, employees: 2);
         store.SetInt("VipVisitorsOffer_Active", 1);
+        return store;
+    }
+
+    [Fact]
+    public void ARestartDuringABoostedPartyKeepsOrdinaryVisitorsOutAndResumesItBoostedOnceTheLevelExists()
+    {
+        var store = SavedRunningParty();
         store.SetInt(VipVisitorsSkill.PrefBoosted, 1);
         store.SetInt(VipVisitorsSkill.PrefFirstActivation, 1);
         using var rig = new VipRig(store, seed: false, load: false);
@@ -103,11 +110,25 @@ public class VipPartyInTheGameTests
     }
 
     [Fact]
+    public void APartyStampedADayAheadOfTheClockRunsNoLongerThanItsLength()
+    {
+        var store = SavedRunningParty();
+        store.SetInt(VipVisitorsSkill.PrefFirstActivation, 1);
+        using var rig = new VipRig(store, seed: false, load: false);
+        // Stamped before the clock was set a day back.
+        _Extensions.SaveTime("VipVisitorsOffer_TimeStamp", WallClock.LocalNow.AddDays(1));
+        rig.Rig.StartAndLoad();
+
+        var skill = rig.Skill;
+        Assert.Equal(SkillState.Active, skill.State.Value);
+        Assert.InRange(skill.TimeRemaining, 0, skill.Config.ActiveDur);
+        Assert.Contains(rig.Rig.Problems, l => l.Contains("VipVisitorsOffer_TimeStamp", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void APartyThatRanOutWhileTheGameWasClosedEndsWithoutALimousineAndTheParkStaysOrdinary()
     {
-        var store = SettingsStore.InMemory();
-        ParkSeed.Write(store, ParkSeed.DefaultLevels, money: 1000, visitors: 6, employees: 2);
-        store.SetInt("VipVisitorsOffer_Active", 1);
+        var store = SavedRunningParty();
         store.SetInt(VipVisitorsSkill.PrefBoosted, 1);
         using var rig = new VipRig(store, seed: false, load: false);
         _Extensions.SaveTime("VipVisitorsOffer_TimeStamp", WallClock.LocalNow.AddSeconds(-200));
