@@ -118,7 +118,7 @@ internal static class MainScene
         camera.FarClipPlane = 60f;
         camera.CullingMask = 1 << RippleCamera.RippleLayer;
         camera.BackgroundColor = new Color(0f, 0f, 0f, 0f);
-        go.GetComponent<RippleCamera>()!._renderTexture = new RenderTexture("Ripples", 256, 256);
+        go.GetComponent<RippleCamera>()!._renderTexture = new RenderTexture("Ripples", 512, 512);
     }
 
     static AudioSource Source(Transform parent, string name, bool music)

@@ -240,7 +240,7 @@ public class BallTests
         foreach (var level in levels)
         {
             var balls = level.GetComponentsInChildren<DampenedObject>(includeInactive: true);
-            Assert.Equal(3, balls.Length);
+            Assert.True(balls.Length >= 3 && balls.Length % 3 == 0, $"{level.Name} floats {balls.Length} balls");
             Assert.All(balls, b => Assert.Equal(64, b._heightDampParams!.Points.Count));
             Assert.All(balls, b => Assert.NotNull(b._waveParticle.Particle));
         }

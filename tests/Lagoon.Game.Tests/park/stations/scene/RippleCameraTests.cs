@@ -55,16 +55,25 @@ public class RippleCameraTests
     }
 
     [Fact]
-    public void EveryLevelsRipplesCoverItsPool()
+    public void EveryLevelsRipplesCoverEachOfItsPools()
     {
+        var templates = Lagoon.Content.Levels.LevelTemplates.All().ToDictionary(l => l.Key, l => l.Template);
+        templates[Lagoon.Content.Buildings.LevelOneLayout.Key] = Lagoon.Content.Buildings.LevelOneLayout.Create();
         foreach (var level in ConfigAssets.LoadDirectory(ContentPaths.Config).Game.LevelConfigs)
         {
             var ripple = level.RippleConfig;
-            // The pool of every park: 7.4 x 5.4 m around (0.2, 4.8).
-            Assert.InRange(0.2f - 3.7f, ripple.Position.x - ripple.Scale, ripple.Position.x + ripple.Scale);
-            Assert.InRange(0.2f + 3.7f, ripple.Position.x - ripple.Scale, ripple.Position.x + ripple.Scale);
-            Assert.InRange(4.8f - 2.7f, ripple.Position.z - ripple.Scale, ripple.Position.z + ripple.Scale);
-            Assert.InRange(4.8f + 2.7f, ripple.Position.z - ripple.Scale, ripple.Position.z + ripple.Scale);
+            var waters = templates[level.LevelPrefab.Key].GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+                .Where(r => r.SharedMaterial?.Shader == Material.WaterShader).ToList();
+            Assert.NotEmpty(waters);
+            foreach (var water in waters)
+            {
+                var centre = water.Transform.Position;
+                var half = water.Transform.LossyScale / 2f;
+                foreach (var x in new[] { centre.x - half.x, centre.x + half.x })
+                    Assert.InRange(x, ripple.Position.x - ripple.Scale, ripple.Position.x + ripple.Scale);
+                foreach (var z in new[] { centre.z - half.z, centre.z + half.z })
+                    Assert.InRange(z, ripple.Position.z - ripple.Scale, ripple.Position.z + ripple.Scale);
+            }
         }
     }
 }
