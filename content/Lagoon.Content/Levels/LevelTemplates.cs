@@ -68,6 +68,7 @@ internal static class LevelTemplates
             (StationType.Photozone, new Vector3(9.5f, 0f, -1f), -90f),
         ],
         SlidePosition = new Vector3(0f, 0f, 4.6f),
+        PhotoFigures = Buildings.PhotoFigures.LevelThree,
         Camera = WholePark,
         ZoneCameras =
         [
