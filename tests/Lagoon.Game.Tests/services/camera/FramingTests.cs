@@ -14,11 +14,13 @@ namespace Lagoon.Game.Tests.Services.Cameras;
 public class FramingTests
 {
     /// <summary>Where the world camera draws everything of <paramref name="building"/>, in fractions of the screen.</summary>
-    static Rect OnScreen(BuildingInfo building)
+    static Rect OnScreen(BuildingInfo building) => OnScreen(building.GetComponentsInChildren<MeshRenderer>());
+
+    static Rect OnScreen(IEnumerable<MeshRenderer> renderers)
     {
         var camera = Camera.Main!;
         float x0 = float.MaxValue, x1 = float.MinValue, y0 = float.MaxValue, y1 = float.MinValue;
-        foreach (var renderer in building.GetComponentsInChildren<MeshRenderer>())
+        foreach (var renderer in renderers)
         {
             var box = renderer.Mesh?.Bounds ?? new Bounds(Vector3.Zero, Vector3.One);
             for (int i = 0; i < 8; i++)
@@ -109,30 +111,15 @@ public class FramingTests
         store.SetInt(GameStats.PrefLevelNumber, levelNumber);
         using var rig = new BootRig(store).StartAndLoad();
         rig.Seconds(2);
-        var camera = Camera.Main!;
         var signs = rig.Game!.CurrentLevel.Value!.GetComponentsInChildren<_Tamsel._Utils.ScreenClamp>();
         Assert.NotEmpty(signs);
         int seen = 0;
         foreach (var sign in signs)
         {
-            float x0 = float.MaxValue, x1 = float.MinValue, y0 = float.MaxValue, y1 = float.MinValue;
-            foreach (var renderer in sign.GetComponentsInChildren<MeshRenderer>())
-            {
-                var box = renderer.Mesh?.Bounds ?? new Bounds(Vector3.Zero, Vector3.One);
-                for (int i = 0; i < 8; i++)
-                {
-                    var corner = box.center + Vector3.Scale(box.extents, new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1));
-                    var v = camera.WorldToViewportPoint(renderer.Transform.TransformPoint(corner));
-                    x0 = MathF.Min(x0, v.x);
-                    x1 = MathF.Max(x1, v.x);
-                    y0 = MathF.Min(y0, v.y);
-                    y1 = MathF.Max(y1, v.y);
-                }
-            }
-            bool showing = x1 > 0f && x0 < 1f && y1 > 0f && y0 < 1f;
-            if (!showing) continue;
+            var shown = OnScreen(sign.GetComponentsInChildren<MeshRenderer>());
+            if (!(shown.XMax > 0f && shown.XMin < 1f && shown.YMax > 0f && shown.YMin < 1f)) continue;
             seen++;
-            Assert.True(x0 >= 0f && x1 <= 1f && y0 >= 0f && y1 <= 1f, $"a lock sign shows cut at ({x0:F2}..{x1:F2}, {y0:F2}..{y1:F2})");
+            Assert.True(shown.XMin >= 0f && shown.XMax <= 1f && shown.YMin >= 0f && shown.YMax <= 1f, $"a lock sign shows cut at {shown}");
         }
         Assert.True(seen > 0, "the first view shows some lock");
     }
