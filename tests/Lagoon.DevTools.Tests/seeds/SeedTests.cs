@@ -91,6 +91,18 @@ public class SeedTests
     }
 
     [Fact]
+    public void AParkSeededWithACrowdFillsALineToItsCapacityAndTapsSpeedIt()
+    {
+        using var folder = new TempFolder();
+        Write(folder.Path, "park", "--visitors", "30");
+        using var park = Boot(folder.Path);
+
+        Assert.NotNull(HeadlessPark.Find<_Tamsel._Systems._Characters.SCharacterWalk>()!.TapsSpeedUp);
+        Assert.True(park.RunUntil(() => Lagoon.Engine.Scenes.EngineObject.FindObjectsOfType<QueueInfo>().Any(q => q.IsFull), 60f),
+            "no line filled up within a minute");
+    }
+
+    [Fact]
     public void TheOfflineParkOpensItsPopupForTheHourAway()
     {
         using var folder = new TempFolder();
