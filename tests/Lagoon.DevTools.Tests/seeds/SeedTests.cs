@@ -213,5 +213,10 @@ public class SeedTests
         var outfit = HeadlessPark.Find<_Tamsel.PlayerInfo>()!.OutfitInfo!;
         Assert.Same(inventory.AppliedItems[OutfitBodyPart.Body].Config.MeshRenderer!.SharedMesh, outfit.OutfitInfo.BodyRenderer!.SharedMesh);
         Assert.True(outfit.CompletedSetBuffValue > 0f);
+        Assert.Equal(3 + OutfitsSeed.Spare.Length, inventory.Items.Count);
+        Assert.Equal(2, inventory.Items.Count(i => !i.Data.Viewed.Value));
+        Assert.True(LevelStats.StarsLevel.Value >= LootBoxProvider.StartStarsLevelIndex, "the outfits button stays locked");
+        Assert.Empty(inventory.GrantedSets);
+        Assert.Equal(3, inventory.Items.Count(i => i.Config.Set == OutfitsSeed.ToClaim));
     }
 }
