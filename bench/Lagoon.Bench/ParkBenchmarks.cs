@@ -61,7 +61,7 @@ public class ParkBenchmarks
         remotes.Construct(null!);
         var systems = new GameObject("Systems");
         systems.SetActive(false);
-        systems.AddComponent<SCharacterWalk>().Construct(remotes);
+        systems.AddComponent<SCharacterWalk>().Construct(remotes, new MVibration(new AudioConfig()));
         systems.AddComponent<SCharacterRotate>();
         systems.SetActive(true);
 

@@ -12,21 +12,40 @@ public static class DisplayProbe
     public static string DisplayName =>
         Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display ? display : "(DISPLAY is not set)";
 
-    /// <summary>True when the display server takes a connection (always off Linux, where the system opens windows).</summary>
-    public static bool CanConnect()
+    /// <summary>
+    /// Connects to the display server (always succeeds off Linux, where the system opens windows). Keep the
+    /// connection until the window is open: an X server resets when its last client leaves, and refuses the window
+    /// library while it does.
+    /// </summary>
+    public static bool TryConnect(out IDisposable connection)
     {
+        connection = Held.None;
         if (!OperatingSystem.IsLinux()) return true;
         try
         {
             // The window library on Linux speaks X11; a null name means the DISPLAY of the environment.
-            var connection = XOpenDisplay(IntPtr.Zero);
-            if (connection == IntPtr.Zero) return false;
-            XCloseDisplay(connection);
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero) return false;
+            connection = new Held(display);
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return false;
+        }
+    }
+
+    sealed class Held(IntPtr display) : IDisposable
+    {
+        public static readonly Held None = new(IntPtr.Zero);
+
+        IntPtr _display = display;
+
+        public void Dispose()
+        {
+            if (_display == IntPtr.Zero) return;
+            XCloseDisplay(_display);
+            _display = IntPtr.Zero;
         }
     }
 

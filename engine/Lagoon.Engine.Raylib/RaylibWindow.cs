@@ -29,10 +29,13 @@ public sealed class RaylibWindow : IDisposable
     public void Open(int width, int height, string title, int targetFps)
     {
         // Checked before the window library starts: once started without a display it crashes in its first GL call.
-        if (!DisplayProbe.CanConnect()) throw new InvalidOperationException($"cannot open a window on display {DisplayProbe.DisplayName}");
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        InitWindow(width, height, title);
+        if (!DisplayProbe.TryConnect(out var probe)) throw new InvalidOperationException($"cannot open a window on display {DisplayProbe.DisplayName}");
+        using (probe)
+        {
+            SetTraceLogLevel(TraceLogLevel.Warning);
+            SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            InitWindow(width, height, title);
+        }
         if (!IsWindowReady()) throw new InvalidOperationException($"cannot open a window on display {DisplayProbe.DisplayName} (no OpenGL 3.3)");
         _open = true;
         SetWindowMinSize(180, 320);

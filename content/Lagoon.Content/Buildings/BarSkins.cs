@@ -35,9 +35,11 @@ public static class BarSkins
         }
         info._skins = looks;
         controller._skinsInfos = [info];
-        // The pivot sits in the middle of the body, so the close camera centres the whole bar and its counter.
+        // The pivot sits in the middle of the body; the box's centre lies a few metres towards the viewer, so the close
+        // camera shows the whole bar in the clear upper part of the screen, above the cards.
         controller._boundsPivot = BuildingKit.Child(unlockedView, "Skin Bounds Pivot", new Vector3(0f, 0f, bodyCenter.z + 0.8f)).Transform;
-        controller._bounds = new Bounds(new Vector3(0f, 1.3f, 0f), bodySize + new Vector3(2f, 1f, 4f));
+        var towardsViewer = Quaternion.Euler(0f, _Tamsel._Utils.CameraRigTemplate.DefaultYaw, 0f) * Vector3.Back * 3f;
+        controller._bounds = new Bounds(new Vector3(0f, 1.3f, 0f) + towardsViewer, bodySize + new Vector3(4f, 1f, 4f));
         controller._cameraPoint = BuildingKit.Child(unlockedView.Parent!, "Skin Camera Point", Vector3.Zero).Transform;
     }
 

@@ -6,8 +6,10 @@ namespace Lagoon.Content.Buildings;
 
 /// <summary>
 /// The first park: a sandy deck of 28 x 34 m with the slide's pool in the middle, the reception at the south where visitors
-/// arrive, the bar and the candy bar facing each other across the plaza, the photo zone and the massage parlour at the
-/// north with the slide's tower between them, the sunbeds beside the reception. Every building has two stations, opened at building levels 1 and 10.
+/// arrive, the bar (east) and the candy bar (west) facing each other across the plaza, the photo zone and the massage
+/// parlour at the north with the slide's tower between them, the sunbeds beside the reception. The bar stands up the
+/// screen from the reception, so the opening view holds the first zone whole. Every building has two stations, opened
+/// at building levels 1 and 10.
 /// </summary>
 public static class LevelOneLayout
 {
@@ -29,8 +31,8 @@ public static class LevelOneLayout
     public static readonly IReadOnlyList<(StationType Type, Vector3 Position, float Yaw)> Placements =
     [
         (StationType.Reception, new Vector3(0f, 0f, -9f), 180f),
-        (StationType.Bar, new Vector3(-8.5f, 0f, -1.5f), 180f),
-        (StationType.CandyBar, new Vector3(9.5f, 0f, -1f), -90f),
+        (StationType.Bar, new Vector3(9.5f, 0f, -1f), -90f),
+        (StationType.CandyBar, new Vector3(-8.5f, 0f, -1.5f), 180f),
         (StationType.Photozone, new Vector3(-6f, 0f, 12.5f), 180f),
         (StationType.Massage, new Vector3(6f, 0f, 12.5f), 180f),
         (StationType.Sunbeds, new Vector3(6.5f, 0f, -8f), 180f),
@@ -58,8 +60,8 @@ public static class LevelOneLayout
         ZoneCameras =
         [
             new(13f, 8f, 20f, Sideways: 10f, Towards: 8f, Away: 6f),
-            new(13f, 7f, 20f, Sideways: 12f, Towards: 8f, Away: 9f),
-            new(13f, 7f, 20f, Sideways: 16f, Towards: 9f, Away: 13f),
+            new(13f, 7f, 26f, Sideways: 12f, Towards: 8f, Away: 9f),
+            new(13f, 7f, 26f, Sideways: 16f, Towards: 9f, Away: 13f),
         ],
         Grass = [(-10f, -12f), (10.5f, -11f), (-11.5f, 6f), (11.5f, 5.5f), (0f, 15f)],
         Palms = [(-12.5f, -9f), (12.5f, -8f), (-12.5f, 9f), (12.5f, 8.5f), (-4f, -15.5f), (4f, -15.5f), (0f, 16f)],

@@ -109,6 +109,15 @@ public static class StationBuildings
         component._unlockUI = TapTarget(root, "Unlock UI", target, collider);
         component._upgradeUI = TapTarget(root, "Upgrade UI", target, collider);
         component._unlockUI._popupAlignment = component._upgradeUI._popupAlignment = popupAlignment;
+        if (popupAlignment is Alignment.BottomCenter or Alignment.BottomLeft or Alignment.BottomRight)
+        {
+            // A window hanging below its building points at the building's foot on the viewer's side, not at the
+            // icon over its roof, so it covers the plaza in front rather than the building.
+            var towardsViewer = Quaternion.Inverse(root.Transform.Rotation) *
+                (Quaternion.Euler(0f, _Tamsel._Utils.CameraRigTemplate.DefaultYaw, 0f) * Vector3.Back * 3.2f);
+            var foot = BuildingKit.Child(root.Transform, "Popup Foot", bodyCenter + towardsViewer - new Vector3(0f, bodyCenter.y, 0f)).Transform;
+            component._unlockUI._popupPivot = component._upgradeUI._popupPivot = foot;
+        }
 
         building.CameraPoint = BuildingKit.Child(root.Transform, "Camera Point", new Vector3(0f, 0f, -1f)).Transform;
         return new BuildingShell(building, component, skins, root.Transform, unlocked.Transform);

@@ -1,4 +1,5 @@
 using Lagoon.Engine.Animation;
+using _Tamsel._Core._Infos;
 using _Tamsel._Systems._Characters;
 using _Tamsel._UI;
 using Lagoon.Engine.Mathematics;
@@ -46,7 +47,7 @@ public static class VisitorTemplates
     public static GameObject Create(int index)
     {
         var root = GameObject.CreateTemplate("Visitor",
-            typeof(NavAgent), typeof(WalkableInfo), typeof(CharacterTubeInfo), typeof(CharacterInfo), typeof(SpeechBubble), typeof(VisitorInfo),
+            typeof(NavAgent), typeof(WalkableInfo), typeof(CharacterTubeInfo), typeof(CharacterInfo), typeof(SpeechBubble), typeof(EmojiOwnerInfo), typeof(VisitorInfo),
             typeof(Animator), typeof(CharacterAnimator), typeof(PathMovementModule));
 
         var agent = root.GetComponent<NavAgent>()!;
@@ -55,8 +56,7 @@ public static class VisitorTemplates
 
         var walkable = root.GetComponent<WalkableInfo>()!;
         walkable.Agent = agent;
-        walkable.Trail = Child(root.Transform, "Trail", new Vector3(0f, 0.5f, -0.3f));
-        walkable.Trail.SetActive(false);
+        walkable.Trail = SpeedTrail.Create(root.Transform);
 
         root.GetComponent<CharacterInfo>()!.WalkableComponent = walkable;
 
@@ -91,6 +91,10 @@ public static class VisitorTemplates
         bubble._maxScale = 0.5f;
         bubble._showDur = 0.25f;
         bubble._showOvershoot = 1.70158f;
+
+        var emoji = root.GetComponent<EmojiOwnerInfo>()!;
+        emoji._spawnPoint = Child(root.Transform, "Emoji Point", new Vector3(0f, 1.85f, 0f)).Transform;
+        emoji._sadEmojiPfx = new PFXParams { Particle = EmojiTemplates.CreateSad().GetComponent<PooledParticleSystem>() };
 
         root.GetComponent<VisitorInfo>()!.SpeechBubble = bubble;
         return root;

@@ -5,7 +5,8 @@ namespace Lagoon.Content.Levels;
 
 /// <summary>
 /// The parks after the first, each on the first park's deck with its own buildings: the reception at the south where
-/// visitors arrive, two buildings across the plaza and the slide's pool in the middle with its tower to the north.
+/// visitors arrive, two buildings across the plaza and the slide's pool in the middle with its tower to the north. The
+/// first zone's building stands east of the plaza, up the screen from the reception, so the opening view holds both.
 /// Level one's template is <see cref="Buildings.LevelOneLayout"/>.
 /// </summary>
 internal static class LevelTemplates
@@ -53,7 +54,7 @@ internal static class LevelTemplates
         Accent = Color.FromHex("#FFC93C"),
     };
 
-    /// <summary>Level three: the candy bar west of the plaza, the photo zone east, the slide opening the second zone.</summary>
+    /// <summary>Level three: the candy bar east of the plaza, the photo zone west, the slide opening the second zone.</summary>
     public static readonly ParkLayout LevelThree = new()
     {
         Key = "Level3",
@@ -64,8 +65,8 @@ internal static class LevelTemplates
         Placements =
         [
             (StationType.Reception, new Vector3(0f, 0f, -9f), 180f),
-            (StationType.CandyBar, new Vector3(-8.5f, 0f, -1.5f), 180f),
-            (StationType.Photozone, new Vector3(9.5f, 0f, -1f), -90f),
+            (StationType.CandyBar, new Vector3(9.5f, 0f, -1f), -90f),
+            (StationType.Photozone, new Vector3(-8.5f, 0f, -1.5f), 180f),
         ],
         SlidePosition = new Vector3(0f, 0f, 4.6f),
         Camera = WholePark,

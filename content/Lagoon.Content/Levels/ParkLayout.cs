@@ -107,11 +107,13 @@ internal sealed record ParkLayout
 
     /// <summary>
     /// Which way a building's window hangs: the view is turned 45 degrees, so x − z tells how far right of the
-    /// centre a building shows; windows of buildings near an edge open towards the middle.
+    /// centre a building shows and x + z how far up; windows of buildings near an edge open towards the middle, and
+    /// those of buildings up the screen hang below them, over the plaza, rather than under the counters.
     /// </summary>
     static Alignment PopupSide(Vector3 position)
     {
-        float right = position.x - position.z;
+        float right = position.x - position.z, up = position.x + position.z;
+        if (up > 4f) return right > 4f ? Alignment.BottomRight : right < -4f ? Alignment.BottomLeft : Alignment.BottomCenter;
         return right > 4f ? Alignment.TopRight : right < -4f ? Alignment.TopLeft : Alignment.TopCenter;
     }
 

@@ -91,6 +91,8 @@ internal static class MainScene
         WindowTemplates.BuildAll(windows);
         PromotionTemplates.AddPromotionSkill(ui, windows);
         VipTemplates.AddVipSkill(ui, windows);
+        // A skill without a button for trying the skill machinery out; only developers get it.
+        if (Lagoon.Engine.Core.Application.IsDevelopmentBuild) new GameObject("Test Skill", ui, typeof(_Tamsel._Progression.TestSkill), typeof(DevTestSkillKey));
 
         installer._game = mGame;
         installer._ui = mui;

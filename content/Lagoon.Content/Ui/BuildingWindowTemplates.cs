@@ -34,7 +34,8 @@ internal static class BuildingWindowTemplates
     {
         var root = Root("Building Upgrade Window");
         var window = root.GameObject.AddComponent<UIBuildingUpgradeWindow>();
-        var body = Card(root, window, new Vector2(500, 430), Blue, out var header);
+        // As narrow as the room between the heads-up button columns, so it can hang over any building between them.
+        var body = Card(root, window, new Vector2(440, 430), Blue, out var header);
 
         var level = Text(header, "", 34, White, bold: true);
         level.HorizontalAlignment = HorizontalAlignment.Left;
@@ -46,18 +47,18 @@ internal static class BuildingWindowTemplates
         window._caption = caption;
 
         // Income per visitor and service time, side by side.
-        var stats = Element("Stats", body, new Vector2(440, 52));
+        var stats = Element("Stats", body, new Vector2(392, 52));
         Anchor(stats, new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(0.5f, 1));
         Rounded(stats, Color.FromHex("#F2F6FA"), 26);
-        var coin = Icon(stats, "Coin", UiSprites.Coin, 44, new Vector2(-190, 0));
+        var coin = Icon(stats, "Coin", UiSprites.Coin, 44, new Vector2(-166, 0));
         coin.RaycastTarget = false;
-        window._income = StatText(stats, -160);
-        window._timerIcon = Timer(stats, new Vector2(30, 0));
-        window._processingDuration = StatText(stats, 60);
+        window._income = StatText(stats, -136);
+        window._timerIcon = Timer(stats, new Vector2(34, 0));
+        window._processingDuration = StatText(stats, 64);
 
         // The stars and the way to the next one.
         // The shown stars sit centred in a row; slots beyond the level's cap are hidden and take no room.
-        var row = Element("Stars", body, new Vector2(440, 54));
+        var row = Element("Stars", body, new Vector2(400, 54));
         Anchor(row, new Vector2(0.5f, 1), new Vector2(0, -252), new Vector2(0.5f, 0.5f));
         var layout = row.GameObject.AddComponent<Lagoon.Engine.UI.Layout.HorizontalLayoutGroup>();
         layout.Spacing = 8;
@@ -78,8 +79,8 @@ internal static class BuildingWindowTemplates
         window._unlockedStarColor = UnlockedStar;
         window._maxStarColor = MaxStar;
 
-        var track = Element("Progress", body, new Vector2(380, 22));
-        Anchor(track, new Vector2(0.5f, 1), new Vector2(-20, -296), new Vector2(0.5f, 0.5f));
+        var track = Element("Progress", body, new Vector2(330, 22));
+        Anchor(track, new Vector2(0.5f, 1), new Vector2(-24, -296), new Vector2(0.5f, 0.5f));
         Rounded(track, Track, 11);
         var fill = Stretch(Element("Fill", track), left: 4, right: 4, top: 4, bottom: 4).GameObject.AddComponent<Image>();
         fill.Type = ImageType.Filled;
@@ -89,12 +90,12 @@ internal static class BuildingWindowTemplates
         fill.FillAmount = 0;
         window._progressBar = fill;
         var gem = Icon(body, "Gem Origin", UiSprites.Gem, 44, Vector2.Zero);
-        Anchor(gem.RectTransform, new Vector2(0.5f, 1), new Vector2(196, -296), new Vector2(0.5f, 0.5f));
+        Anchor(gem.RectTransform, new Vector2(0.5f, 1), new Vector2(170, -296), new Vector2(0.5f, 0.5f));
         window._gemOrigin = gem.Transform;
 
         // The looks button and the hold-to-buy price button share a centred row: with the looks button hidden the
         // price button sits in the middle, with it shown the two sit side by side.
-        var buttons = Element("Buttons", body, new Vector2(440, 100));
+        var buttons = Element("Buttons", body, new Vector2(400, 100));
         Anchor(buttons, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(0.5f, 0));
         var pair = buttons.GameObject.AddComponent<Lagoon.Engine.UI.Layout.HorizontalLayoutGroup>();
         pair.Spacing = 20;
@@ -104,7 +105,7 @@ internal static class BuildingWindowTemplates
         var skin = IconButton(buttons, "Skin Button", UiSprites.Star, Violet, 76);
         skin.GameObject.SetActive(false);
         window._skinSelectionButton = skin;
-        var upgrade = PriceButton<HoldableBuyButton>(buttons, "Upgrade Button", new Vector2(320, 100));
+        var upgrade = PriceButton<HoldableBuyButton>(buttons, "Upgrade Button", new Vector2(296, 100));
         window._upgradeButton = upgrade;
 
         var newStar = Bonus(body, "New Star Popup", "New star!", BarFill, UiSprites.Star);

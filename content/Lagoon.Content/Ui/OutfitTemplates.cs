@@ -655,7 +655,7 @@ internal static class OutfitTemplates
         row._upgradeButtonBlink = blink;
         row._rewardButton = reward;
         row._gemsStartPoint = rewardIcon;
-        row._moneyAnimator._gemPrefab = RewardTemplates.GemIcon();
+        row._gemPrefab = RewardTemplates.GemIcon();
 
         var use = PillButton(root, "Use Button", "WEAR SET", Green, new Vector2(300, 80), fontSize: 30);
         Anchor((RectTransform)use.Transform, new Vector2(1, 0), new Vector2(-20, 14), new Vector2(1, 0));

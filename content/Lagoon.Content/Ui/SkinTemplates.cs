@@ -14,19 +14,22 @@ internal static class SkinTemplates
     static readonly Vector2 CardSize = new(200, 260);
     static readonly Vector2 ButtonSize = new(300, 104);
     static readonly Color CardFace = Color.FromHex("#F2F6FA");
+    const float VignetteFade = 260;
 
     public static UIBuildingSkinsWindow SkinsWindow(RectTransform container)
     {
         var root = Stretch(Element("Building Skins Window", container));
         var window = root.GameObject.AddComponent<UIBuildingSkinsWindow>();
 
-        // A darkening at the bottom that lets the building above stay in view.
+        // A darkening under the cards that fades out upwards, so the building above stays in clear view. The shape
+        // reaches past the screen's sides and bottom, leaving only its soft top edge to see.
         var vignette = Element("Vignette", root);
         vignette.AnchorMin = Vector2.Zero;
-        vignette.AnchorMax = new Vector2(1, 0.55f);
-        vignette.OffsetMin = vignette.OffsetMax = Vector2.Zero;
-        var shade = Fill(vignette, new Color(0.05f, 0.1f, 0.2f, 0.45f));
-        shade.RaycastTarget = false;
+        vignette.AnchorMax = new Vector2(1, 0.5f);
+        vignette.OffsetMin = new Vector2(-VignetteFade, -VignetteFade);
+        vignette.OffsetMax = new Vector2(VignetteFade, 0);
+        var shade = Rounded(vignette, new Color(0.05f, 0.1f, 0.2f, 0.5f), 0);
+        shade.FalloffDistance = VignetteFade;
         window._vignetteImage = vignette.GameObject.AddComponent<CanvasGroup>();
 
         var captionShade = Element("Caption Shade", root, new Vector2(620, 90));

@@ -137,6 +137,14 @@ internal static class WindowTemplates
         Anchor(levelUp.GetComponent<RectTransform>()!, new Vector2(0.5f, 0.5f), new Vector2(190, 10));
         screen._levelUpButton = ProgressionTemplates.LevelUpButton(levelUp);
 
+        // Between the side columns, under the counters and star bar, over the bottom panel: the park's first views
+        // frame their buildings here.
+        var parkView = Element("Park View", root);
+        parkView.AnchorMin = new Vector2(0.19f, 0.16f);
+        parkView.AnchorMax = new Vector2(0.81f, 0.85f);
+        parkView.OffsetMin = parkView.OffsetMax = Vector2.Zero;
+        screen._parkView = parkView;
+
         var movable = Element("Movable Point", root, new Vector2(10, 10));
         Anchor(movable, new Vector2(0.5f, 0.5f), Vector2.Zero);
         screen._movablePoint = movable;

@@ -91,6 +91,18 @@ public class SeedTests
     }
 
     [Fact]
+    public void AParkSeededWithACrowdFillsALineToItsCapacityAndTapsSpeedIt()
+    {
+        using var folder = new TempFolder();
+        Write(folder.Path, "park", "--visitors", "30");
+        using var park = Boot(folder.Path);
+
+        Assert.NotNull(HeadlessPark.Find<_Tamsel._Systems._Characters.SCharacterWalk>()!.TapsSpeedUp);
+        Assert.True(park.RunUntil(() => Lagoon.Engine.Scenes.EngineObject.FindObjectsOfType<QueueInfo>().Any(q => q.IsFull), 60f),
+            "no line filled up within a minute");
+    }
+
+    [Fact]
     public void TheOfflineParkOpensItsPopupForTheHourAway()
     {
         using var folder = new TempFolder();
@@ -201,5 +213,10 @@ public class SeedTests
         var outfit = HeadlessPark.Find<_Tamsel.PlayerInfo>()!.OutfitInfo!;
         Assert.Same(inventory.AppliedItems[OutfitBodyPart.Body].Config.MeshRenderer!.SharedMesh, outfit.OutfitInfo.BodyRenderer!.SharedMesh);
         Assert.True(outfit.CompletedSetBuffValue > 0f);
+        Assert.Equal(3 + OutfitsSeed.Spare.Length, inventory.Items.Count);
+        Assert.Equal(2, inventory.Items.Count(i => !i.Data.Viewed.Value));
+        Assert.True(LevelStats.StarsLevel.Value >= LootBoxProvider.StartStarsLevelIndex, "the outfits button stays locked");
+        Assert.Empty(inventory.GrantedSets);
+        Assert.Equal(3, inventory.Items.Count(i => i.Config.Set == OutfitsSeed.ToClaim));
     }
 }

@@ -185,10 +185,14 @@ public sealed class PlayerRig : IDisposable
         return new Vector2(screen.x, screen.y);
     }
 
-    /// <summary>Taps an interface button where it is drawn once it holds still (a pop-up may be gliding); it must be shown and usable.</summary>
+    /// <summary>
+    /// Taps an interface button where it is drawn once it holds still (a pop-up may be gliding) and no ad break
+    /// covers it; it must be shown and usable.
+    /// </summary>
     public void Click(Button button)
     {
         Assert.True(button.IsActiveAndEnabled && button.IsInteractable(), $"{button.Name} is not shown or not usable");
+        UntilNoAd();
         var at = ScreenCentre(button);
         for (int still = 0, frames = 0; still < 2 && frames < 120; frames++)
         {

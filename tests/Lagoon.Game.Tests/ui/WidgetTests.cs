@@ -182,26 +182,47 @@ public class WidgetTests : IDisposable
         Assert.Equal(node._lineUnlockedColor, node._lineIcon.Color);
     }
 
-    [Fact]
-    public void Tutorial_arrows_all_go_after_three_counted_upgrades_and_never_come_back()
+    /// <summary>An arrow over <paramref name="building"/>, woken the way a level template wakes it.</summary>
+    static CountableTutorialArrow Arrow(string name, BuildingComponent building)
     {
-        var upgradedA = new Signal();
-        var upgradedB = new Signal();
-        var a = new GameObject("Arrow A").AddComponent<CountableTutorialArrow>();
-        var b = new GameObject("Arrow B").AddComponent<CountableTutorialArrow>();
-        a.Track(upgradedA);
-        b.Track(upgradedB);
-        upgradedA.Execute();
-        upgradedB.Execute();
+        var go = new GameObject(name);
+        go.SetActive(false);
+        var arrow = go.AddComponent<CountableTutorialArrow>();
+        arrow._buildingInfo = building.GetComponent<BuildingInfo>();
+        go.SetActive(true);
+        return arrow;
+    }
+
+    static BuildingComponent Building(string name)
+    {
+        var go = new GameObject(name);
+        var building = go.AddComponent<BuildingComponent>();
+        go.AddComponent<BuildingInfo>().BuildingComponent = building;
+        return building;
+    }
+
+    [Fact]
+    public void Tutorial_arrows_count_their_buildings_upgrades_and_all_go_after_the_third_for_good()
+    {
+        var bar = Building("Bar");
+        var slide = Building("Slide");
+        var a = Arrow("Arrow A", bar);
+        var b = Arrow("Arrow B", slide);
+
+        bar.EventUpgraded.Execute();
+        Assert.Equal(1, PrefsManager.GetInt(CountableTutorialArrow.PrefAmount, 0));
+        slide.EventUpgraded.Execute();
         _f.Game.Frames(1);
         Assert.True(a && b);
-        upgradedA.Execute();
+        Assert.Equal(2, PrefsManager.GetInt(CountableTutorialArrow.PrefAmount, 0));
+
+        bar.EventUpgraded.Execute();
         _f.Game.Frames(1);
         Assert.False(a);
         Assert.False(b);
         Assert.Equal(3, PrefsManager.GetInt(CountableTutorialArrow.PrefAmount, 0));
 
-        var later = new GameObject("Arrow C").AddComponent<CountableTutorialArrow>();
+        var later = Arrow("Arrow C", slide);
         _f.Game.Frames(1);
         Assert.False(later);
     }
@@ -210,7 +231,7 @@ public class WidgetTests : IDisposable
     public void A_saved_count_of_three_removes_a_new_arrow_at_once()
     {
         PrefsManager.SetInt(CountableTutorialArrow.PrefAmount, 3);
-        var arrow = new GameObject("Arrow").AddComponent<CountableTutorialArrow>();
+        var arrow = Arrow("Arrow", Building("Bar"));
         _f.Game.Frames(1);
         Assert.False(arrow);
     }

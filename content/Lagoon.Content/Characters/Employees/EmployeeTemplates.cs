@@ -108,6 +108,7 @@ public static class EmployeeTemplates
         agent.StoppingDistance = 0.1f;
         var walkable = root.GetComponent<WalkableInfo>()!;
         walkable.Agent = agent;
+        walkable.Trail = SpeedTrail.Create(root.Transform);
         var character = root.GetComponent<CharacterInfo>()!;
         character.WalkableComponent = walkable;
         character.PfxZzzParticle = new PFXParams { Particle = zzz.GetComponent<PooledParticleSystem>(), Position = new Vector3(0.3f, 1.5f, 0f) };

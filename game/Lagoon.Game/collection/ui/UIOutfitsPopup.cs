@@ -94,6 +94,7 @@ public class UIOutfitsPopup : Window, IMovablePointOwner
         if (card is null) return;
         card.Init(item, OpenCardPopup);
         _pagesController?.AddItemCard(card);
+        _setsPanel?.RebuildIfShown();
     }
 
     public void TryRemoveItem(OutfitItem item)
@@ -103,6 +104,7 @@ public class UIOutfitsPopup : Window, IMovablePointOwner
         var part = item.Config.BodyPart;
         bool stillOwned = _pagesController.UnlockedCards.TryGetValue(part, out var owned) && owned.Exists(c => c.Config?.Set == item.Config.Set);
         if (!stillOwned && _cardsGenerator.GenerateLockedCard(item.Config) is { } locked) _pagesController.InsertLockedCard(locked);
+        _setsPanel?.RebuildIfShown();
     }
 
     public void ApplyItem(OutfitItem item)

@@ -8,7 +8,7 @@ namespace _Tamsel._UI._Windows;
 /// <summary>
 /// The sets page of the outfits window: a row per set with its three pieces (the pages' cards, borrowed while the page
 /// is open), complete sets first. The page is rebuilt whenever it opens, when the upgrade popup closes over it and when
-/// the inventory changes while it is shown (a chest's pieces), so a row never keeps a card that is gone.
+/// the window's cards change while it is shown (a chest's pieces), so a row never keeps a card that is gone.
 /// </summary>
 public class UIOutfitsSetsPanel : Behaviour
 {
@@ -22,7 +22,6 @@ public class UIOutfitsSetsPanel : Behaviour
     OutfitsConfig _outfitsConfig = new();
     UIOutfitsInfoPopup? _outfitsInfoPopup;
     DiContainer? _diContainer;
-    MInventory? _inventory;
     readonly SubscriptionBag _disposables = new();
     bool _opened;
 
@@ -32,7 +31,6 @@ public class UIOutfitsSetsPanel : Behaviour
 
     public void Construct(MInventory inventory, GameConfig config, MUI mui, DiContainer container)
     {
-        _inventory = inventory;
         _outfitsConfig = config.OutfitsConfig;
         _outfitsInfoPopup = mui.GetWindow<UIOutfitsInfoPopup>();
         _diContainer = container;
@@ -67,14 +65,10 @@ public class UIOutfitsSetsPanel : Behaviour
                 else p.OnPageClosed();
             }));
         if (_upgradePopup is not null) _upgradePopup.Closed += RebuildIfShown;
-        if (_inventory is not null)
-        {
-            _disposables.Add(_inventory.Items.ObserveAdd().Subscribe(this, static (_, p) => p.RebuildIfShown()));
-            _disposables.Add(_inventory.Items.ObserveRemove().Subscribe(this, static (_, p) => p.RebuildIfShown()));
-        }
     }
 
-    void RebuildIfShown()
+    /// <summary>Rebuilds the page when it is shown; the window calls it once the pages hold a piece's new card, or lost one.</summary>
+    public void RebuildIfShown()
     {
         if (_opened && _pagesController?.CurrentPage == PageContentType.Sets) OnPageOpened();
     }

@@ -36,6 +36,8 @@ public class UIOutfitsSetsPanelItem : Behaviour
     internal UIBlinkAnimation? _upgradeButtonBlink;
     internal ResultMoneyAnimator _moneyAnimator = new();
     internal RectTransform? _gemsStartPoint;
+    // The flying gem, kept on the row: a row made from its template gets a fresh animator of its own.
+    internal PooledBehaviour? _gemPrefab;
 
     MInventory _inventory = null!;
     MUI? _ui;
@@ -85,6 +87,7 @@ public class UIOutfitsSetsPanelItem : Behaviour
         if (_setNameLabel is not null) _setNameLabel.Text = set.ToString();
         Rarity = config.GetItem(set, OutfitBodyPart.Head)?.Rarity ?? OutfitRarity.Common;
         _reward = config.GetSetReward(Rarity);
+        _moneyAnimator._gemPrefab ??= _gemPrefab;
         if (_pool is not null) _moneyAnimator.Init(_pool, _audio);
         _layers.Init(_moneyAnimator, _ui);
         if (_setPreview is not null) _setPreview.Sprite = config.GetSetPreview(set);

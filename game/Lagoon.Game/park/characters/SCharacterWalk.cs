@@ -1,3 +1,4 @@
+using _Managers;
 using _Tamsel._Infrastructure._Managers;
 using Lagoon.Engine.Reactive;
 using R3;
@@ -17,20 +18,35 @@ public class SCharacterWalk : BaseSystem<WalkableInfo>
     public const float AccelerationTime = 0.2f;
 
     MRemoteConfig? _remotes;
+    TapsSpeedUp? _tapsSpeedUp;
 
-    public void Construct(MRemoteConfig remotes) => _remotes = remotes;
+    /// <summary>The tap speed-up of this level; none unless "speed_up" is "Tap".</summary>
+    public TapsSpeedUp? TapsSpeedUp => _tapsSpeedUp;
+
+    public void Construct(MRemoteConfig remotes, MVibration vibration)
+    {
+        _remotes = remotes;
+        if (remotes.GetStringValue("speed_up") != "Tap") return;
+        var taps = new TapsSpeedUp(vibration, remotes);
+        _tapsSpeedUp = taps;
+        // Lives with the level's walking system, not with one enable of it; the taps hook a static event.
+        var follow = FollowTapMultiplier(taps.PressMultiplier);
+        DestroyCancellationToken.Register(() =>
+        {
+            follow.Dispose();
+            taps.Dispose();
+        });
+    }
 
     /// <summary>
     /// Follows the tap speed-up's multiplier: every later change (not the value at subscription) goes to every
     /// registered character; characters that register later keep 1 until the next change.
     /// </summary>
-    public void FollowTapMultiplier(Observable<float> pressMultiplier)
-    {
+    public IDisposable FollowTapMultiplier(Observable<float> pressMultiplier) =>
         pressMultiplier.Skip(1).Subscribe(this, static (value, system) =>
         {
             for (var node = system.Info0List.First; node is not null; node = node.Next) node.Value.TapSpeedMultiplier.Value = value;
-        }).AddTo(LifetimeDisposables);
-    }
+        });
 
     public static void SetSpeed(WalkableInfo info, float speed)
     {

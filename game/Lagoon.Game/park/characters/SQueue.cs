@@ -171,6 +171,7 @@ public class SQueue : BaseSystem<QueueInfo>
         }
         else
         {
+            visitor.HappySlideEmojiInfo?.ShowSadEmoji.Execute();
             await GameTask.Delay(ArgueSeconds, token);
             if (!visitor.IsAlive) return;
         }

@@ -228,6 +228,7 @@ public class SVisitors : BaseSystem<VisitorInfo, BuildingInfo>
     {
         if (!visitor.CompletedWasCalled.Value) visitor.CharacterInfo.CompleteAllStations.Execute();
         visitor.Transform.DOKill();
+        visitor.GetComponentInChildren<CharacterProgressBar>(includeInactive: true)?.Transform.DOKill();
         Destroy(visitor.GameObject);
     }
 

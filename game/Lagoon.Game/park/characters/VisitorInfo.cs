@@ -1,4 +1,6 @@
 using _Tamsel._Infrastructure._Configs;
+using _Tamsel;
+using _Tamsel._Core._Infos;
 using _Tamsel._UI;
 using Lagoon.Engine.Reactive;
 
@@ -24,6 +26,12 @@ public class VisitorInfo : BaseInfo<VisitorInfo>
 
     /// <summary>The visitor's tube data, found on its own object.</summary>
     public CharacterTubeInfo? CharacterTubeInfo { get; set; }
+
+    /// <summary>The visitor's water effects, found on its own object.</summary>
+    public PoolEffectsInfo? PoolEffectsInfo { get; set; }
+
+    /// <summary>The visitor's emoji: happy after a slide, sad when it leaves a full line. Found on its own object.</summary>
+    public EmojiOwnerInfo? HappySlideEmojiInfo { get; set; }
 
     /// <summary>The route of building types the visitor follows; chosen once.</summary>
     public LevelChain? LevelChain { get; set; }
@@ -52,6 +60,8 @@ public class VisitorInfo : BaseInfo<VisitorInfo>
     {
         CharacterInfo = GetComponent<CharacterInfo>()!;
         CharacterTubeInfo = GetComponent<CharacterTubeInfo>();
+        PoolEffectsInfo = GetComponent<PoolEffectsInfo>();
+        HappySlideEmojiInfo = GetComponent<EmojiOwnerInfo>();
         if (CharacterInfo is null) Log.Error($"Visitor {Name} has no CharacterInfo on its object");
     }
 }

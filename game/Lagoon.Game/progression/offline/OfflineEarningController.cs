@@ -83,7 +83,7 @@ public class OfflineEarningController : Behaviour
         if (_levelConfig is null) return;
         _mAfkTimer?.ReleaseLevelExitTime(_levelConfig.Name);
         // The money record counts the payout still flying to the counter and carries the new exit stamp with it.
-        if (_mGame is not null && _mGame.Container.TryResolve<MLevelUpgrades>(out var upgrades))
+        if (_mGame?.Container is { } container && container.TryResolve<MLevelUpgrades>(out var upgrades))
             upgrades.StatsLoadSaver.FastChangingDataSaver.Save();
         else Log.Error("[OfflineEarningController] no level saver is bound; the payout is saved with the next save");
     }

@@ -83,12 +83,16 @@ public class MCamera : Behaviour
 
     public float GetOrthographicSize(float targetVolume) => 1f / _worldCamera.Aspect * targetVolume * 0.5f + 2f;
 
-    /// <summary>Fifty metres back along the building camera's view, lowered so the building sits a little above the centre.</summary>
+    /// <summary>
+    /// Fifty metres back along the building camera's view, lowered so the building sits a little above the centre.
+    /// "Lowered" is along the rig's own z, the screen's up on the ground, as the mover pans: on a rig turned about y
+    /// the world's z would also slide the building sideways.
+    /// </summary>
     public Vector3 GetOffset()
     {
         var offset = -50f * _buildingCamera.Transform.Forward;
-        offset.z -= _buildingCamera.OrthographicSize / 2.4f;
-        return offset;
+        var down = _buildingCamera.Transform.Parent is { } rig ? rig.Rotation * Vector3.Back : Vector3.Back;
+        return offset + down * (_buildingCamera.OrthographicSize / 2.4f);
     }
 
     public void SetLimoCamera()

@@ -33,14 +33,17 @@ public class PopupAlignmentSetter : Behaviour
     }
 
     /// <summary>
-    /// Slides the tail <paramref name="dx"/> from where the alignment put it, for a body moved aside to keep it pointing
-    /// at the building; it stays clear of the body's rounded corners.
+    /// For a body moved off its building by (<paramref name="dx"/>, <paramref name="dy"/>): the tail slides along to keep
+    /// pointing at the building, clear of the body's rounded corners, and hides once the body has moved too far up or
+    /// down for it to reach.
     /// </summary>
-    public void PointTailAside(float dx)
+    public void PointTailAside(float dx, float dy)
     {
         if (_body is null || _tail is null) return;
         float room = MathF.Max(0f, _body.Size.x / 2f - _tail.Size.x / 2f - CornerRoom);
         _tail.AnchoredPosition = new Vector2(Math.Clamp(_alignedTailX + dx, -room, room), _tail.AnchoredPosition.y);
+        bool reaches = MathF.Abs(dy) <= _tail.Size.y;
+        if (_tail.GameObject.ActiveSelf != reaches) _tail.GameObject.SetActive(reaches);
     }
 
     /// <summary>How far from a side of the body the tail stays, for the card's rounded corners.</summary>

@@ -90,7 +90,7 @@ public abstract class UIBuildingWindow : Window, IPoolableWindow
         if (_body is null || _pivot is null || _ui is null || _camera?.WorldCamera is not { } camera) return;
         var target = _ui.GetUIPositionCentred(camera, _pivot.Position);
         var shift = RoomShift(target);
-        _alignmentSetter?.PointTailAside(-shift.x);
+        _alignmentSetter?.PointTailAside(-shift.x, -shift.y);
         float t = immediate ? 1f : Mathf.Clamp01(Time.DeltaTime * LERP_POWER);
         var current = _body.LocalPosition;
         _body.LocalPosition = current + t * (new Vector3(target.x + shift.x, target.y + shift.y, 0f) - current);

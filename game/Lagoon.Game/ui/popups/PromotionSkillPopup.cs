@@ -250,10 +250,10 @@ public class PromotionSkillPopup : Window, IMovablePointOwner
         _descriptionText.Text = Format(format, GlobalBuffStats.InvestmentPromotionBuff.Value);
     }
 
+    /// <summary>The factor goes in as a number, so the text's own placeholder format (say <c>{0:F1}</c>) decides how it reads.</summary>
     static string Format(string format, double factor)
     {
-        string value = factor.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture);
-        try { return string.Format(System.Globalization.CultureInfo.InvariantCulture, format, value); }
+        try { return string.Format(System.Globalization.CultureInfo.CurrentCulture, format, factor); }
         catch (FormatException)
         {
             Log.Error($"[PromotionSkillPopup] the description '{format}' is no format with one placeholder; showing it as it is");

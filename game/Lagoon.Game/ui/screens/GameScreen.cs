@@ -32,6 +32,8 @@ public class GameScreen : Window, IMovablePointOwner
     internal BottomGameScreenPanel? _bottomGameScreenPanel;
     internal ParticleSystem? _tapVFX;
     internal RectTransform? _movablePoint;
+    /// <summary>Marks, by its anchors, the part of a portrait screen the park shows through clear of every button.</summary>
+    internal RectTransform? _parkView;
     internal GameObject? _tapTutorialGO;
     internal CanvasGroup[] _topPanels = [];
     internal Ease _fadeInEase = Ease.InSine;
@@ -58,6 +60,11 @@ public class GameScreen : Window, IMovablePointOwner
     public GameObject? TapTutorialGO => _tapTutorialGO;
     public CanvasGroup[] TopPanels => _topPanels;
     public RectTransform? MovablePoint => _movablePoint;
+
+    /// <summary>The part of the screen, in fractions from its lower left, where the park shows clear of every button.</summary>
+    public Rect ParkView => _parkView is { } view
+        ? new Rect(view.AnchorMin, view.AnchorMax - view.AnchorMin)
+        : _Tamsel._Utils.CameraFraming.WholeScreen;
     public IReadOnlyList<Button> InteractableButtons => _interactableButtons;
 
     /// <summary>Every button on this screen, shown or not; pop-ups over the park keep clear of those a player can press.</summary>

@@ -27,12 +27,13 @@ public class CountableTutorialArrow : Behaviour
             return;
         }
         _amount.Subscribe(amount => { if (amount > AmountTotal - 1 && this) Destroy(GameObject); }).AddTo(_subscriptions);
-    }
 
-    /// <summary>Counts every upgrade that <paramref name="upgraded"/> announces (the building's upgrade signal).</summary>
-    public void Track(Signal upgraded)
-    {
-        upgraded.Subscribe(() =>
+        if (_buildingInfo?.BuildingComponent is not { } building)
+        {
+            Log.Error($"[CountableTutorialArrow] {Name} points at no building; its upgrades are not counted");
+            return;
+        }
+        building.EventUpgraded.Subscribe(static () =>
         {
             PrefsManager.SetInt(PrefAmount, _amount.Value + 1);
             _amount.Value += 1;

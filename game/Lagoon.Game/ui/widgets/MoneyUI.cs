@@ -1,4 +1,3 @@
-using System.Globalization;
 using Lagoon.Engine.UI;
 
 namespace _Tamsel._UI._Windows;
@@ -52,12 +51,8 @@ public class MoneyUI : BalanceIncomeElement
         if (_multiplier is null) return;
         bool show = m > 1.01f;
         _multiplier.GameObject.SetActive(show);
-        if (show) _multiplier.Text = "x" + MultiplierText(m);
+        if (show) _multiplier.Text = "x" + m.IntFormatted();
     }
-
-    /// <summary>No decimals when within 0.001 of a whole number, else one; always with a point.</summary>
-    public static string MultiplierText(float m) =>
-        m.ToString(MathF.Abs(m - MathF.Round(m)) < 0.001f ? "F0" : "F1", CultureInfo.InvariantCulture);
 
     protected override void OnDestroy()
     {

@@ -41,6 +41,8 @@ public sealed class CharacterDataTests : IDisposable
         Assert.Same(visitor.GetComponent<CharacterTubeInfo>(), visitor.CharacterTubeInfo);
         Assert.Same(visitor.GetComponent<WalkableInfo>(), visitor.Walkable);
         Assert.Same(visitor.GetComponent<SpeechBubble>(), visitor.SpeechBubble);
+        Assert.Same(visitor.GetComponent<_Tamsel._Core._Infos.EmojiOwnerInfo>(), visitor.HappySlideEmojiInfo);
+        Assert.NotNull(visitor.HappySlideEmojiInfo!.SadEmojiPfx.Particle);
         Assert.Equal(CharacterState.Idle, visitor.CharacterInfo.State.Value);
     }
 

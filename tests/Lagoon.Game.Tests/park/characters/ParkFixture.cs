@@ -113,7 +113,7 @@ public sealed class ParkFixture : IDisposable
     public ParkFixture Start(bool routing = true, bool spawning = true)
     {
         Remotes.Construct(null!);
-        Walk.Construct(Remotes);
+        Walk.Construct(Remotes, new MVibration(new AudioConfig()));
         Visitors.Construct(MGame, LevelConfig, Remotes, GameConfig);
         Spawner.Construct(MGame);
         Visitors.Enabled = routing;

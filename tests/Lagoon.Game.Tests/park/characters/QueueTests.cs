@@ -1,3 +1,4 @@
+using Lagoon.Engine.Async;
 using _Tamsel._Infrastructure._Configs;
 using _Tamsel._Systems._Characters;
 using Lagoon.Engine.Mathematics;
@@ -116,13 +117,15 @@ public sealed class QueueTests : IDisposable
     }
 
     [Fact]
-    public void A_visitor_beyond_the_capacity_is_sent_away_on_arrival_and_moves_on_a_second_later()
+    public void A_visitor_beyond_the_capacity_is_sent_away_on_arrival_sulks_and_moves_on_a_second_later()
     {
         Park(setUp: p => p.ReceptionStation.QueueInfo.UseArguing = true);
         var visitors = new[] { Visitor(-3f), Visitor(0f), Visitor(3f) };
         var argued = 0;
+        var sad = 0;
         var moved = new List<StationType>();
         visitors[2].VisitorArgued.Subscribe(() => argued++);
+        visitors[2].HappySlideEmojiInfo!.ShowSadEmoji.Subscribe(() => sad++);
         visitors[2].CharacterInfo.MoveToNextStation.Subscribe(moved.Add);
         foreach (var visitor in visitors) ReceptionQueue.Queue.Add(visitor);
         Assert.Equal(2, ReceptionQueue.ArguingAmount);
@@ -130,8 +133,10 @@ public sealed class QueueTests : IDisposable
 
         _park.FramesUntil(() => !ReceptionQueue.Queue.Contains(visitors[2]), what: "the third visitor to be sent away");
         Assert.True(SCharacterWalk.GroundDistance(visitors[2].Transform.Position, ReceptionQueue.PlaceAt(2)) <= 1f);
+        Assert.Equal(0, sad);
         _park.Frames(1);
         Assert.False(visitors[2].SpeechBubble!.IsActive);
+        Assert.Equal(1, sad);
         Assert.Equal(0, argued);
 
         _park.Seconds(0.95f);
@@ -140,6 +145,28 @@ public sealed class QueueTests : IDisposable
         Assert.Equal(1, argued);
         Assert.Equal([StationType.Reception], moved);
         Assert.Equal(2, ReceptionQueue.Queue.Count);
+        Assert.Equal(1, sad);
+    }
+
+    [Fact]
+    public void A_visitor_sent_away_while_leaving_the_park_moves_on_at_once_without_a_sad_face()
+    {
+        Park(setUp: p => p.ReceptionStation.QueueInfo.UseArguing = true);
+        var visitors = new[] { Visitor(-3f), Visitor(0f), Visitor(3f) };
+        var sad = 0;
+        var argued = 0;
+        visitors[2].HappySlideEmojiInfo!.ShowSadEmoji.Subscribe(() => sad++);
+        visitors[2].VisitorArgued.Subscribe(() => argued++);
+        foreach (var visitor in visitors) ReceptionQueue.Queue.Add(visitor);
+        _park.FramesUntil(() => visitors[2].Walkable.IsWalking.Value, what: "the third visitor to set off");
+
+        _park.Queues.VisitorArgue(visitors[2], ReceptionQueue).Forget();
+        visitors[2].WantsToBeDestroyed = true;
+        _park.Frames(1);
+
+        Assert.Equal(1, argued);
+        Assert.Equal(0, sad);
+        Assert.Equal(VisitorInfo.LeaveChainStep, visitors[2].CurrentChainStep);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using _Tamsel._Systems._Characters;
 using Lagoon.Engine;
 using Lagoon.Engine.Mathematics;
 using Lagoon.Engine.Scenes;
+using Lagoon.Engine.Tweens;
 
 namespace Lagoon.Game.Tests.Park.Characters;
 
@@ -180,20 +181,27 @@ public sealed class RoutingTests : IDisposable
     }
 
     [Fact]
-    public void A_visitor_told_to_leave_goes_to_the_exit_at_its_next_move()
+    public void A_visitor_told_to_leave_goes_to_the_exit_at_its_next_move_and_its_tweens_stop_there_uncompleted()
     {
         Park(p => p.Unlock(p.BarStationA));
         var visitor = _park.SpawnVisitorAt(new Vector3(10f, 0f, 10f));
+        var bar = new GameObject("Progress Bar", visitor.Transform).AddComponent<_Tamsel.CharacterProgressBar>();
         _park.Frames(2);
         visitor.CurrentChainStep = VisitorInfo.LeaveChainStep;
         var completed = 0;
+        var tweensCompleted = 0;
         visitor.CharacterInfo.CompleteAllStations.Subscribe(() => completed++);
+        var barTween = bar.Transform.DOScale(2f, 600f).OnComplete(() => tweensCompleted++);
+        var bodyTween = visitor.Transform.DOScale(2f, 600f).OnComplete(() => tweensCompleted++);
 
         visitor.CharacterInfo.MoveToNextStation.Execute(StationType.Reception);
         _park.FramesUntil(() => !visitor.IsAlive, what: "the visitor to leave");
 
         Assert.True(SCharacterWalk.GroundDistance(visitor.Transform.Position, ParkFixture.EastExit) <= 1f);
         Assert.Equal(1, completed);
+        Assert.False(barTween.IsActive);
+        Assert.False(bodyTween.IsActive);
+        Assert.Equal(0, tweensCompleted);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using _Tamsel._Core;
 using _Tamsel._Systems._Characters;
 using Lagoon.Engine.Mathematics;
 using Lagoon.Engine.Reactive;
@@ -176,26 +177,52 @@ public sealed class WalkingTests : IDisposable
         Assert.Equal(acceleration, walkable.Agent.Acceleration, 3);
     }
 
-    [Fact]
-    public void The_tap_multiplier_reaches_every_character_from_its_next_change_and_shows_the_trails()
+    [Theory]
+    [InlineData("Tap", 2f)]
+    [InlineData("Push", 1f)]
+    public void Taps_on_the_free_screen_speed_every_walker_up_in_the_tap_mode_only(string mode, float tapped)
     {
-        var first = Walker();
-        var second = Walker(new Vector3(-8f, 0f, -20f));
-        var press = new ObservableValue<float>(2f);
-
-        _park.Walk.FollowTapMultiplier(press);
-        Assert.Equal(1f, first.TapSpeedMultiplier.Value);
-
-        press.Value = 1.5f;
-        Assert.All([first, second], w =>
+        using var park = new ParkFixture();
+        park.Remotes._speedUp = mode;
+        park.Start(routing: false, spawning: false);
+        var walkers = new[] { new Vector3(-12f, 0f, -20f), new Vector3(-8f, 0f, -20f) }.Select(at =>
         {
-            Assert.Equal(1.5f, w.TapSpeedMultiplier.Value);
-            Assert.Equal(6f, w.Agent.Speed, 4);
-            Assert.True(w.Trail!.ActiveSelf);
+            var walkable = park.SpawnVisitorAt(at).Walkable;
+            walkable.BaseSpeed.Value = 3f;
+            walkable.SetTarget.Execute(at + new Vector3(0f, 0f, 30f));
+            return walkable;
+        }).ToArray();
+        var zone = park.Game.Spawn("Clickable Zone").AddComponent<UIClickableZone>();
+        park.Frames(3);
+        void Tap() => zone.OnPointerDown(new ZonePointerEventData(Vector2.Zero, Vector2.Zero));
+
+        Tap();
+        Tap();
+        Tap();
+        Assert.All(walkers, w =>
+        {
+            Assert.Equal(3f * tapped, w.Agent.Speed, 4);
+            Assert.Equal(tapped > 1f, w.Trail!.ActiveSelf);
         });
 
-        press.Value = 1f;
-        Assert.False(first.Trail!.ActiveSelf);
+        // Held while the taps come within 0.4 s of each other, back to 1 on the first frame after.
+        park.Seconds(0.3f);
+        Tap();
+        park.Seconds(0.38f);
+        Assert.Equal(3f * tapped, walkers[0].Agent.Speed, 4);
+        park.Seconds(0.05f);
+        Assert.All(walkers, w =>
+        {
+            Assert.Equal(3f, w.Agent.Speed, 4);
+            Assert.False(w.Trail!.ActiveSelf);
+        });
+
+        // The taps end with the level's walking system, which unhooks them from the screen.
+        var taps = park.Walk.TapsSpeedUp;
+        Assert.Equal(mode == "Tap", taps is not null);
+        EngineObject.DestroyImmediate(park.Walk);
+        Tap();
+        Assert.Equal(1f, taps?.PressMultiplier.Value ?? 1f);
     }
 
     [Fact]

@@ -109,7 +109,7 @@ public sealed class LevelOnePark : IDisposable
         MGame.CurrentLevel.Value = Level;
         // The game manager and the remote configuration run without their own services here, so the systems
         // that need them are handed them directly.
-        System<SCharacterWalk>().Construct(Remotes);
+        System<SCharacterWalk>().Construct(Remotes, new MVibration(new AudioConfig()));
         System<SVisitors>().Construct(MGame, LevelConfig, Remotes, GameConfig);
         System<SVisitorSpawner>().Construct(MGame);
         System<SStationBuilding>().Construct(MGame);

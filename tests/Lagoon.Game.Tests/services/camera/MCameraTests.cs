@@ -43,10 +43,19 @@ public class MCameraTests
         Assert.Equal((1, 0, 0), (s.Camera.MainCamera.Priority, s.Camera.BuildingCamera.Priority, s.Camera.LimoCamera.Priority));
     }
 
-    [Fact]
-    public void The_building_camera_looks_like_the_main_one_from_fifty_metres_back_and_the_world_camera_goes_there()
+    static void AssertNear(Vector3 expected, Vector3 actual)
     {
-        using var s = new CameraScene();
+        Assert.Equal(expected.x, actual.x, 3);
+        Assert.Equal(expected.y, actual.y, 3);
+        Assert.Equal(expected.z, actual.z, 3);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(45f)]
+    public void The_building_camera_looks_like_the_main_one_from_fifty_metres_back_and_the_world_camera_goes_there(float yaw)
+    {
+        using var s = new CameraScene(yaw: yaw);
         s.Camera.WorldCamera.Aspect = 0.5f;
         var bar = new GameObject("Bar").Transform;
         bar.Position = new Vector3(5, 0, 8);
@@ -57,12 +66,17 @@ public class MCameraTests
         var building = s.Camera.BuildingCamera;
         Assert.Equal(12f, building.OrthographicSize);
         Assert.Same(bar, building.Follow);
-        var expectedOffset = -50f * s.Main.Forward - new Vector3(0, 0, 12f / 2.4f);
-        Assert.Equal(expectedOffset, building.FollowOffset);
+        // Lowered along the rig's z, so on a turned rig the bar still sits straight above the screen's centre.
+        var rigBack = Quaternion.Euler(0f, yaw, 0f) * new Vector3(0, 0, -12f / 2.4f);
+        var expectedOffset = -50f * s.Main.Forward + rigBack;
+        AssertNear(expectedOffset, building.FollowOffset);
         var world = s.Camera.WorldCamera;
-        Assert.Equal(bar.Position + expectedOffset, world.Transform.Position);
+        AssertNear(bar.Position + expectedOffset, world.Transform.Position);
+        var onScreen = world.WorldToViewportPoint(bar.Position);
+        Assert.Equal(0.5f, onScreen.x, 3);
+        Assert.True(onScreen.y > 0.55f, "the bar sits above the centre");
         Assert.Equal(12f, world.OrthographicSize, 4);
-        Assert.Equal(s.Main.Rotation, world.Transform.Rotation);
+        Assert.True(Quaternion.Angle(s.Main.Rotation, world.Transform.Rotation) < 0.01f);
     }
 
     [Fact]

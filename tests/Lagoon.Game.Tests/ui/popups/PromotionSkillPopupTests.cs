@@ -49,6 +49,31 @@ public class PromotionSkillPopupTests
         Assert.Equal(3, popup.Plates.Count);
     }
 
+    [Theory]
+    [InlineData("en-US", "pay x{0:F1}", "pay x2.0")]
+    [InlineData("pt-BR", "pay x{0:F1}", "pay x2,0")]
+    [InlineData("en-US", "pay x{0:0.##}", "pay x2")]
+    public void TheDescriptionFormatsTheFactorWithTheTextsOwnNumberFormat(string culture, string format, string shown)
+    {
+        var before = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo(culture);
+            using var rig = new PromotionRig();
+            GlobalBuffStats.InvestmentPromotionBuff.Value = 2.0;
+            var popup = rig.Open();
+            popup._normalDescription = format;
+
+            rig.Plate(StationType.Bar).Button!.OnClick.Invoke();
+
+            Assert.Equal(shown, popup._descriptionText!.Text);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = before;
+        }
+    }
+
     [Fact]
     public void ConfirmingKeepsThePopupOpenOnThePromotedPlateWithItsTime()
     {

@@ -91,6 +91,34 @@ public class GameScreenTests : IDisposable
         Assert.Equal(shown != "", multiplier.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("en-US", "x1.5")]
+    [InlineData("pt-BR", "x1,5")]
+    [InlineData("de-DE", "x1,5")]
+    public void The_counter_and_the_offer_button_write_their_multipliers_in_one_number_format(string culture, string shown)
+    {
+        var before = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo(culture);
+            var money = Counter<MoneyUI>("Money", out _, out _);
+            money._multiplier = RectTransform.Create("Multiplier", money.Transform).GameObject.AddComponent<Label>();
+            money.OnOpened();
+            var offer = new GameObject("Offer").AddComponent<IncomeOfferButton>();
+            offer._coefficientTMP = RectTransform.Create("Coefficient", offer.Transform).GameObject.AddComponent<Label>();
+
+            GameStats.IncomeMultiplier.Value = 1.5;
+            GlobalBuffStats.AdCoefficientBuff.Value = 0.75;
+
+            Assert.Equal(shown, money.ShownMultiplier);
+            Assert.Equal(shown, offer._coefficientTMP.Text);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = before;
+        }
+    }
+
     [Fact]
     public void A_party_starting_updates_the_label_through_its_event()
     {

@@ -25,6 +25,7 @@ public class PushableCharacterInfo : BaseInfo<PushableCharacterInfo>
     MRemoteConfig? _remotes;
     MVibration? _vibration;
     MAudio? _audio;
+    _Tamsel._UI._Windows.MUI? _mui;
     bool _isActive;
     bool _isLocked;
 
@@ -44,9 +45,10 @@ public class PushableCharacterInfo : BaseInfo<PushableCharacterInfo>
     /// <summary>Where the last tap effect was placed, for the views.</summary>
     public Vector3 LastVfxPosition { get; private set; }
 
-    public void Construct(MPool pool, MRemoteConfig remotes, MVibration? vibration = null, MAudio? audio = null)
+    public void Construct(MPool pool, MRemoteConfig remotes, MVibration? vibration = null, MAudio? audio = null, _Tamsel._UI._Windows.MUI? mui = null)
     {
         _pool = pool;
+        _mui = mui;
         _remotes = remotes;
         _vibration = vibration;
         _audio = audio;
@@ -92,10 +94,13 @@ public class PushableCharacterInfo : BaseInfo<PushableCharacterInfo>
         _isActive = false;
     }
 
-    /// <summary>Puts the tap effect where the pointer touches the park.</summary>
+    /// <summary>
+    /// Puts the tap effect under the pointer, mapped through the camera that draws it: the interface's own camera when
+    /// it has one, else the world camera, which draws pooled effects with the park.
+    /// </summary>
     public void PlayPushVFX(GameObject vfx)
     {
-        var camera = Lagoon.Engine.Rendering.Camera.Main;
+        var camera = _mui?.UICamera ?? Lagoon.Engine.Rendering.Camera.Main;
         var pointer = new Vector3(Lagoon.Engine.Input.GameInput.MouseX, Lagoon.Engine.Input.GameInput.MouseY, 10f);
         LastVfxPosition = camera is null ? Transform.Position : camera.ScreenToWorldPoint(pointer);
         vfx.Transform.Position = LastVfxPosition;

@@ -204,6 +204,7 @@ public class VipVisitorsSkill : BaseSkill, IVipMultiplierSource
         {
             visitor.WantsToBeDestroyed = true;
             visitor.CurrentChainStep = VisitorInfo.LeaveChainStep;
+            visitor.PoolEffectsInfo?.DisableSteps();
             visitor.SpeechBubble?.Hide();
             if (visitor.CharacterTubeInfo is { } tube)
             {

@@ -1,7 +1,10 @@
 using _Managers;
 using _Tamsel;
 using _Tamsel._Core;
+using Lagoon.Engine.Input;
 using Lagoon.Engine.Mathematics;
+using Lagoon.Engine.Rendering;
+using Lagoon.Engine.Scenes;
 using R3;
 
 namespace Lagoon.Game.Tests.Park.Characters.Employees;
@@ -35,6 +38,46 @@ public sealed class SpeedUpAndUnpackingTests : IDisposable
         _staff.Park.Seconds(0.2f);
         Assert.Equal(1f, walkable.TapSpeedMultiplier.Value);
         Assert.Equal(2, pushes);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_push_effect_lands_under_the_pointer_through_the_camera_that_draws_it(bool uiHasCamera)
+    {
+        var world = _staff.Park.Game.Spawn("World Camera").AddComponent<Camera>();
+        world.Orthographic = true;
+        world.Transform.SetPositionAndRotation(new Vector3(-20f, 30f, -20f), Quaternion.Euler(50f, 45f, 0f));
+        var drawing = world;
+        _Tamsel._UI._Windows.MUI? mui = null;
+        if (uiHasCamera)
+        {
+            drawing = _staff.Park.Game.Spawn("UI Camera").AddComponent<Camera>();
+            drawing.Orthographic = true;
+            drawing.Depth = 10;
+            drawing.Transform.Position = new Vector3(500f, 0f, 0f);
+            mui = _staff.Park.Game.Spawn("UI").AddComponent<_Tamsel._UI._Windows.MUI>();
+            mui._uiCamera = drawing;
+        }
+        var pushable = _staff.Player().GetComponent<PushableCharacterInfo>()!;
+        pushable.Construct(_staff.Pool, _staff.Park.Remotes, mui: mui);
+        var pointer = new InputState();
+        pointer.MoveTo(120f, 700f);
+        GameInput.Apply(pointer);
+        try
+        {
+            var effect = new GameObject("Push Effect");
+            pushable.PlayPushVFX(effect);
+
+            var seen = drawing.WorldToScreenPoint(effect.Transform.Position);
+            Assert.Equal(120f, seen.x, 2);
+            Assert.Equal(700f, seen.y, 2);
+            Assert.Equal(10f, seen.z, 2);
+        }
+        finally
+        {
+            GameInput.Reset();
+        }
     }
 
     [Fact]

@@ -53,6 +53,7 @@ public sealed class PoolEffectsFixture : IDisposable
         var visitor = Park.SpawnVisitorAt(at);
         var effects = visitor.GameObject.AddComponent<PoolEffectsInfo>();
         effects.Construct(Staff.Pool);
+        visitor.PoolEffectsInfo = effects;
         effects._dummyMode = dummy;
         effects._stepPFX = Effect("Step");
         effects.SplashEffect = Effect("Splash");
@@ -61,7 +62,6 @@ public sealed class PoolEffectsFixture : IDisposable
         var ripple = new GameObject("Ripple", visitor.Transform).AddComponent<ParticleSystem>();
         ripple.PlayOnAwake = false;
         effects.RipplePlayer._rippleParticle = ripple;
-        visitor.GameObject.AddComponent<EmojiOwnerInfo>();
         visitor.CharacterTubeInfo!.SmokeEffect = Effect("Smoke");
         return visitor;
     }

@@ -1,4 +1,5 @@
 using _Tamsel;
+using Lagoon.Content.Characters;
 using Lagoon.Engine;
 using Lagoon.Engine.Mathematics;
 using Lagoon.Engine.Scenes;
@@ -140,5 +141,21 @@ public sealed class PoolEffectsTests : IDisposable
         visitor.GameObject.SetActive(true);
 
         Assert.False(effects.PlayingSteps);
+    }
+
+    [Fact]
+    public void A_sad_face_shows_above_the_visitor_turned_to_the_screen_and_goes_back_to_the_pool_after_its_life()
+    {
+        var visitor = _fx.Visitor(At);
+
+        visitor.HappySlideEmojiInfo!.ShowSadEmoji.Execute();
+
+        var face = Assert.Single(PoolEffectsFixture.Live("Sad Emoji"));
+        Assert.Same(visitor.HappySlideEmojiInfo.SpawnPoint, face.Transform.Parent);
+        Assert.NotNull(face.GetComponent<_Tamsel._Utils.BillboardObject>());
+        _fx.Park.Seconds(EmojiTemplates.SadSeconds - 0.1f);
+        Assert.Single(PoolEffectsFixture.Live("Sad Emoji"));
+        _fx.Park.Seconds(0.2f);
+        Assert.Empty(PoolEffectsFixture.Live("Sad Emoji"));
     }
 }

@@ -45,6 +45,28 @@ public class VipPartyTests
         Assert.False(started.GetProperty("parameters").GetProperty("boosting_active").GetString() == "True");
     }
 
+    [Fact]
+    public void ClearingTheParkForAPartyStopsTheFootstepsOfEveryVisitorItSendsAway()
+    {
+        using var rig = new VipRig();
+        rig.Seconds(5);
+        var visitors = rig.OrdinaryVisitors();
+        Assert.NotEmpty(visitors);
+        foreach (var visitor in visitors)
+        {
+            visitor.PoolEffectsInfo = visitor.GameObject.AddComponent<_Tamsel.PoolEffectsInfo>();
+            visitor.PoolEffectsInfo.EnableSteps();
+        }
+
+        rig.Skill.HideCurrentVisitors();
+
+        Assert.All(visitors, v =>
+        {
+            Assert.True(v.WantsToBeDestroyed);
+            Assert.False(v.PoolEffectsInfo!.PlayingSteps);
+        });
+    }
+
     static bool AnyClearedVisitorLeft() => Lagoon.Engine.Scenes.EngineObject.FindObjectsOfType<VisitorInfo>()
         .Any(v => v.IsAlive && v.GameObject.Scene is not null && v.WantsToBeDestroyed);
 

@@ -1,0 +1,101 @@
+using _Tamsel._Infrastructure._Managers;
+using _Tamsel._Progression;
+using _Tamsel._UI._Screens;
+using Lagoon.Engine.Mathematics;
+using Lagoon.Engine.Rendering;
+using Lagoon.Engine.Storage;
+using Lagoon.Game.Tests.Boot;
+using Lagoon.Game.Tests.UI.Buildings;
+using Lagoon.Game.Tests.UI.Rewards;
+
+namespace Lagoon.Game.Tests.Services.Cameras;
+
+/// <summary>What the park's camera shows on the real levels at 540 x 960: first views, opened zones, the looks choice.</summary>
+public class FramingTests
+{
+    /// <summary>Where the world camera draws everything of <paramref name="building"/>, in fractions of the screen.</summary>
+    static Rect OnScreen(BuildingInfo building)
+    {
+        var camera = Camera.Main!;
+        float x0 = float.MaxValue, x1 = float.MinValue, y0 = float.MaxValue, y1 = float.MinValue;
+        foreach (var renderer in building.GetComponentsInChildren<MeshRenderer>())
+        {
+            var box = renderer.Mesh?.Bounds ?? new Bounds(Vector3.Zero, Vector3.One);
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = box.center + Vector3.Scale(box.extents, new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1));
+                var v = camera.WorldToViewportPoint(renderer.Transform.TransformPoint(corner));
+                x0 = MathF.Min(x0, v.x);
+                x1 = MathF.Max(x1, v.x);
+                y0 = MathF.Min(y0, v.y);
+                y1 = MathF.Max(y1, v.y);
+            }
+        }
+        return Rect.MinMaxRect(x0, y0, x1, y1);
+    }
+
+    static void AssertInside(Rect area, BuildingInfo building, string what)
+    {
+        // A slide held hidden until the introduction ends has nothing to show yet.
+        if (building.GetComponentsInChildren<MeshRenderer>().Length == 0) return;
+        var shown = OnScreen(building);
+        const float slack = 0.005f;
+        Assert.True(shown.XMin >= area.XMin - slack && shown.XMax <= area.XMax + slack && shown.YMin >= area.YMin - slack && shown.YMax <= area.YMax + slack,
+            $"{what}: {building.StationType} shows at {shown}, outside {area}");
+    }
+
+    static IEnumerable<BuildingInfo> ZoneBuildings(MGame game, int zone) =>
+        game.CurrentLevel.Value!.GetComponent<LevelProgression>()!.BuildingUnlockDatas[zone].LevelProgressionBuildingInfos.Select(b => b.BuildingInfo!);
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_fresh_park_opens_on_every_building_of_its_first_zone_whole_and_clear_of_the_hud_columns(int levelNumber)
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt(GameStats.PrefLevelNumber, levelNumber);
+        using var rig = new BootRig(store).StartAndLoad();
+        rig.Seconds(2);
+        var park = rig.Ui!.GetWindow<GameScreen>()!.ParkView;
+        Assert.True(park.XMin > 0.15f && park.XMax < 0.85f, "the park view leaves out the side columns");
+        foreach (var building in ZoneBuildings(rig.Game!, 0)) AssertInside(park, building, $"level {levelNumber + 1}'s first view");
+    }
+
+    [Fact]
+    public void Opening_a_zone_takes_the_camera_to_its_buildings()
+    {
+        using var rig = new RewardRig(RewardRig.OneStarShort);
+        var bar = rig.Building(StationType.Bar);
+        bar.Upgrade();
+        bar.EventStarReceived.Execute();
+        rig.Seconds(3);
+
+        Assert.Equal(1, LevelStats.StarsLevel.Value);
+        var park = rig.Screen.ParkView;
+        var screen = Rect.MinMaxRect(0f, park.YMin, 1f, park.YMax);
+        foreach (var building in ZoneBuildings(rig.Game, 1)) AssertInside(screen, building, "the second zone opened");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_building_whose_look_is_chosen_shows_whole_above_the_cards(bool firstTime)
+    {
+        using var skins = new SkinsRig();
+        skins.BuildBar();
+        if (!firstTime)
+        {
+            skins.Pick(0);
+            skins.Window.ApplyButton!.OnClick.Invoke();
+            skins.Rig.Seconds(3);
+            skins.ChangeLook();
+        }
+        skins.Rig.Seconds(2.5f); // past the blend into the close camera
+
+        var cards = skins.Window.Cards.Where(c => c.GameObject.ActiveSelf).ToList();
+        Assert.NotEmpty(cards);
+        var clearAbove = 0.5f; // the cards and their shade stay in the lower half
+        AssertInside(Rect.MinMaxRect(0f, clearAbove, 1f, 1f), skins.Rig.Game.CurrentLevel.Value!.Buildings[StationType.Bar], firstTime ? "the first choice" : "a later choice");
+    }
+}
