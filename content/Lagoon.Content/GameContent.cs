@@ -62,6 +62,7 @@ public static class GameContent
         Ui.ProgressionTemplates.Register(catalogue);
         foreach (var (key, preview) in BarSkins.Previews()) catalogue.Register(key, preview);
         foreach (var (key, preview) in LoungeBuildings.Previews()) catalogue.Register(key, preview);
+        foreach (var (key, preview) in PhotoFigures.Previews()) catalogue.Register(key, preview);
         foreach (var (key, preview) in Slides.SlideBuilding.Previews()) catalogue.Register(key, preview);
         environment.Config.Resolve(catalogue);
         SceneManager.Register(Bootstrap.BootstrapSceneIndex, LoadingScene.Name, scene => LoadingScene.Build(scene, environment));

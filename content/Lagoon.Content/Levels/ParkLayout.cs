@@ -44,6 +44,9 @@ internal sealed record ParkLayout
     public required (float X, float Z)[] Palms { get; init; }
     public Color Accent { get; init; } = Color.FromHex("#FF5C8A");
 
+    /// <summary>The photo zone's looks, none for a park whose photo zone has only its frame.</summary>
+    public PhotozoneType[]? PhotoFigures { get; init; }
+
     /// <summary>A camera zone around the park's look point, in metres (see <see cref="CameraZones.Create"/>).</summary>
     public readonly record struct CameraBox(float Lens, float MinLens, float MaxLens, float Sideways, float Towards, float Away);
 
@@ -78,7 +81,7 @@ internal sealed record ParkLayout
         foreach (var (type, position, yaw) in Placements)
         {
             var building = StationBuildings.Create(buildings, type, position, yaw, stationCounts is not null && stationCounts.TryGetValue(type, out var count) ? count : 2,
-                PopupSide(position));
+                PopupSide(position), PhotoFigures);
             ZoneLocks.Attach(building, BuildingBody.Center, BuildingBody.Size, new Vector3(3.6f, 0f, -0.6f), Accent);
         }
         if (SlidePosition is { } slideAt)
