@@ -9,6 +9,12 @@ namespace Lagoon.Content.Ui;
 /// <summary>Small builders for the game's interface pieces in its look: panels, pills, buttons, texts.</summary>
 internal static class UiKit
 {
+    /// <summary>
+    /// The part of the screen, in fractions from its lower left, that the park shows through clear of the heads-up
+    /// display: between the side button columns, under the counters and star bar, over the bottom panel.
+    /// </summary>
+    public static readonly Rect ParkView = new(0.19f, 0.16f, 0.62f, 0.69f);
+
     public static readonly Color White = Color.White;
     public static readonly Color Ink = Color.FromHex("#3A4A5C");
     public static readonly Color Green = Color.FromHex("#5BD16E");

@@ -140,8 +140,8 @@ internal static class WindowTemplates
         // Between the side columns, under the counters and star bar, over the bottom panel: the park's first views
         // frame their buildings here.
         var parkView = Element("Park View", root);
-        parkView.AnchorMin = new Vector2(0.19f, 0.16f);
-        parkView.AnchorMax = new Vector2(0.81f, 0.85f);
+        parkView.AnchorMin = ParkView.Min;
+        parkView.AnchorMax = ParkView.Max;
         parkView.OffsetMin = parkView.OffsetMax = Vector2.Zero;
         screen._parkView = parkView;
 
