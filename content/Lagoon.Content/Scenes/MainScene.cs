@@ -68,6 +68,7 @@ internal static class MainScene
         systems.AddComponent<_Tamsel._Progression.SInvestor>()._investorInfoPrefab =
             Catalogue.Current.Get<GameObject>(InvestorTemplates.InvestorKey)!.GetComponent<_Tamsel._Progression.InvestorInfo>();
         systems.AddComponent<DevHireKey>();
+        systems.AddComponent<HotKeys>();
 
         var world = new GameObject("World");
         var rig = CameraRigTemplate.Build(world.Transform);
