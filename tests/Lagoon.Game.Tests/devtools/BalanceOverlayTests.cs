@@ -5,24 +5,13 @@ using Lagoon.Engine.Core;
 using Lagoon.Engine.Scenes;
 using Lagoon.Engine.Storage;
 using Lagoon.Game.Tests.Boot;
+using static Lagoon.Game.Tests.DevTools.DevParkRig;
 
 namespace Lagoon.Game.Tests.DevTools;
 
 /// <summary>The balance overlay over the booted park: its texts character for character, its plates, and its absence without --dev.</summary>
 public class BalanceOverlayTests
 {
-    static BootRig Boot(bool dev = true, bool showStats = true)
-    {
-        var store = SettingsStore.InMemory();
-        ParkSeed.Write(store, ParkSeed.DefaultLevels, money: 500);
-        var rig = new BootRig(store);
-        Application.IsDevelopmentBuild = dev;
-        rig.Environment.Config.Game.ShowStats = showStats;
-        rig.StartAndLoad();
-        rig.Frames(2);
-        return rig;
-    }
-
     static DebugInfoShower? Overlay() => EngineObject.FindObjectOfType<DebugInfoShower>(includeInactive: true);
 
     static DebugInfoPlate[] Plates() => EngineObject.FindObjectsOfType<DebugInfoPlate>(includeInactive: true);
@@ -30,7 +19,7 @@ public class BalanceOverlayTests
     [Fact]
     public void Without_dev_the_overlay_is_gone()
     {
-        using var rig = Boot(dev: false);
+        using var rig = BootPark(dev: false);
         Assert.Null(Overlay());
         Assert.Empty(Plates());
     }
@@ -38,7 +27,7 @@ public class BalanceOverlayTests
     [Fact]
     public void Each_open_station_type_gets_one_plate_with_its_ratio_and_difficulty_in_three_decimals_out_of_six()
     {
-        using var rig = Boot();
+        using var rig = BootPark();
         rig.Frames(1);
         var plates = Plates();
         Assert.Equal(["Bar", "CandyBar", "Reception"], plates.Select(p => p.Info!.StationType.ToString()).Order());
@@ -62,7 +51,7 @@ public class BalanceOverlayTests
     [Fact]
     public void A_station_that_earns_nothing_shows_an_infinite_ratio()
     {
-        using var rig = Boot();
+        using var rig = BootPark();
         var unbuilt = rig.Game!.CurrentLevel.Value!.GetComponentsInChildren<BuildingInfo>(includeInactive: true)
             .First(b => b.BuildingComponent.CurrentLvl == 0);
         var plate = Plates()[0];
@@ -75,7 +64,7 @@ public class BalanceOverlayTests
     [Fact]
     public void The_income_line_and_the_eight_outfit_buff_lines_read_as_written()
     {
-        using var rig = Boot();
+        using var rig = BootPark();
         OutfitBuffStats.AllProfitMultiplier.Value = 1.5f;
         OutfitBuffStats.EmployeeInstantServiceProbability.Value = 0.25f;
         OutfitBuffStats.PlayerSpeedUpProbability.Value = 0.125f;
@@ -92,7 +81,7 @@ public class BalanceOverlayTests
     [Fact]
     public void With_the_stats_switched_off_the_overlay_is_hidden_but_still_makes_plates()
     {
-        using var rig = Boot(showStats: false);
+        using var rig = BootPark(showStats: false);
         var overlay = Overlay()!;
         Assert.False(overlay.GameObject.ActiveSelf);
         Assert.Equal(3, Plates().Length);
