@@ -17,16 +17,7 @@ public static class GameProcess
         public override string ToString() => $"exit code {ExitCode}\n{Output}";
     }
 
-    public static Result Run(params string[] gameArgs)
-    {
-        // A busy machine sometimes hands the game a virtual screen that is not up yet; that is the
-        // test rig failing, not the game, so such a run is tried again.
-        for (var attempt = 1; ; attempt++)
-        {
-            var result = RunOnDisplay(null, gameArgs);
-            if (Display != DisplayKind.Virtual || attempt == 3 || !(result.Output.Contains("Failed to open display") || result.Output.Contains("cannot open a window on display"))) return result;
-        }
-    }
+    public static Result Run(params string[] gameArgs) => RunOnDisplay(null, gameArgs);
 
     /// <summary>Runs the game on the named X display itself (never under xvfb-run), or as <see cref="Run"/> when null.</summary>
     public static Result RunOnDisplay(string? display, params string[] gameArgs)

@@ -189,9 +189,11 @@ internal static class SlideTemplate
         Shape(pool, "Rim S", PrimitiveKind.Box, new Vector3(0, 0.1f, -d / 2 - Rim / 2), new Vector3(w + Rim * 2, 0.2f, Rim), SupportWhite);
         Shape(pool, "Rim E", PrimitiveKind.Box, new Vector3(w / 2 + Rim / 2, 0.1f, 0), new Vector3(Rim, 0.2f, d), SupportWhite);
         Shape(pool, "Rim W", PrimitiveKind.Box, new Vector3(-w / 2 - Rim / 2, 0.1f, 0), new Vector3(Rim, 0.2f, d), SupportWhite);
-        Shape(pool, "Water", PrimitiveKind.Box, new Vector3(0, 0.03f, 0), new Vector3(w, 0.06f, d), PoolWater);
-        Shape(pool, "Deep Water", PrimitiveKind.Plane, new Vector3(0, 0.062f, 0), new Vector3(w / 10 * 0.9f, 1, d / 10 * 0.9f), PoolDeep.WithAlpha(0.85f),
-            unlit: true, soft: true);
+        var water = Shape(pool, "Water", PrimitiveKind.Box, new Vector3(0, 0.03f, 0), new Vector3(w, 0.06f, d), PoolWater).SharedMaterial!;
+        // The water shader deepens the colour towards the middle and shows the ripples drawn over the pool.
+        water.Shader = Material.WaterShader;
+        water.SetColor(Material.WaterDeepColor, PoolDeep);
+        PoolBalls.Add(pool, 0.06f, layout.PoolSize, [new Vector2(-w * 0.32f, d * 0.22f), new Vector2(w * 0.3f, -d * 0.26f), new Vector2(w * 0.14f, d * 0.32f)]);
     }
 
     /// <summary>

@@ -30,7 +30,7 @@ internal static class WindowTemplates
         Closed(SettingsPopup(container));
         Closed(RateUsPopup(container));
         Closed(StartMoneyPopup(container));
-        Closed(DebugPopUp(container));
+        Closed(DevTemplates.DebugPopUp(container));
         Closed(FadeScreen(container));
         BuildingWindowTemplates.Register(container);
         Closed(RewardTemplates.ZoneUnlockedScreen(container));
@@ -142,8 +142,8 @@ internal static class WindowTemplates
         // Between the side columns, under the counters and star bar, over the bottom panel: the park's first views
         // frame their buildings here.
         var parkView = Element("Park View", root);
-        parkView.AnchorMin = new Vector2(0.19f, 0.16f);
-        parkView.AnchorMax = new Vector2(0.81f, 0.85f);
+        parkView.AnchorMin = ParkView.Min;
+        parkView.AnchorMax = ParkView.Max;
         parkView.OffsetMin = parkView.OffsetMax = Vector2.Zero;
         screen._parkView = parkView;
 
@@ -231,6 +231,7 @@ internal static class WindowTemplates
         var close = PillButton(panel, "Close", "OK", Blue, new Vector2(240, 96));
         Anchor(close.GetComponent<RectTransform>()!, new Vector2(0.5f, 0), new Vector2(135, 36));
         popup._closeBtn = close;
+        DevTemplates.DevButton(panel);
         return popup;
     }
 
@@ -325,18 +326,6 @@ internal static class WindowTemplates
         Anchor(take.GetComponent<RectTransform>()!, new Vector2(0.5f, 0), new Vector2(0, 30));
         popup._buttons = [take];
         popup._popupOpener = new PopupOpener(panel, fader);
-        return popup;
-    }
-
-    static DebugPopUp DebugPopUp(RectTransform container)
-    {
-        var root = Stretch(Element("Debug Popup", container));
-        var popup = root.GameObject.AddComponent<DebugPopUp>();
-        Fill(Stretch(Element("Backdrop", root)), Backdrop, raycast: true);
-        var panel = Panel(root, "Panel", new Vector2(680, 1000), Ink, "Developer");
-        var close = PillButton(panel, "Close", "CLOSE", Blue, new Vector2(260, 96));
-        Anchor(close.GetComponent<RectTransform>()!, new Vector2(0.5f, 0), new Vector2(0, 36));
-        popup._closeButton = close;
         return popup;
     }
 

@@ -19,6 +19,10 @@ public abstract class BaseSystemCore : UpdatableBehaviour
     // so a step that finishes after a disable (or after a newer enable) changes nothing.
     [NonSerialized] int _session;
 
+    // The info classes the system is over, in parameter order; each generic base adds its own.
+    readonly List<InfoParameter> _parameters = [];
+    [NonSerialized] Infos? _infosContainer;
+
     protected BaseSystemCore() => ProhibitedMethods.Report(GetType(), ProhibitedMethods.SystemMessage);
 
     /// <summary>The system's subscriptions; cleared when the system is disabled and used again after.</summary>
@@ -33,6 +37,9 @@ public abstract class BaseSystemCore : UpdatableBehaviour
         info.LifetimeDisposables.Add(subscription);
         LifetimeDisposables.Add(subscription);
     }
+
+    /// <summary>The registry; none once it has shut down.</summary>
+    public Infos? InfosContainer => _infosContainer;
 
     /// <summary>True once the current enable step has succeeded.</summary>
     public IReadOnlyObservableValue<bool> Initialized => _initialized.AsReadOnly();
@@ -52,7 +59,7 @@ public abstract class BaseSystemCore : UpdatableBehaviour
         if (_initialized.Value) OnLateUpdate();
     }
 
-    protected override void Awake()
+    protected sealed override void Awake()
     {
         _withUpdate = this is ISystemWithUpdate;
         if (_withUpdate) SubscribeUpdate();
@@ -61,13 +68,25 @@ public abstract class BaseSystemCore : UpdatableBehaviour
         _withLateUpdate = this is ISystemWithLateUpdate;
         if (_withLateUpdate) SubscribeLateUpdate();
         OnCreate();
+        _infosContainer = Singleton<Infos>.Instance;
     }
 
-    protected override void OnEnable()
+    protected sealed override void OnEnable()
     {
         _initialized.Value = false;
         RunEnableStep(++_session).Forget();
+        if (_infosContainer is not { } container) return;
+        for (var i = 0; i < _parameters.Count; i++)
+        {
+            _parameters[i].DeliverExisting(this, container, i);
+            // Arrivals are heard from once the first class's infos are handed over, before the other classes'.
+            if (i == 0) SubscribeRegistry(container);
+        }
     }
+
+    protected sealed override void Start() => base.Start();
+
+    protected sealed override void OnDestroy() => base.OnDestroy();
 
     protected sealed override void OnDisable()
     {
@@ -109,18 +128,13 @@ public abstract class BaseSystemCore : UpdatableBehaviour
 
     private protected bool IsInitialized => _initialized.Value;
 
-    /// <summary>Hands a registered info of parameter <paramref name="parameter"/> to its <c>OnInfoRegistered</c>.</summary>
-    private protected virtual void DeliverRegistered(int parameter, BaseInfoCore info)
-    {
-    }
+    /// <summary>Adds the next parameter class, with the hooks its infos go to.</summary>
+    private protected void AddParameter<TInfo>(Action<BaseSystemCore, TInfo> registered, Action<BaseSystemCore, TInfo> removed)
+        where TInfo : BaseInfoCore => _parameters.Add(new InfoParameter<TInfo>(registered, removed));
 
-    private protected virtual void DeliverArrival(InfoData infoData)
-    {
-    }
-
-    private protected virtual void DeliverRemoval(InfoData infoData)
-    {
-    }
+    /// <summary>The registry's live list of <typeparamref name="TInfo"/>; an empty one once the registry is gone.</summary>
+    private protected LinkedList<TInfo> ListOf<TInfo>() where TInfo : BaseInfoCore =>
+        _infosContainer?.GetInfosOfType<TInfo>() ?? [];
 
     /// <summary>Walks the infos registered so far, applying the delivery rule to each.</summary>
     private protected void DeliverExisting<TInfo>(LinkedList<TInfo> list, int parameter) where TInfo : BaseInfoCore
@@ -131,7 +145,7 @@ public abstract class BaseSystemCore : UpdatableBehaviour
             var info = node.Value;
             if (IsActive(info))
             {
-                if (_initialized.Value) DeliverRegistered(parameter, info);
+                if (_initialized.Value) _parameters[parameter].Registered(this, info);
                 else Defer(new InitializedWait(this, info, parameter));
             }
 
@@ -139,23 +153,58 @@ public abstract class BaseSystemCore : UpdatableBehaviour
         }
     }
 
-    private protected void SubscribeRegistry(Infos container)
+    void SubscribeRegistry(Infos container)
     {
         LifetimeDisposables.Add(container.NewInfoAdded.Subscribe(this, static (infoData, system) => system.OnArrival(infoData)));
         LifetimeDisposables.Add(container.InfoRemoved.Subscribe(this, static (infoData, system) => system.OnDeparture(infoData)));
     }
 
-    private protected static bool IsActive(BaseInfoCore info) => info.GameObject.ActiveInHierarchy;
+    static bool IsActive(BaseInfoCore info) => info.GameObject.ActiveInHierarchy;
+
+    bool IsParameter(Type type)
+    {
+        for (var i = 0; i < _parameters.Count; i++)
+        {
+            if (_parameters[i].Type == type) return true;
+        }
+        return false;
+    }
 
     void OnArrival(InfoData infoData)
     {
+        if (!IsParameter(infoData.Type)) return;
         if (_initialized.Value) DeliverArrival(infoData);
         else Defer(new InitializedWait(this, infoData));
     }
 
+    // Classes are compared exactly: a subclass registers as another class. Each hook's failure is reported on its
+    // own, so the registry's other listeners still hear of the arrival.
+    void DeliverArrival(InfoData infoData)
+    {
+        for (var i = 0; i < _parameters.Count; i++)
+        {
+            if (_parameters[i].Type != infoData.Type || !IsActive(infoData.Info)) continue;
+            try
+            {
+                _parameters[i].Registered(this, infoData.Info);
+            }
+            catch (OperationCanceledException)
+            {
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, $"{GetType().FullName}.OnInfoRegistered");
+            }
+        }
+    }
+
     void OnDeparture(InfoData infoData)
     {
-        if (_initialized.Value) DeliverRemoval(infoData);
+        if (!_initialized.Value) return;
+        for (var i = 0; i < _parameters.Count; i++)
+        {
+            if (_parameters[i].Type == infoData.Type) _parameters[i].Removed(this, infoData.Info);
+        }
     }
 
     // A wait lives in the info's bag (dropped when the info is disabled) and in the system's own
@@ -170,12 +219,37 @@ public abstract class BaseSystemCore : UpdatableBehaviour
     internal void OnWaitFired(InitializedWait wait)
     {
         if (wait.IsArrival) DeliverArrival(wait.Arrival);
-        else if (IsActive(wait.Info)) DeliverRegistered(wait.Parameter, wait.Info);
+        else if (IsActive(wait.Info)) _parameters[wait.Parameter].Registered(this, wait.Info);
     }
 
     async GameTask RunEnableStep(int session)
     {
         await ExternalCancellation.Attach(OnSystemEnable(), MGame.CancellationToken);
         if (session == _session) _initialized.Value = true;
+    }
+
+    /// <summary>One class the system is over: which it is, and the system's hooks its infos go to.</summary>
+    private protected abstract class InfoParameter
+    {
+        public abstract Type Type { get; }
+
+        public abstract void DeliverExisting(BaseSystemCore system, Infos container, int parameter);
+
+        public abstract void Registered(BaseSystemCore system, BaseInfoCore info);
+
+        public abstract void Removed(BaseSystemCore system, BaseInfoCore info);
+    }
+
+    sealed class InfoParameter<TInfo>(Action<BaseSystemCore, TInfo> registered, Action<BaseSystemCore, TInfo> removed) : InfoParameter
+        where TInfo : BaseInfoCore
+    {
+        public override Type Type => typeof(TInfo);
+
+        public override void DeliverExisting(BaseSystemCore system, Infos container, int parameter) =>
+            system.DeliverExisting(container.GetInfosOfType<TInfo>(), parameter);
+
+        public override void Registered(BaseSystemCore system, BaseInfoCore info) => registered(system, (TInfo)info);
+
+        public override void Removed(BaseSystemCore system, BaseInfoCore info) => removed(system, (TInfo)info);
     }
 }

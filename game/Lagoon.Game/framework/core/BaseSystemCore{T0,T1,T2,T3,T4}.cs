@@ -6,36 +6,13 @@ public abstract class BaseSystemCore<T0, T1, T2, T3, T4> : BaseSystemCore<T0, T1
     where T3 : BaseInfoCore
     where T4 : BaseInfoCore
 {
-    [NonSerialized] Type? _T4Type;
+    protected BaseSystemCore() =>
+        AddParameter<T4>(static (system, info) => ((BaseSystemCore<T0, T1, T2, T3, T4>)system).OnInfoRegistered(info), static (system, info) => ((BaseSystemCore<T0, T1, T2, T3, T4>)system).OnInfoRemoved(info));
 
-    public Type T4Type => _T4Type ?? typeof(T4);
+    public Type T4Type => typeof(T4);
 
     /// <summary>The registry's live list of <typeparamref name="T4"/>, oldest first. Read it; never change it.</summary>
     public LinkedList<T4> Info4List => ListOf<T4>();
-
-    protected override void Awake()
-    {
-        base.Awake();
-        _T4Type = typeof(T4);
-    }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        if (InfosContainer is { } container) DeliverExisting(container.GetInfosOfType<T4>(), 4);
-    }
-
-    protected override void OnNewInfoAdded(InfoData infoData)
-    {
-        base.OnNewInfoAdded(infoData);
-        if (infoData.Type == _T4Type && IsActive(infoData.Info)) OnInfoRegistered((T4)infoData.Info);
-    }
-
-    protected override void OnInfoRemoved(InfoData infoData)
-    {
-        base.OnInfoRemoved(infoData);
-        if (infoData.Type == _T4Type) OnInfoRemoved((T4)infoData.Info);
-    }
 
     protected virtual void OnInfoRegistered(T4 info)
     {
@@ -69,11 +46,5 @@ public abstract class BaseSystemCore<T0, T1, T2, T3, T4> : BaseSystemCore<T0, T1
     protected override void OnProviderFixedUpdate()
     {
         if (IsInitialized) OnFixedUpdate(Info0List, Info1List, Info2List, Info3List, Info4List);
-    }
-
-    private protected override void DeliverRegistered(int parameter, BaseInfoCore info)
-    {
-        if (parameter == 4) OnInfoRegistered((T4)info);
-        else base.DeliverRegistered(parameter, info);
     }
 }

@@ -5,36 +5,13 @@ public abstract class BaseSystemCore<T0, T1, T2, T3> : BaseSystemCore<T0, T1, T2
     where T2 : BaseInfoCore
     where T3 : BaseInfoCore
 {
-    [NonSerialized] Type? _T3Type;
+    protected BaseSystemCore() =>
+        AddParameter<T3>(static (system, info) => ((BaseSystemCore<T0, T1, T2, T3>)system).OnInfoRegistered(info), static (system, info) => ((BaseSystemCore<T0, T1, T2, T3>)system).OnInfoRemoved(info));
 
-    public Type T3Type => _T3Type ?? typeof(T3);
+    public Type T3Type => typeof(T3);
 
     /// <summary>The registry's live list of <typeparamref name="T3"/>, oldest first. Read it; never change it.</summary>
     public LinkedList<T3> Info3List => ListOf<T3>();
-
-    protected override void Awake()
-    {
-        base.Awake();
-        _T3Type = typeof(T3);
-    }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        if (InfosContainer is { } container) DeliverExisting(container.GetInfosOfType<T3>(), 3);
-    }
-
-    protected override void OnNewInfoAdded(InfoData infoData)
-    {
-        base.OnNewInfoAdded(infoData);
-        if (infoData.Type == _T3Type && IsActive(infoData.Info)) OnInfoRegistered((T3)infoData.Info);
-    }
-
-    protected override void OnInfoRemoved(InfoData infoData)
-    {
-        base.OnInfoRemoved(infoData);
-        if (infoData.Type == _T3Type) OnInfoRemoved((T3)infoData.Info);
-    }
 
     protected virtual void OnInfoRegistered(T3 info)
     {
@@ -68,11 +45,5 @@ public abstract class BaseSystemCore<T0, T1, T2, T3> : BaseSystemCore<T0, T1, T2
     protected override void OnProviderFixedUpdate()
     {
         if (IsInitialized) OnFixedUpdate(Info0List, Info1List, Info2List, Info3List);
-    }
-
-    private protected override void DeliverRegistered(int parameter, BaseInfoCore info)
-    {
-        if (parameter == 3) OnInfoRegistered((T3)info);
-        else base.DeliverRegistered(parameter, info);
     }
 }

@@ -3,36 +3,13 @@ public abstract class BaseSystemCore<T0, T1> : BaseSystemCore<T0>
     where T0 : BaseInfoCore
     where T1 : BaseInfoCore
 {
-    [NonSerialized] Type? _T1Type;
+    protected BaseSystemCore() =>
+        AddParameter<T1>(static (system, info) => ((BaseSystemCore<T0, T1>)system).OnInfoRegistered(info), static (system, info) => ((BaseSystemCore<T0, T1>)system).OnInfoRemoved(info));
 
-    public Type T1Type => _T1Type ?? typeof(T1);
+    public Type T1Type => typeof(T1);
 
     /// <summary>The registry's live list of <typeparamref name="T1"/>, oldest first. Read it; never change it.</summary>
     public LinkedList<T1> Info1List => ListOf<T1>();
-
-    protected override void Awake()
-    {
-        base.Awake();
-        _T1Type = typeof(T1);
-    }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        if (InfosContainer is { } container) DeliverExisting(container.GetInfosOfType<T1>(), 1);
-    }
-
-    protected override void OnNewInfoAdded(InfoData infoData)
-    {
-        base.OnNewInfoAdded(infoData);
-        if (infoData.Type == _T1Type && IsActive(infoData.Info)) OnInfoRegistered((T1)infoData.Info);
-    }
-
-    protected override void OnInfoRemoved(InfoData infoData)
-    {
-        base.OnInfoRemoved(infoData);
-        if (infoData.Type == _T1Type) OnInfoRemoved((T1)infoData.Info);
-    }
 
     protected virtual void OnInfoRegistered(T1 info)
     {
@@ -66,11 +43,5 @@ public abstract class BaseSystemCore<T0, T1> : BaseSystemCore<T0>
     protected override void OnProviderFixedUpdate()
     {
         if (IsInitialized) OnFixedUpdate(Info0List, Info1List);
-    }
-
-    private protected override void DeliverRegistered(int parameter, BaseInfoCore info)
-    {
-        if (parameter == 1) OnInfoRegistered((T1)info);
-        else base.DeliverRegistered(parameter, info);
     }
 }

@@ -79,13 +79,19 @@ public sealed class SysAB : BaseSystem<InfoA, InfoB>, IStepSettings
 {
     public int EnableFrames { get; set; }
     public bool FailEnable { get; set; }
+    public bool ThrowOnRegisteredB { get; set; }
 
     protected override GameTask OnSystemEnable() => Steps.Run(this);
     protected override void OnSystemDisable() => Journal.Write($"{Name} off");
     protected override void OnInfoRegistered(InfoA info) => Journal.Registered(this, info);
     protected override void OnInfoRemoved(InfoA info) => Journal.Removed(this, info);
-    protected override void OnInfoRegistered(InfoB info) => Journal.Registered(this, info);
     protected override void OnInfoRemoved(InfoB info) => Journal.Removed(this, info);
+
+    protected override void OnInfoRegistered(InfoB info)
+    {
+        Journal.Registered(this, info);
+        if (ThrowOnRegisteredB) throw new InvalidOperationException("hook of the second class failed");
+    }
 }
 
 /// <summary>A system over the base class <see cref="InfoC"/>.</summary>

@@ -108,4 +108,21 @@ public class SystemEnableStepTests : IDisposable
         Assert.Single(_game.Problems, line => line.Contains("hook failed"));
         Assert.True(a1.IsRegistered);
     }
+
+    [Fact]
+    public void A_hook_of_a_later_class_that_throws_is_logged_the_same_way()
+    {
+        var first = _game.SpawnInactive("S");
+        first.AddComponent<SysAB>().ThrowOnRegisteredB = true;
+        first.SetActive(true);
+        NewSystem("T");
+        _game.Frames(1);
+
+        var b1 = _game.Spawn<InfoB>("b1");
+        var a1 = _game.Spawn<InfoA>("a1");
+
+        Assert.Equal(["S+b1", "S+a1", "T+a1"], Journal.Lines);
+        Assert.Single(_game.Problems, line => line.Contains("hook of the second class failed"));
+        Assert.True(b1.IsRegistered);
+    }
 }
