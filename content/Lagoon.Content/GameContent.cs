@@ -59,6 +59,7 @@ public static class GameContent
         BuffDescriptions.Register(catalogue);
         OutfitContent.Register(catalogue);
         Ui.OutfitTemplates.Register(catalogue);
+        Ui.LootBoxTemplates.Register(catalogue);
         Ui.ProgressionTemplates.Register(catalogue);
         foreach (var (key, preview) in BarSkins.Previews()) catalogue.Register(key, preview);
         foreach (var (key, preview) in LoungeBuildings.Previews()) catalogue.Register(key, preview);

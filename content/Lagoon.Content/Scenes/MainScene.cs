@@ -90,6 +90,7 @@ internal static class MainScene
         var windows = Stretch(Element("Windows", ui));
         mui._windowsContainer = windows;
         WindowTemplates.BuildAll(windows);
+        DevTemplates.BalanceOverlay(ui);
         PromotionTemplates.AddPromotionSkill(ui, windows);
         VipTemplates.AddVipSkill(ui, windows);
         // A skill without a button for trying the skill machinery out; only developers get it.

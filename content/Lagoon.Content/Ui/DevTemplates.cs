@@ -10,7 +10,7 @@ namespace Lagoon.Content.Ui;
 
 /// <summary>
 /// The developers' interface (shown only with <c>--dev</c>): the debug popup's menu, with page tabs above a scroll
-/// list of action rows, and the settings popup's button that opens it.
+/// list of action rows, the settings popup's button that opens it, and the balance overlay over the park.
 /// </summary>
 internal static class DevTemplates
 {
@@ -190,5 +190,53 @@ internal static class DevTemplates
         value.RectTransform.SizeDelta = new Vector2(valueWidth, 40);
         widget._value = value;
         return widget;
+    }
+
+    /// <summary>
+    /// The balance overlay: a small see-through panel in the park's middle strip, between the game screen's button
+    /// columns and below its star bar, drawn under every window and taking no clicks.
+    /// </summary>
+    public static DebugInfoShower BalanceOverlay(RectTransform uiRoot)
+    {
+        const float width = 470, font = 17, line = 22;
+        var root = Element("Balance Overlay", uiRoot, new Vector2(width, 0));
+        root.SetAsFirstSibling();
+        Anchor(root, new Vector2(0.5f, 1), new Vector2(0, -196), new Vector2(0.5f, 1));
+        var group = root.GameObject.AddComponent<CanvasGroup>();
+        group.Interactable = false;
+        group.BlocksRaycasts = false;
+        Rounded(root, new Color(0.1f, 0.16f, 0.25f, 0.55f), 18);
+        var list = root.GameObject.AddComponent<VerticalLayoutGroup>();
+        list.Padding = new RectOffset(16, 16, 10, 12);
+        list.Spacing = 2;
+        list.ChildForceExpandHeight = false;
+        root.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var shower = root.GameObject.AddComponent<DebugInfoShower>();
+
+        shower._incomeText = OverlayText(root, "Income", font + 2, line + 2, lines: 1, Gold);
+        shower._outfitBuffText = OverlayText(root, "Outfit Buffs", font, line, lines: 9, White);
+        var plates = Element("Plates", root, Vector2.Zero);
+        var plateList = plates.GameObject.AddComponent<VerticalLayoutGroup>();
+        plateList.ChildForceExpandHeight = false;
+        shower._elementsParent = plates;
+
+        var plate = (RectTransform)GameObject.CreateTemplate("Plate", typeof(RectTransform)).Transform;
+        plate.SizeDelta = new Vector2(0, line);
+        plate.GameObject.AddComponent<LayoutElement>().PreferredHeight = line;
+        var info = plate.GameObject.AddComponent<DebugInfoPlate>();
+        info._infoTMP = OverlayText(plate, "Info", font - 1, line, lines: 1, White);
+        shower._platePrefab = info;
+        return shower;
+    }
+
+    static Label OverlayText(RectTransform parent, string name, float size, float lineHeight, int lines, Color color)
+    {
+        var label = Text(parent, "", size, color, bold: true);
+        label.GameObject.Name = name;
+        label.HorizontalAlignment = HorizontalAlignment.Left;
+        label.VerticalAlignment = VerticalAlignment.Top;
+        label.RichText = false;
+        label.GameObject.AddComponent<LayoutElement>().PreferredHeight = lineHeight * lines;
+        return label;
     }
 }

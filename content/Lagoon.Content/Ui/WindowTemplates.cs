@@ -41,6 +41,8 @@ internal static class WindowTemplates
         Closed(VipTemplates.VipVisitorsPopup(container));
         Closed(OutfitTemplates.OutfitsPopup(container));
         Closed(OutfitTemplates.InfoPopup(container));
+        Closed(LootBoxTemplates.Screen(container));
+        Closed(LootBoxTemplates.InfoPopup(container));
     }
 
     /// <summary>The layer above every window where rewards and dialogue lines fly.</summary>
@@ -112,7 +114,7 @@ internal static class WindowTemplates
         var outfits = FeatureButton(left, "Outfits Button", "Outfits", UiSprites.Shirt, Blue);
         screen._outfitsButton = Feature<UIOutfitsButton>(outfits, b => OutfitsButton(b, outfits));
         var boxes = FeatureButton(left, "Loot Box Button", "Boxes", UiSprites.Lock, Color.FromHex("#FFB84D"));
-        screen._openLootBoxButton = Feature<OpenLootBoxButton>(boxes, b => b._button = boxes);
+        screen._openLootBoxButton = Feature<OpenLootBoxButton>(boxes, b => LootBoxTemplates.OpenButton(b, boxes));
 
         var right = Column(root, "Right Buttons", new Vector2(1, 1), new Vector2(-78, -370));
         var buffs = FeatureButton(right, "Global Buff Button", "Boosts", UiSprites.Star, Violet);

@@ -10,6 +10,7 @@ using Lagoon.Engine.Storage;
 using Lagoon.Engine.Timing;
 using Lagoon.Engine.UI;
 using Lagoon.Game.Tests.Boot;
+using static Lagoon.Game.Tests.DevTools.DevParkRig;
 using Lagoon.Game.Tests.TestKit;
 
 namespace Lagoon.Game.Tests.DevTools;
@@ -17,17 +18,6 @@ namespace Lagoon.Game.Tests.DevTools;
 /// <summary>The developer menu in the booted game: its pages and rows as reflection builds them, and what each action does.</summary>
 public class DebugMenuTests
 {
-    static BootRig Boot(bool dev = true)
-    {
-        var store = SettingsStore.InMemory();
-        ParkSeed.Write(store, ParkSeed.DefaultLevels, money: 500);
-        var rig = new BootRig(store);
-        Application.IsDevelopmentBuild = dev;
-        rig.StartAndLoad();
-        rig.Frames(2);
-        return rig;
-    }
-
     static AdvancedDebugWindow OpenMenu(BootRig rig)
     {
         rig.Ui!.ShowWindow<DebugPopUp>();
@@ -72,7 +62,7 @@ public class DebugMenuTests
     [Fact]
     public void The_pages_come_in_their_order_with_Default_selected_and_a_page_lists_its_buttons_above_its_inputs()
     {
-        using var rig = Boot();
+        using var rig = BootPark();
         var menu = OpenMenu(rig);
 
         Assert.Equal(["Default", "Offers/Skills", "Level", "Currency", "Crash", "Vibro", "Buffs"], menu.Pages.Keys);
@@ -102,7 +92,7 @@ public class DebugMenuTests
     [InlineData("3", new[] { 3, 3, 3 })]
     public void The_station_level_row_sets_every_type_only_for_a_whole_number_not_below_zero(string input, int[] expected)
     {
-        using var rig = Boot();
+        using var rig = BootPark();
         var menu = OpenMenu(rig);
         var types = new[] { StationType.Reception, StationType.Bar, StationType.CandyBar };
 
@@ -116,7 +106,7 @@ public class DebugMenuTests
     [Fact]
     public void Money_gems_and_buffs_change_as_their_rows_say_and_unusable_money_or_time_scales_change_nothing()
     {
-        using var rig = Boot();
+        using var rig = BootPark();
         var menu = OpenMenu(rig);
         int gems = GameStats.HardBalance.Value;
 
@@ -145,7 +135,7 @@ public class DebugMenuTests
     [Fact]
     public void Haptic_rows_clamp_their_kind_and_the_interval_row_divides_by_a_hundred()
     {
-        using var rig = Boot();
+        using var rig = BootPark();
         var menu = OpenMenu(rig);
 
         Run(menu, "VibrateTaptic", "-3");
@@ -169,7 +159,7 @@ public class DebugMenuTests
     [Fact]
     public void Buying_every_upgrade_takes_no_money_and_a_level_reset_clears_the_levels_and_the_upgrade_record()
     {
-        using var rig = Boot();
+        using var rig = BootPark();
         var menu = OpenMenu(rig);
         var upgrades = rig.Game!.Container.Resolve<MLevelUpgrades>();
         Assert.NotEmpty(upgrades.UncompletedUpgrades);
@@ -191,7 +181,7 @@ public class DebugMenuTests
     [Fact]
     public void Level_up_marks_the_introduction_ended_and_moves_to_the_next_park()
     {
-        using var rig = Boot();
+        using var rig = BootPark();
         var menu = OpenMenu(rig);
         var first = rig.Game!.CurrentLevel.Value;
 
@@ -205,7 +195,7 @@ public class DebugMenuTests
     [Fact]
     public void A_thrown_action_is_logged_where_the_click_lands_and_the_game_goes_on_and_a_crash_ends_the_process_unsaved()
     {
-        using var rig = Boot();
+        using var rig = BootPark();
         var menu = OpenMenu(rig);
         var ended = new List<string>();
         AdvancedDebugSystem.FailFast = ended.Add;
@@ -224,7 +214,7 @@ public class DebugMenuTests
     [Fact]
     public void Close_closes_the_popup_and_it_opens_again_with_the_same_pages()
     {
-        using var rig = Boot();
+        using var rig = BootPark();
         var menu = OpenMenu(rig);
         var popup = rig.Ui!.GetWindow<DebugPopUp>()!;
 
@@ -241,7 +231,7 @@ public class DebugMenuTests
     [InlineData(false)]
     public void Only_with_dev_the_settings_button_and_F1_open_the_menu_and_F5_replays_the_shows(bool dev)
     {
-        using var rig = Boot(dev);
+        using var rig = BootPark(dev);
         var popup = rig.Ui!.GetWindow<DebugPopUp>()!;
         int replays = 0;
         HotKeys.AnimationHotkey += () => replays++;
@@ -267,7 +257,7 @@ public class DebugMenuTests
     [Fact]
     public void Keys_typed_into_a_menu_input_are_no_hot_keys()
     {
-        using var rig = Boot();
+        using var rig = BootPark();
         var menu = OpenMenu(rig);
         menu.SetPageActive("Buffs");
         var field = ((DebugSystemIntWidget)Row(menu, "SetTipsPercent"))._inputField!;
