@@ -87,7 +87,7 @@ internal static class MainScene
         mui._canvasScaler = scaler;
         var windows = Stretch(Element("Windows", ui));
         mui._windowsContainer = windows;
-        WindowTemplates.BuildAll(windows);
+        WindowTemplates.BuildAll(windows, environment.Config.Context);
         PromotionTemplates.AddPromotionSkill(ui, windows);
         VipTemplates.AddVipSkill(ui, windows);
         // A skill without a button for trying the skill machinery out; only developers get it.

@@ -79,7 +79,7 @@ internal static class ProgressionTemplates
     }
 
     /// <summary>A red dot with an exclamation mark in the top-right corner, hidden until a button lights it.</summary>
-    static GameObject MarkerDot(Transform parent, Vector2 offset)
+    internal static GameObject MarkerDot(Transform parent, Vector2 offset)
     {
         var dot = Element("Marker", parent, new Vector2(40, 40));
         Anchor(dot, new Vector2(1, 1), offset, new Vector2(0.5f, 0.5f));
@@ -184,27 +184,13 @@ internal static class ProgressionTemplates
     /// <summary>A clipped vertical list filling a panel between two insets; its content grows with its rows.</summary>
     static ScrollRect ScrollList(RectTransform panel, float top, float bottom, out RectTransform content, float padTop = 6)
     {
-        var viewport = Stretch(Element("Viewport", panel), left: 24, right: 24, top: top, bottom: bottom);
-        viewport.GameObject.AddComponent<RectMask>();
-        Fill(viewport, new Color(1, 1, 1, 0), raycast: true);
-        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        scroll.Viewport = viewport;
-        scroll.Vertical = true;
-        scroll.Horizontal = false;
-        scroll.MovementType = ScrollMovementType.Elastic;
-        content = Element("Content", viewport, Vector2.Zero);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
-        content.AnchoredPosition = Vector2.Zero;
+        var scroll = ScrollView(panel, 24, 24, top, bottom, out content);
         var list = content.GameObject.AddComponent<VerticalLayoutGroup>();
         list.Spacing = 14;
         list.ChildForceExpandHeight = false;
         list.ChildForceExpandWidth = true;
         list.Padding = new RectOffset(0, 0, padTop, 16);
         content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        scroll.Content = content;
         return scroll;
     }
 
@@ -262,7 +248,7 @@ internal static class ProgressionTemplates
         return buy;
     }
 
-    static GameObject Face(RectTransform root, string name, Color color, Vector2 size, float lip)
+    internal static GameObject Face(RectTransform root, string name, Color color, Vector2 size, float lip)
     {
         var holder = Stretch(Element(name, root));
         Rounded(Stretch(Element("Lip", holder), top: lip), new Color(color.r * 0.78f, color.g * 0.78f, color.b * 0.78f, 1), size.y * 0.5f);
@@ -509,7 +495,7 @@ internal static class ProgressionTemplates
     }
 
     /// <summary>A dark translucent pill with an icon and a live amount, for the counters inside a window.</summary>
-    static T Counter<T>(RectTransform parent, string name, Sprite icon, Vector2 anchor, Vector2 position) where T : BalanceIncomeElement
+    internal static T Counter<T>(RectTransform parent, string name, Sprite icon, Vector2 anchor, Vector2 position) where T : BalanceIncomeElement
     {
         var pill = Element(name, parent, new Vector2(250, 66));
         Anchor(pill, anchor, position);
