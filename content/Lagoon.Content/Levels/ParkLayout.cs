@@ -128,8 +128,13 @@ internal sealed record ParkLayout
         var ground = BuildingKit.Child(parent, "Ground", Vector3.Zero);
         ground.AddComponent<NavWalkable>().SetRectangle(Width, Depth);
         BuildingKit.Shape(ground.Transform, "Sand", PrimitiveKind.Box, new Vector3(0f, -0.25f, 0f), new Vector3(Width + 6f, 0.5f, Depth + 6f), Sand);
-        BuildingKit.Shape(ground.Transform, "Walkway Edge", PrimitiveKind.Box, new Vector3(0f, 0.005f, -7.75f), new Vector3(4.4f, 0.01f, 18.5f), WalkwayEdge);
-        BuildingKit.Shape(ground.Transform, "Walkway", PrimitiveKind.Box, new Vector3(0f, 0.01f, -7.75f), new Vector3(3.6f, 0.01f, 18.5f), Walkway);
+        // The walkway runs from just behind the spawn point up to the plaza.
+        const float plazaEnd = 1.5f;
+        var start = SpawnPosition.z - 1f;
+        var middle = (start + plazaEnd) / 2f;
+        var length = plazaEnd - start;
+        BuildingKit.Shape(ground.Transform, "Walkway Edge", PrimitiveKind.Box, new Vector3(0f, 0.005f, middle), new Vector3(4.4f, 0.01f, length), WalkwayEdge);
+        BuildingKit.Shape(ground.Transform, "Walkway", PrimitiveKind.Box, new Vector3(0f, 0.01f, middle), new Vector3(3.6f, 0.01f, length), Walkway);
         BuildingKit.Shape(ground.Transform, "Cross Walk Edge", PrimitiveKind.Box, new Vector3(0f, 0.005f, -1f), new Vector3(14.4f, 0.01f, 4.4f), WalkwayEdge);
         BuildingKit.Shape(ground.Transform, "Cross Walk", PrimitiveKind.Box, new Vector3(0f, 0.01f, -1f), new Vector3(13.6f, 0.01f, 3.6f), Walkway);
         foreach (var (x, z) in Grass)

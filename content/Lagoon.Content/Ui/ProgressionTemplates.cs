@@ -143,8 +143,7 @@ internal static class ProgressionTemplates
         window._closeButton = close;
         window._closeButtonArrowParent = ArrowPoint(close.Transform, new Vector2(0.5f, 1), new Vector2(0, 6));
 
-        // The gap above the first row leaves the guiding arrow room inside the clipped list.
-        var scroll = ScrollList(panel, top: 114, bottom: 30, out var content, padTop: 76);
+        var scroll = ScrollList(panel, top: 114, bottom: 30, out var content, padTop: 14);
         window._scrollRect = scroll;
         window._layoutRect = content;
         window._contentTf = content;
@@ -181,19 +180,6 @@ internal static class ProgressionTemplates
         return close;
     }
 
-    /// <summary>A clipped vertical list filling a panel between two insets; its content grows with its rows.</summary>
-    static ScrollRect ScrollList(RectTransform panel, float top, float bottom, out RectTransform content, float padTop = 6)
-    {
-        var scroll = ScrollView(panel, 24, 24, top, bottom, out content);
-        var list = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        list.Spacing = 14;
-        list.ChildForceExpandHeight = false;
-        list.ChildForceExpandWidth = true;
-        list.Padding = new RectOffset(0, 0, padTop, 16);
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        return scroll;
-    }
-
     /// <summary>A pooled row: the icon on the left, the description, and the green price button on the right.</summary>
     static LevelUpgradeRecord RecordTemplate()
     {
@@ -220,7 +206,10 @@ internal static class ProgressionTemplates
         var buy = PriceButton(root, "Buy", new Vector2(200, 98), Green, UiSprites.Coin);
         Anchor((RectTransform)buy.Transform, new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(1, 0.5f));
         record._buyButton = buy;
-        record._arrowParent = ArrowPoint(buy.Transform, new Vector2(0.5f, 1), new Vector2(0, 6));
+        // The guiding arrow stands left of the price button, pointing at it, inside the row and its clipped list.
+        var arrowPoint = ArrowPoint(buy.Transform, new Vector2(0, 0.5f), new Vector2(-6, 0));
+        arrowPoint.LocalRotation = Quaternion.Euler(0, 0, 90);
+        record._arrowParent = arrowPoint;
         return record;
     }
 
@@ -237,14 +226,21 @@ internal static class ProgressionTemplates
         buy._unlockedView = Face(root, "Unlocked", color, size, lip);
         buy._lockedView = Face(root, "Locked", Grey, size, lip);
         buy._lockedView.SetActive(false);
-        var coin = Element("Coin", root, new Vector2(48, 48));
-        Anchor(coin, new Vector2(0, 0.5f), new Vector2(40, lip * 0.5f), new Vector2(0.5f, 0.5f));
+        // Coin and price centred together; a word in place of the price ("Bought") is centred alone.
+        var content = Stretch(Element("Price", root), bottom: lip);
+        var row = content.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 8;
+        row.ChildForceExpandWidth = row.ChildForceExpandHeight = false;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        var coin = Element("Coin", content, new Vector2(48, 48));
+        var coinSize = coin.GameObject.AddComponent<LayoutElement>();
+        coinSize.PreferredWidth = coinSize.PreferredHeight = 48;
         var coinImage = coin.GameObject.AddComponent<Image>();
         coinImage.Sprite = icon;
         coinImage.RaycastTarget = false;
-        var price = Text(root, "", 36, White, bold: true);
-        Stretch(price.RectTransform, left: 66, right: 12, bottom: lip);
+        var price = Text(content, "", 36, White, bold: true);
         buy._tmps = [price];
+        buy._currencyIcon = coin.GameObject;
         return buy;
     }
 

@@ -214,4 +214,17 @@ internal static class UiKit
         rt.AnchoredPosition = new Vector2(0, 4);
         return button;
     }
+
+    /// <summary>A clipped vertical list filling a panel between two insets; its content grows with its rows.</summary>
+    public static ScrollRect ScrollList(RectTransform panel, float top, float bottom, out RectTransform content, float padTop = 6)
+    {
+        var scroll = ScrollView(panel, 24, 24, top, bottom, out content);
+        var list = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        list.Spacing = 14;
+        list.ChildForceExpandHeight = false;
+        list.ChildForceExpandWidth = true;
+        list.Padding = new RectOffset(0, 0, padTop, 16);
+        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        return scroll;
+    }
 }

@@ -30,7 +30,7 @@ internal static class WindowTemplates
         Closed(SettingsPopup(container));
         Closed(RateUsPopup(container));
         Closed(StartMoneyPopup(container));
-        Closed(DebugPopUp(container));
+        Closed(DevTemplates.DebugPopUp(container));
         Closed(FadeScreen(container));
         BuildingWindowTemplates.Register(container);
         Closed(RewardTemplates.ZoneUnlockedScreen(container));
@@ -41,6 +41,8 @@ internal static class WindowTemplates
         Closed(VipTemplates.VipVisitorsPopup(container));
         Closed(OutfitTemplates.OutfitsPopup(container));
         Closed(OutfitTemplates.InfoPopup(container));
+        Closed(LootBoxTemplates.Screen(container));
+        Closed(LootBoxTemplates.InfoPopup(container));
         Closed(ShopTemplates.ShopWindow(container, config));
     }
 
@@ -124,7 +126,7 @@ internal static class WindowTemplates
         var outfits = FeatureButton(left, "Outfits Button", "Outfits", UiSprites.Shirt, Blue);
         screen._outfitsButton = Feature<UIOutfitsButton>(outfits, b => OutfitsButton(b, outfits));
         var boxes = FeatureButton(left, "Loot Box Button", "Boxes", UiSprites.Lock, Color.FromHex("#FFB84D"));
-        screen._openLootBoxButton = Feature<OpenLootBoxButton>(boxes, b => b._button = boxes);
+        screen._openLootBoxButton = Feature<OpenLootBoxButton>(boxes, b => LootBoxTemplates.OpenButton(b, boxes));
 
         var right = Column(root, "Right Buttons", new Vector2(1, 1), new Vector2(-78, -370));
         var buffs = FeatureButton(right, "Global Buff Button", "Boosts", UiSprites.Star, Violet);
@@ -241,6 +243,7 @@ internal static class WindowTemplates
         var close = PillButton(panel, "Close", "OK", Blue, new Vector2(240, 96));
         Anchor(close.GetComponent<RectTransform>()!, new Vector2(0.5f, 0), new Vector2(135, 36));
         popup._closeBtn = close;
+        DevTemplates.DevButton(panel);
         return popup;
     }
 
@@ -335,18 +338,6 @@ internal static class WindowTemplates
         Anchor(take.GetComponent<RectTransform>()!, new Vector2(0.5f, 0), new Vector2(0, 30));
         popup._buttons = [take];
         popup._popupOpener = new PopupOpener(panel, fader);
-        return popup;
-    }
-
-    static DebugPopUp DebugPopUp(RectTransform container)
-    {
-        var root = Stretch(Element("Debug Popup", container));
-        var popup = root.GameObject.AddComponent<DebugPopUp>();
-        Fill(Stretch(Element("Backdrop", root)), Backdrop, raycast: true);
-        var panel = Panel(root, "Panel", new Vector2(680, 1000), Ink, "Developer");
-        var close = PillButton(panel, "Close", "CLOSE", Blue, new Vector2(260, 96));
-        Anchor(close.GetComponent<RectTransform>()!, new Vector2(0.5f, 0), new Vector2(0, 36));
-        popup._closeButton = close;
         return popup;
     }
 

@@ -22,6 +22,7 @@ internal static class RenderingStatics
         Particles.ParticleSystem.ResetStatics();
         Animation.Animator.ResetStatics();
         RenderSettings.ResetStatics();
+        ShaderGlobals.ResetStatics();
         Screen.ResetStatics();
         GameInput.Reset();
     }
