@@ -74,7 +74,8 @@ internal sealed record ParkLayout
 
         var staff = BuildingKit.Child(root.Transform, "Employee Spawn", Vector3.Zero);
         staff.AddComponent<EmployeeSpawnInfo>()._spawnPoints = EmployeeSpawnPositions
-            .Select((p, i) => BuildingKit.Child(staff.Transform, "Employee Spawn " + i, p).Transform).ToArray();
+            .Select((p, i) => Mark(BuildingKit.Child(staff.Transform, "Employee Spawn " + i, p), EmployeeMark).Transform).ToArray();
+        Mark(BuildingKit.Child(root.Transform, "Camera Look Point", LookAt), CameraMark);
 
         var buildings = BuildingKit.Child(root.Transform, "Buildings", Vector3.Zero).Transform;
         level._cameraMovementBoundaries = Zone(root.Transform, Camera);
@@ -98,14 +99,30 @@ internal sealed record ParkLayout
         // Each level lists its own slides to generate, the slide's before the Big Slide's.
         level._generators = root.GetComponentsInChildren<_MeshGeneration.SlideGenerator>(includeInactive: true);
 
-        var investor = BuildingKit.Child(root.Transform, "Investor Point", InvestorPosition, 225f);
+        var investor = Mark(BuildingKit.Child(root.Transform, "Investor Point", InvestorPosition, 225f), ArrowMark);
         investor.AddComponent<InvestorLevelInfo>()._investorPoint = investor.Transform;
         Characters.VipRoad.Attach(root.Transform, SpawnPosition, Width, Depth);
 
         // The zones themselves come from the level's configuration; the template gives each its camera bounds.
         var progression = root.AddComponent<LevelProgression>();
         progression._zoneCameraBoundaries = [.. ZoneCameras.Select(box => (CameraMovementBoundaries?)Zone(root.Transform, box))];
+
+        // The editor's set-up settings ride along as data; this template already did the set-up they describe.
+        root.AddComponent<LevelAutoService>()._slides = root.GetComponentsInChildren<SlideStationInfo>(includeInactive: true);
         return root;
+    }
+
+    // Developer markers (drawn only with --dev): where the camera looks, where staff appear, where an arrow points.
+    static readonly (Color Color, float Radius) CameraMark = (Color.FromHex("#4DA3FF"), 0.35f);
+    static readonly (Color Color, float Radius) EmployeeMark = (Color.FromHex("#5BD16E"), 0.25f);
+    static readonly (Color Color, float Radius) ArrowMark = (Color.FromHex("#FFD23F"), 0.35f);
+
+    static GameObject Mark(GameObject point, (Color Color, float Radius) mark)
+    {
+        var editorPoint = point.AddComponent<EditorPoint>();
+        editorPoint._color = mark.Color;
+        editorPoint._raduis = mark.Radius;
+        return point;
     }
 
     /// <summary>
