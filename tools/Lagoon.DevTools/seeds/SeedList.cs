@@ -19,6 +19,7 @@ public static class SeedList
         new PromotionSeed(),
         new OutfitsSeed(),
         new BoxesSeed(),
+        new ShopSeed(),
         new LevelTwoSeed(),
     ];
 }
