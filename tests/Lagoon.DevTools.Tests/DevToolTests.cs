@@ -27,6 +27,9 @@ public class DevToolTests
         { ["soak", "--frames", "0"], "soak: --frames wants a number" },
         { ["soak", "--frames", "many"], "soak: --frames wants a number" },
         { ["soak", "tonight"], "soak: unexpected 'tonight'" },
+        { ["upgrade-prices", "--park", "9"], "upgrade-prices: --park wants a number" },
+        { ["upgrade-prices", "--thresholds", "4.25,six"], "upgrade-prices: --thresholds wants numbers" },
+        { ["upgrade-prices", "now"], "upgrade-prices: unexpected 'now'" },
     };
 
     [Theory]
@@ -78,6 +81,18 @@ public class DevToolTests
         Assert.True(code == DevTool.Done, output + error);
         var last = output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
         Assert.Matches(@"^soak: 0:01:00 of game time in \d+ s; money 250 -> \d+ \(rising\), heap [\d.]+ MB, 0 error lines$", last);
+    }
+
+    [Fact]
+    public void UpgradePricesPrintsEveryStationOfTheParkAndASeedRepeatsIt()
+    {
+        var (code, output, error) = Run(["upgrade-prices", "--park", "3", "--seed", "5"]);
+        Assert.True(code == DevTool.Done, output + error);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith("upgrade-prices: Level3 (park 3), buildings up to level ", lines[0]);
+        Assert.All(lines[1..], l => Assert.Matches(@"^  \w+ \(station \d+\): (none|(x\d+ at \S+ \(\d+\)(; )?)+)$", l.TrimEnd('\r')));
+        Assert.Contains(lines, l => l.Contains(" at ", StringComparison.Ordinal));
+        Assert.Equal(output, Run(["upgrade-prices", "--park", "3", "--seed", "5"]).Output);
     }
 
     [Fact]

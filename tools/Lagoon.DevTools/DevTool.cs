@@ -18,6 +18,7 @@ public static class DevTool
         new SeedCommand(),
         new BalanceRunCommand(),
         new SoakCommand(),
+        new UpgradePricesCommand(),
     ];
 
     public static string Usage => "usage: dotnet run --project tools/Lagoon.DevTools -- COMMAND ...\n"

@@ -12,7 +12,7 @@ namespace Lagoon.Content.Ui;
 /// <summary>The main scene's windows, each built closed under the windows container.</summary>
 internal static class WindowTemplates
 {
-    public static void BuildAll(RectTransform container)
+    public static void BuildAll(RectTransform container, _Tamsel._Infrastructure._Configs.ConfigContext? config = null)
     {
         if (container.Parent is { } uiRoot && uiRoot.GameObject.GetComponent<MUI>() is { } mui)
         {
@@ -43,6 +43,7 @@ internal static class WindowTemplates
         Closed(OutfitTemplates.InfoPopup(container));
         Closed(LootBoxTemplates.Screen(container));
         Closed(LootBoxTemplates.InfoPopup(container));
+        Closed(ShopTemplates.ShopWindow(container, config));
     }
 
     /// <summary>The layer above every window where rewards and dialogue lines fly.</summary>
@@ -69,6 +70,17 @@ internal static class WindowTemplates
         Rounded(marker, Color.FromHex("#FF4D5E"), 14);
         marker.GameObject.SetActive(false);
         button._redMarker = marker.GameObject;
+    }
+
+    /// <summary>The shop comes in on the first park once the bar reaches level 10 (any building 35 on a big park).</summary>
+    static void ShopButton(ShopButton button, Button shop)
+    {
+        button._button = shop;
+        button._startLevel = 0;
+        button._stationType = StationType.Bar;
+        button._stationLevel = 10;
+        button._maxAchievedStationLevel = 35;
+        button._marker = ProgressionTemplates.MarkerDot(shop.Transform, new Vector2(-2, -2));
     }
 
     static GameScreen GameScreen(RectTransform container)
@@ -113,7 +125,7 @@ internal static class WindowTemplates
 
         var left = Column(root, "Left Buttons", new Vector2(0, 1), new Vector2(78, -250));
         var shop = FeatureButton(left, "Shop Button", "Shop", UiSprites.Gem, Coral);
-        screen._shopButton = Feature<ShopButton>(shop, b => b._button = shop);
+        screen._shopButton = Feature<ShopButton>(shop, b => ShopButton(b, shop));
         var outfits = FeatureButton(left, "Outfits Button", "Outfits", UiSprites.Shirt, Blue);
         screen._outfitsButton = Feature<UIOutfitsButton>(outfits, b => OutfitsButton(b, outfits));
         var boxes = FeatureButton(left, "Loot Box Button", "Boxes", UiSprites.Lock, Color.FromHex("#FFB84D"));

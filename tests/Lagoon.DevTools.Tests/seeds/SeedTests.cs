@@ -172,6 +172,20 @@ public class SeedTests
     }
 
     [Fact]
+    public void TheShopParkShowsTheShopButtonAndHasGemsForEveryOfferOfTheShop()
+    {
+        using var folder = new TempFolder();
+        Write(folder.Path, "shop");
+        using var park = Boot(folder.Path);
+        var button = park.Ui.GetWindow<GameScreen>()!.ShopButton!;
+        Assert.True(button.Button!.GameObject.ActiveSelf);
+        var shop = park.Ui.GetWindow<_Tamsel._Shop.ShopWindow>()!;
+        int dearest = shop.GemOfferButtons.Max(card => card.Offer!.Price) + shop.ShopGemMoneyButton!.Price;
+        Assert.True(GameStats.HardBalance.Value >= dearest, $"{GameStats.HardBalance.Value} gems do not buy the dearest offer and money");
+        Assert.Equal(ShopSeed.Gems, GameStats.HardBalance.Value);
+    }
+
+    [Fact]
     public void OneBarUpgradeOpensTheZoneScreen()
     {
         using var folder = new TempFolder();
