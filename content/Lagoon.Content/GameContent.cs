@@ -59,10 +59,13 @@ public static class GameContent
         BuffDescriptions.Register(catalogue);
         OutfitContent.Register(catalogue);
         Ui.OutfitTemplates.Register(catalogue);
+        Ui.LootBoxTemplates.Register(catalogue);
         Ui.ProgressionTemplates.Register(catalogue);
         foreach (var (key, preview) in BarSkins.Previews()) catalogue.Register(key, preview);
         foreach (var (key, preview) in LoungeBuildings.Previews()) catalogue.Register(key, preview);
+        foreach (var (key, preview) in PhotoFigures.Previews()) catalogue.Register(key, preview);
         foreach (var (key, preview) in Slides.SlideBuilding.Previews()) catalogue.Register(key, preview);
+        catalogue.CheckTemplates();
         environment.Config.Resolve(catalogue);
         SceneManager.Register(Bootstrap.BootstrapSceneIndex, LoadingScene.Name, scene => LoadingScene.Build(scene, environment));
         SceneManager.Register(Bootstrap.MainSceneIndex, MainScene.Name, scene => MainScene.Build(scene, environment));

@@ -32,6 +32,9 @@ public static class RaylibInput
             if (IsKeyPressed(rk)) state.PressKey(key);
             if (IsKeyReleased(rk)) state.ReleaseKey(key);
         }
+        // What the keyboard layout typed, for text inputs; raylib queues it as code points.
+        for (var c = GetCharPressed(); c > 0; c = GetCharPressed())
+            if (c <= char.MaxValue) state.Type((char)c);
     }
 
     /// <summary>Lets go of everything held, so nothing stays stuck down while the window has no focus.</summary>

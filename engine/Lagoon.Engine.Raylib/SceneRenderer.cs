@@ -41,7 +41,11 @@ public sealed class SceneRenderer : IDisposable
     const float LightShare = 0.55f;
 
     readonly MeshDrawer _drawer = new();
-    readonly TextureCache _textures = new();
+    readonly RenderTargets _renderTargets = new();
+    readonly RenderTargetPass _targetPass = new();
+    readonly WaterShader _water = new();
+    readonly Action<Camera> _renderView;
+    readonly TextureCache _textures;
     readonly RuntimeMeshCache _meshes = new();
     readonly SkinnedMeshDrawer _skinned;
     readonly PosePass _poses = new();
@@ -52,7 +56,12 @@ public sealed class SceneRenderer : IDisposable
     RenderTexture2D _target;
     bool _hasTarget;
 
-    public SceneRenderer() => _skinned = new SkinnedMeshDrawer(_meshes, _textures);
+    public SceneRenderer()
+    {
+        _textures = new TextureCache(_renderTargets);
+        _skinned = new SkinnedMeshDrawer(_meshes, _textures);
+        _renderView = Render;
+    }
 
     /// <summary>1 draws straight to the window; 2 (the most) draws four samples a pixel, which one filtered read averages.</summary>
     public int Supersampling { get; set; } = 2;
@@ -64,6 +73,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws the scene over the whole window (call between BeginDrawing and the overlays).</summary>
     public void Render(int width, int height)
     {
+        _poses.Apply();
+        SetLight();
+        // Before the targets are drawn again, so a capture holds what the last frame showed.
+        RenderTargetCapture.WriteRequested(_renderTargets);
+        _targetPass.Render(_renderTargets, _renderView);
+        _water.BeginFrame(_textures, Timing.Time.ScaledTime);
         var scale = Math.Clamp(Supersampling, 1, 2);
         if (scale == 1 || !EnsureTarget(width * scale, height * scale))
         {
@@ -85,7 +100,6 @@ public sealed class SceneRenderer : IDisposable
 
     void RenderCameras()
     {
-        _poses.Apply();
         var count = SortedCameras();
         if (count == 0)
         {
@@ -93,7 +107,6 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         ClearBackground(_cameras[0].BackgroundColor.ToRaylib());
-        SetLight();
         for (var i = 0; i < count; i++) Render(_cameras[i]);
         Array.Clear(_cameras, 0, count);
     }
@@ -152,6 +165,11 @@ public sealed class SceneRenderer : IDisposable
     void Draw(MeshRenderer r)
     {
         var model = r.Transform.LocalToWorldMatrix.ToRaylib();
+        if (r.SharedMaterial is { Shader: Rendering.Material.WaterShader } water)
+        {
+            DrawWater(r, water, model);
+            return;
+        }
         var color = r.EffectiveColor.ToRaylib();
         var texture = _textures.Get(r.EffectiveTexture);
         if (HighlightPass.Draws(r))
@@ -167,6 +185,16 @@ public sealed class SceneRenderer : IDisposable
         {
             _drawer.Draw(r.Primitive, model, color, r.IsUnlit, texture);
         }
+    }
+
+    void DrawWater(MeshRenderer r, Rendering.Material water, in System.Numerics.Matrix4x4 model)
+    {
+        if (r.Mesh is { } mesh)
+        {
+            if (_meshes.TryGet(mesh, out var gpu)) _water.Draw(gpu, model, water, r.EffectiveColor);
+            return;
+        }
+        _water.Draw(_drawer.Primitives[r.Primitive], Transforms.Multiply(model, _drawer.Primitives.Offset(r.Primitive)), water, r.EffectiveColor);
     }
 
     // A highlighted material is drawn on its own, with its renderer's plane and blink.
@@ -208,6 +236,7 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < all.Count; i++)
         {
             var c = all[i];
+            if (c.TargetTexture is not null) continue;
             // Insertion keeps equal depths in the order they were enabled.
             var j = n++;
             while (j > 0 && _cameras[j - 1].Depth > c.Depth)
@@ -227,6 +256,8 @@ public sealed class SceneRenderer : IDisposable
         _meshes.Dispose();
         _highlight.Dispose();
         _textures.Dispose();
+        _renderTargets.Dispose();
+        _water.Dispose();
         _drawer.Dispose();
     }
 }

@@ -5,14 +5,18 @@ using RColor = Raylib_cs.Color;
 
 namespace Lagoon.Engine.Raylib;
 
-/// <summary>GPU textures for engine textures, loaded on first use. A missing file is logged once and drawn as plain colour.</summary>
-public sealed class TextureCache : IDisposable
+/// <summary>
+/// GPU textures for engine textures, loaded on first use. A missing file is logged once and drawn as plain colour. A
+/// render texture reads what its camera last drew.
+/// </summary>
+public sealed class TextureCache(RenderTargets? targets = null) : IDisposable
 {
     readonly Dictionary<string, Texture2D?> _byPath = new(StringComparer.Ordinal);
 
     public Texture2D? Get(Texture? texture)
     {
         if (texture is null) return null;
+        if (texture is RenderTexture target) return targets?.Color(target);
         if (_byPath.TryGetValue(texture.Path, out var known)) return known;
 
         Texture2D? loaded = texture.IsBuiltin ? Builtin(texture) : Load(texture);

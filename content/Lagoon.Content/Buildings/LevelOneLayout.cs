@@ -56,6 +56,7 @@ public static class LevelOneLayout
         LookAt = LookAt,
         Placements = Placements,
         SlidePosition = SlidePosition,
+        PhotoFigures = PhotoFigures.LevelOne,
         Camera = new(13f, 7f, 38f, Sideways: 8f, Towards: 9f, Away: 11f),
         ZoneCameras =
         [

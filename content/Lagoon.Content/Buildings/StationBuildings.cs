@@ -35,23 +35,32 @@ public static class StationBuildings
     const float BodyBack = -3.2f;
     const float CounterZ = 0.7f;
 
+    /// <param name="photoFigures">the photo zone's looks, by skin index; none gives it the one look of its frame</param>
     public static BuildingInfo Create(Transform parent, StationType type, Vector3 position, float yaw, int stationCount = 2,
-        Alignment popupAlignment = Alignment.TopCenter)
+        Alignment popupAlignment = Alignment.TopCenter, PhotozoneType[]? photoFigures = null)
     {
         if (LoungeBuildings.IsLounge(type)) return LoungeBuildings.Create(parent, type, position, yaw, stationCount, popupAlignment);
         var (bodyColor, roofColor) = Hues.TryGetValue(type, out var hue) ? hue : (Color.FromHex("#DDDDDD"), Color.FromHex("#FF7A6B"));
         const float width = 6f;
         var bodyCenter = new Vector3(0f, 1.3f, BodyBack + BodyDepth / 2f);
         var bodySize = new Vector3(width, 2.6f, BodyDepth);
-        var shell = Shell(parent, type, position, yaw, BarSkins.HasLooks(type), bodyCenter, bodySize, popupAlignment);
+        var figures = type == StationType.Photozone && photoFigures is { Length: > 0 } ? photoFigures : null;
+        var shell = Shell(parent, type, position, yaw, BarSkins.HasLooks(type) || figures is not null, bodyCenter, bodySize, popupAlignment);
         var unlocked = shell.Unlocked;
         BuildingKit.RoundedBox(unlocked, "Body", bodyCenter, bodySize, bodyColor, 0.4f);
-        if (shell.Skins is SelectionSkinController choice)
+        if (BarSkins.HasLooks(type) && shell.Skins is SelectionSkinController choice)
             BarSkins.Build(unlocked, choice, bodyCenter, bodySize, (parent, accent) => Trim(parent, type, accent, bodyCenter, width));
         else
             Trim(unlocked, type, roofColor, bodyCenter, width);
         var building = shell.Building;
         for (var i = 0; i < stationCount; i++) building.Stations.Add(Station(shell.Root, building, type, i, stationCount, roofColor));
+        if (figures is not null && shell.Skins is SelectionSkinController photoChoice)
+        {
+            photoChoice._skinsInfos = [.. building.Stations.Select(station => PhotoFigures.Build(station.Transform, station, figures))];
+            photoChoice._boundsPivot = BuildingKit.Child(unlocked, "Skin Bounds Pivot", new Vector3(0f, 0f, 0.4f)).Transform;
+            photoChoice._bounds = new Bounds(new Vector3(0f, 1.3f, 0f), new Vector3(width + 1f, 3.6f, 7f));
+            photoChoice._cameraPoint = BuildingKit.Child(shell.Root, "Skin Camera Point", Vector3.Zero).Transform;
+        }
         Highlight(shell);
         return building;
     }

@@ -18,6 +18,8 @@ public static class StationSystems
         host.AddComponent<SPhotozoneStation>();
         host.AddComponent<SVisitorLeaveOnServed>();
         host.AddComponent<SSlideStation>();
+        host.AddComponent<SCannonStation>();
+        host.AddComponent<STubeStation>();
         host.AddComponent<SLimitedUseStation>();
         host.AddComponent<SSunbedStation>();
         host.AddComponent<SJacuzziStation>();

@@ -1,4 +1,6 @@
+using Lagoon.Engine.Animation;
 using Lagoon.Engine.Mathematics;
+using Lagoon.Engine.Rendering;
 using Lagoon.Engine.Rendering.Particles;
 using Lagoon.Engine.Scenes;
 
@@ -52,6 +54,56 @@ public static class EffectTemplates
         glints.ShapeRadius = 0.3f;
         return root;
     }
+
+    /// <summary>How long a ball's wave runs: two rings spreading over the water one after the other.</summary>
+    const float WaveSeconds = 1.6f;
+    static readonly Color Splash = new(0.85f, 0.96f, 1f, 0.95f);
+
+    /// <summary>
+    /// The wave a touched ball sends out: a few droplets, and two soft rings that spread and fade on the ripple layer, so
+    /// they show as ripples on the water and nowhere else.
+    /// </summary>
+    public static PooledParticleSystem BallWave()
+    {
+        var root = GameObject.CreateTemplate("Ball Wave", typeof(PooledParticleSystem), typeof(ParticleSystem));
+        var drops = root.GetComponent<ParticleSystem>()!;
+        Burst(drops, count: 6, lifetime: new MinMaxCurve(0.35f, 0.5f), speed: new MinMaxCurve(1f, 1.6f), size: 0.09f, Splash);
+        drops.ShapeRadius = 0.3f;
+        drops.GravityModifier = 0.6f;
+        Ring(root.Transform, "Ring", RingClip);
+        Ring(root.Transform, "Second Ring", SecondRingClip);
+        var effect = root.GetComponent<PooledParticleSystem>()!;
+        // The rings outlive the droplets: the effect frees itself after the rings, not after its particles.
+        effect._particleSystems = [drops];
+        effect._freeTimeout = WaveSeconds + 0.1f;
+        return effect;
+    }
+
+    static void Ring(Transform parent, string name, AnimationClip clip)
+    {
+        var ring = new GameObject(name, parent) { Layer = RippleCamera.RippleLayer };
+        ring.Transform.LocalScale = Vector3.Zero;
+        var renderer = ring.AddComponent<MeshRenderer>();
+        renderer.Primitive = PrimitiveKind.Plane;
+        renderer.SharedMaterial = new Material("Wave Ring", new Color(1f, 1f, 1f, 0f)) { Unlit = true, MainTexture = Texture.SoftRing };
+        ring.AddComponent<AnimationPlayer>().Clip = clip;
+    }
+
+    static readonly AnimationClip RingClip = WaveClip("Wave Ring", delay: 0f, from: 0.5f, to: 2.6f);
+    static readonly AnimationClip SecondRingClip = WaveClip("Second Wave Ring", delay: 0.35f, from: 0.4f, to: 1.9f);
+
+    /// <summary>A ring that waits <paramref name="delay"/> seconds, then spreads from one diameter to another and fades.</summary>
+    static AnimationClip WaveClip(string name, float delay, float from, float to) => new(name, WaveSeconds)
+    {
+        Sampler = (target, time) =>
+        {
+            var t = Mathf.Clamp01((time - delay) / (WaveSeconds - delay));
+            var grow = 1f - (1f - t) * (1f - t);
+            var size = (from + (to - from) * grow) / 10f;
+            target.Transform.LocalScale = time < delay ? Vector3.Zero : new Vector3(size, 1f, size);
+            if (target.GetComponent<MeshRenderer>() is { } renderer) renderer.Material.Color = new Color(1f, 1f, 1f, 1f - t * t);
+        },
+    };
 
     /// <summary>One burst at the start and nothing after: the pool restarts it on every spawn.</summary>
     internal static void Burst(ParticleSystem system, int count, MinMaxCurve lifetime, MinMaxCurve speed, MinMaxCurve size, Color color)

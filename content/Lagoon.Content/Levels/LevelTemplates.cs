@@ -69,6 +69,7 @@ internal static class LevelTemplates
             (StationType.Photozone, new Vector3(-8.5f, 0f, -1.5f), 180f),
         ],
         SlidePosition = new Vector3(0f, 0f, 4.6f),
+        PhotoFigures = Buildings.PhotoFigures.LevelThree,
         Camera = WholePark,
         ZoneCameras =
         [

@@ -44,6 +44,9 @@ internal sealed record ParkLayout
     public required (float X, float Z)[] Palms { get; init; }
     public Color Accent { get; init; } = Color.FromHex("#FF5C8A");
 
+    /// <summary>The photo zone's looks, none for a park whose photo zone has only its frame.</summary>
+    public PhotozoneType[]? PhotoFigures { get; init; }
+
     /// <summary>A camera zone around the park's look point, in metres (see <see cref="CameraZones.Create"/>).</summary>
     public readonly record struct CameraBox(float Lens, float MinLens, float MaxLens, float Sideways, float Towards, float Away);
 
@@ -71,14 +74,15 @@ internal sealed record ParkLayout
 
         var staff = BuildingKit.Child(root.Transform, "Employee Spawn", Vector3.Zero);
         staff.AddComponent<EmployeeSpawnInfo>()._spawnPoints = EmployeeSpawnPositions
-            .Select((p, i) => BuildingKit.Child(staff.Transform, "Employee Spawn " + i, p).Transform).ToArray();
+            .Select((p, i) => Mark(BuildingKit.Child(staff.Transform, "Employee Spawn " + i, p), EmployeeMark).Transform).ToArray();
+        Mark(BuildingKit.Child(root.Transform, "Camera Look Point", LookAt), CameraMark);
 
         var buildings = BuildingKit.Child(root.Transform, "Buildings", Vector3.Zero).Transform;
         level._cameraMovementBoundaries = Zone(root.Transform, Camera);
         foreach (var (type, position, yaw) in Placements)
         {
             var building = StationBuildings.Create(buildings, type, position, yaw, stationCounts is not null && stationCounts.TryGetValue(type, out var count) ? count : 2,
-                PopupSide(position));
+                PopupSide(position), PhotoFigures);
             ZoneLocks.Attach(building, BuildingBody.Center, BuildingBody.Size, new Vector3(3.6f, 0f, -0.6f), Accent);
         }
         if (SlidePosition is { } slideAt)
@@ -95,14 +99,30 @@ internal sealed record ParkLayout
         // Each level lists its own slides to generate, the slide's before the Big Slide's.
         level._generators = root.GetComponentsInChildren<_MeshGeneration.SlideGenerator>(includeInactive: true);
 
-        var investor = BuildingKit.Child(root.Transform, "Investor Point", InvestorPosition, 225f);
+        var investor = Mark(BuildingKit.Child(root.Transform, "Investor Point", InvestorPosition, 225f), ArrowMark);
         investor.AddComponent<InvestorLevelInfo>()._investorPoint = investor.Transform;
         Characters.VipRoad.Attach(root.Transform, SpawnPosition, Width, Depth);
 
         // The zones themselves come from the level's configuration; the template gives each its camera bounds.
         var progression = root.AddComponent<LevelProgression>();
         progression._zoneCameraBoundaries = [.. ZoneCameras.Select(box => (CameraMovementBoundaries?)Zone(root.Transform, box))];
+
+        // The editor's set-up settings ride along as data; this template already did the set-up they describe.
+        root.AddComponent<LevelAutoService>()._slides = root.GetComponentsInChildren<SlideStationInfo>(includeInactive: true);
         return root;
+    }
+
+    // Developer markers (drawn only with --dev): where the camera looks, where staff appear, where an arrow points.
+    static readonly (Color Color, float Radius) CameraMark = (Color.FromHex("#4DA3FF"), 0.35f);
+    static readonly (Color Color, float Radius) EmployeeMark = (Color.FromHex("#5BD16E"), 0.25f);
+    static readonly (Color Color, float Radius) ArrowMark = (Color.FromHex("#FFD23F"), 0.35f);
+
+    static GameObject Mark(GameObject point, (Color Color, float Radius) mark)
+    {
+        var editorPoint = point.AddComponent<EditorPoint>();
+        editorPoint._color = mark.Color;
+        editorPoint._raduis = mark.Radius;
+        return point;
     }
 
     /// <summary>
@@ -125,8 +145,13 @@ internal sealed record ParkLayout
         var ground = BuildingKit.Child(parent, "Ground", Vector3.Zero);
         ground.AddComponent<NavWalkable>().SetRectangle(Width, Depth);
         BuildingKit.Shape(ground.Transform, "Sand", PrimitiveKind.Box, new Vector3(0f, -0.25f, 0f), new Vector3(Width + 6f, 0.5f, Depth + 6f), Sand);
-        BuildingKit.Shape(ground.Transform, "Walkway Edge", PrimitiveKind.Box, new Vector3(0f, 0.005f, -7.75f), new Vector3(4.4f, 0.01f, 18.5f), WalkwayEdge);
-        BuildingKit.Shape(ground.Transform, "Walkway", PrimitiveKind.Box, new Vector3(0f, 0.01f, -7.75f), new Vector3(3.6f, 0.01f, 18.5f), Walkway);
+        // The walkway runs from just behind the spawn point up to the plaza.
+        const float plazaEnd = 1.5f;
+        var start = SpawnPosition.z - 1f;
+        var middle = (start + plazaEnd) / 2f;
+        var length = plazaEnd - start;
+        BuildingKit.Shape(ground.Transform, "Walkway Edge", PrimitiveKind.Box, new Vector3(0f, 0.005f, middle), new Vector3(4.4f, 0.01f, length), WalkwayEdge);
+        BuildingKit.Shape(ground.Transform, "Walkway", PrimitiveKind.Box, new Vector3(0f, 0.01f, middle), new Vector3(3.6f, 0.01f, length), Walkway);
         BuildingKit.Shape(ground.Transform, "Cross Walk Edge", PrimitiveKind.Box, new Vector3(0f, 0.005f, -1f), new Vector3(14.4f, 0.01f, 4.4f), WalkwayEdge);
         BuildingKit.Shape(ground.Transform, "Cross Walk", PrimitiveKind.Box, new Vector3(0f, 0.01f, -1f), new Vector3(13.6f, 0.01f, 3.6f), Walkway);
         foreach (var (x, z) in Grass)

@@ -1,5 +1,6 @@
 using _Tamsel._Core;
 using _Tamsel._Progression;
+using _Tamsel._Utils;
 using Lagoon.Content.Buildings;
 using Lagoon.Content.WorldIcons;
 using Lagoon.Engine.Mathematics;
@@ -36,6 +37,10 @@ internal static class ZoneLocks
 
         var sign = BuildingKit.Child(locked.Transform, "Padlock Sign", new Vector3(bodyCenter.x, bodyCenter.y + bodySize.y / 2f + 1.5f, bodyCenter.z));
         WorldIcon.Attach(sign);
+        // A sign at the view's edge slides in so its whole face shows, clear of the counters and the bottom panel.
+        var clamp = sign.AddComponent<ScreenClamp>();
+        clamp._halfSize = new Vector2(1.5f, 0.8f);
+        clamp._viewport = new Rect(0.02f, Ui.UiKit.ParkView.y, 0.96f, Ui.UiKit.ParkView.height);
         RoundedPlate(sign.Transform, "Rim", new Vector3(0f, 0f, 0.06f), new Vector2(2.9f, 1.5f), 0.12f, 0.42f, SignRim);
         RoundedPlate(sign.Transform, "Face", Vector3.Zero, new Vector2(2.65f, 1.25f), 0.14f, 0.34f, SignFace);
         Padlock(sign.Transform, new Vector3(-0.6f, -0.1f, -0.1f));

@@ -68,6 +68,7 @@ internal static class MainScene
         systems.AddComponent<_Tamsel._Progression.SInvestor>()._investorInfoPrefab =
             Catalogue.Current.Get<GameObject>(InvestorTemplates.InvestorKey)!.GetComponent<_Tamsel._Progression.InvestorInfo>();
         systems.AddComponent<DevHireKey>();
+        systems.AddComponent<HotKeys>();
         var arrows = systems.AddComponent<_Tamsel._Tutorial.SWorldArrow>();
         var intro = systems.AddComponent<_Tamsel._Tutorial.SGameStart>();
         intro._sVisitors = systems.GetComponent<_Tamsel._Systems._Characters.SVisitors>();
@@ -81,6 +82,7 @@ internal static class MainScene
         var rig = CameraRigTemplate.Build(world.Transform);
         rig._worldCamera.BackgroundColor = Color.FromHex("#9CDDF5");
         rig.GameObject.SetActive(true);
+        RippleCameraTemplate(world.Transform);
         var sun = new GameObject("Sun", world.Transform, typeof(Light));
         sun.Transform.Rotation = Quaternion.Euler(55f, 105f, 0f);
         sun.GetComponent<Light>()!.Color = Color.FromHex("#FFF1D6");
@@ -95,7 +97,8 @@ internal static class MainScene
         mui._canvasScaler = scaler;
         var windows = Stretch(Element("Windows", ui));
         mui._windowsContainer = windows;
-        WindowTemplates.BuildAll(windows);
+        WindowTemplates.BuildAll(windows, environment.Config.Context);
+        DevTemplates.BalanceOverlay(ui);
         PromotionTemplates.AddPromotionSkill(ui, windows);
         VipTemplates.AddVipSkill(ui, windows);
         // A skill without a button for trying the skill machinery out; only developers get it.
@@ -112,6 +115,20 @@ internal static class MainScene
         var parent = ProjectContext.Container;
         parent.Inject(installer);
         SceneContext.Install(scene, parent, installer);
+    }
+
+    /// <summary>The camera straight above the level's pool that draws the ripple layer into the water's ripple texture.</summary>
+    static void RippleCameraTemplate(Transform parent)
+    {
+        var go = new GameObject("Ripple Camera", parent, typeof(Camera), typeof(RippleCamera));
+        go.Transform.Rotation = Quaternion.Euler(90f, 0f, 0f);
+        var camera = go.GetComponent<Camera>()!;
+        camera.Orthographic = true;
+        camera.NearClipPlane = 0.3f;
+        camera.FarClipPlane = 60f;
+        camera.CullingMask = 1 << RippleCamera.RippleLayer;
+        camera.BackgroundColor = new Color(0f, 0f, 0f, 0f);
+        go.GetComponent<RippleCamera>()!._renderTexture = new RenderTexture("Ripples", 512, 512);
     }
 
     static AudioSource Source(Transform parent, string name, bool music)

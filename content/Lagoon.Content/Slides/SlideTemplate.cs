@@ -189,9 +189,11 @@ internal static class SlideTemplate
         Shape(pool, "Rim S", PrimitiveKind.Box, new Vector3(0, 0.1f, -d / 2 - Rim / 2), new Vector3(w + Rim * 2, 0.2f, Rim), SupportWhite);
         Shape(pool, "Rim E", PrimitiveKind.Box, new Vector3(w / 2 + Rim / 2, 0.1f, 0), new Vector3(Rim, 0.2f, d), SupportWhite);
         Shape(pool, "Rim W", PrimitiveKind.Box, new Vector3(-w / 2 - Rim / 2, 0.1f, 0), new Vector3(Rim, 0.2f, d), SupportWhite);
-        Shape(pool, "Water", PrimitiveKind.Box, new Vector3(0, 0.03f, 0), new Vector3(w, 0.06f, d), PoolWater);
-        Shape(pool, "Deep Water", PrimitiveKind.Plane, new Vector3(0, 0.062f, 0), new Vector3(w / 10 * 0.9f, 1, d / 10 * 0.9f), PoolDeep.WithAlpha(0.85f),
-            unlit: true, soft: true);
+        var water = Shape(pool, "Water", PrimitiveKind.Box, new Vector3(0, 0.03f, 0), new Vector3(w, 0.06f, d), PoolWater).SharedMaterial!;
+        // The water shader deepens the colour towards the middle and shows the ripples drawn over the pool.
+        water.Shader = Material.WaterShader;
+        water.SetColor(Material.WaterDeepColor, PoolDeep);
+        PoolBalls.Add(pool, 0.06f, layout.PoolSize, [new Vector2(-w * 0.32f, d * 0.22f), new Vector2(w * 0.3f, -d * 0.26f), new Vector2(w * 0.14f, d * 0.32f)]);
     }
 
     /// <summary>
@@ -209,12 +211,38 @@ internal static class SlideTemplate
         splash.y = waterY;
 
         Child(root, SplashPointName, splash);
+        LandingSpray(root, end);
         var fall = Child(root, FallPathName, Vector3.Zero).AddComponent<PathCreator>();
         fall.SetAnchors([end, end + heading * 0.9f + new Vector3(0, 0.05f, 0), splash]);
         var swim = Child(root, SwimPathName, Vector3.Zero).AddComponent<PathCreator>();
         var middle = (splash + layout.SwimExit) / 2 + new Vector3(0.8f, 0, -0.4f);
         swim.SetAnchors([splash, middle, layout.SwimExit]);
     }
+
+    /// <summary>Water gushing from the tube's mouth into the pool in pulses, switched by its clip's events.</summary>
+    static void LandingSpray(Transform root, Vector3 mouth)
+    {
+        var go = Child(root, "Landing Spray", mouth);
+        var spray = go.AddComponent<Lagoon.Engine.Rendering.Particles.ParticleSystem>();
+        spray.PlayOnAwake = false;
+        spray.Loop = true;
+        spray.Duration = 1f;
+        spray.RateOverTime = 22f;
+        spray.MaxParticles = 40;
+        spray.StartLifetime = new Lagoon.Engine.Rendering.Particles.MinMaxCurve(0.35f, 0.55f);
+        spray.StartSpeed = new Lagoon.Engine.Rendering.Particles.MinMaxCurve(0.8f, 1.6f);
+        spray.StartSize = new Lagoon.Engine.Rendering.Particles.MinMaxCurve(0.08f, 0.16f);
+        spray.StartColor = new Color(0.86f, 0.97f, 1f, 0.9f);
+        spray.ShapeRadius = 0.18f;
+        spray.GravityModifier = 0.7f;
+        go.AddComponent<ParticleEnabler>()._particleSystem = spray;
+        go.AddComponent<Lagoon.Engine.Animation.AnimationPlayer>().Clip = SprayPulse;
+    }
+
+    /// <summary>Two seconds of gushing, then a second and a half of drips, over and over.</summary>
+    static readonly Lagoon.Engine.Animation.AnimationClip SprayPulse = new Lagoon.Engine.Animation.AnimationClip("Landing Spray", 3.5f, loop: true)
+        .AddEvent(new Lagoon.Engine.Animation.AnimationEvent(0f, nameof(ParticleEnabler.EnableParticle)))
+        .AddEvent(new Lagoon.Engine.Animation.AnimationEvent(2f, nameof(ParticleEnabler.DisableParticle)));
 
     static bool InPool(SlideLayout layout, Vector3 p, float margin) =>
         MathF.Abs(p.x - layout.PoolCentre.x) < layout.PoolSize.x / 2 + margin && MathF.Abs(p.z - layout.PoolCentre.z) < layout.PoolSize.y / 2 + margin;

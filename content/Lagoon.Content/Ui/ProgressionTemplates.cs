@@ -79,7 +79,7 @@ internal static class ProgressionTemplates
     }
 
     /// <summary>A red dot with an exclamation mark in the top-right corner, hidden until a button lights it.</summary>
-    static GameObject MarkerDot(Transform parent, Vector2 offset)
+    internal static GameObject MarkerDot(Transform parent, Vector2 offset)
     {
         var dot = Element("Marker", parent, new Vector2(40, 40));
         Anchor(dot, new Vector2(1, 1), offset, new Vector2(0.5f, 0.5f));
@@ -143,8 +143,7 @@ internal static class ProgressionTemplates
         window._closeButton = close;
         window._closeButtonArrowParent = ArrowPoint(close.Transform, new Vector2(0.5f, 1), new Vector2(0, 6));
 
-        // The gap above the first row leaves the guiding arrow room inside the clipped list.
-        var scroll = ScrollList(panel, top: 114, bottom: 30, out var content, padTop: 76);
+        var scroll = ScrollList(panel, top: 114, bottom: 30, out var content, padTop: 14);
         window._scrollRect = scroll;
         window._layoutRect = content;
         window._contentTf = content;
@@ -181,33 +180,6 @@ internal static class ProgressionTemplates
         return close;
     }
 
-    /// <summary>A clipped vertical list filling a panel between two insets; its content grows with its rows.</summary>
-    static ScrollRect ScrollList(RectTransform panel, float top, float bottom, out RectTransform content, float padTop = 6)
-    {
-        var viewport = Stretch(Element("Viewport", panel), left: 24, right: 24, top: top, bottom: bottom);
-        viewport.GameObject.AddComponent<RectMask>();
-        Fill(viewport, new Color(1, 1, 1, 0), raycast: true);
-        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        scroll.Viewport = viewport;
-        scroll.Vertical = true;
-        scroll.Horizontal = false;
-        scroll.MovementType = ScrollMovementType.Elastic;
-        content = Element("Content", viewport, Vector2.Zero);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
-        content.AnchoredPosition = Vector2.Zero;
-        var list = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        list.Spacing = 14;
-        list.ChildForceExpandHeight = false;
-        list.ChildForceExpandWidth = true;
-        list.Padding = new RectOffset(0, 0, padTop, 16);
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        scroll.Content = content;
-        return scroll;
-    }
-
     /// <summary>A pooled row: the icon on the left, the description, and the green price button on the right.</summary>
     static LevelUpgradeRecord RecordTemplate()
     {
@@ -234,7 +206,10 @@ internal static class ProgressionTemplates
         var buy = PriceButton(root, "Buy", new Vector2(200, 98), Green, UiSprites.Coin);
         Anchor((RectTransform)buy.Transform, new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(1, 0.5f));
         record._buyButton = buy;
-        record._arrowParent = ArrowPoint(buy.Transform, new Vector2(0.5f, 1), new Vector2(0, 6));
+        // The guiding arrow stands left of the price button, pointing at it, inside the row and its clipped list.
+        var arrowPoint = ArrowPoint(buy.Transform, new Vector2(0, 0.5f), new Vector2(-6, 0));
+        arrowPoint.LocalRotation = Quaternion.Euler(0, 0, 90);
+        record._arrowParent = arrowPoint;
         return record;
     }
 
@@ -251,18 +226,25 @@ internal static class ProgressionTemplates
         buy._unlockedView = Face(root, "Unlocked", color, size, lip);
         buy._lockedView = Face(root, "Locked", Grey, size, lip);
         buy._lockedView.SetActive(false);
-        var coin = Element("Coin", root, new Vector2(48, 48));
-        Anchor(coin, new Vector2(0, 0.5f), new Vector2(40, lip * 0.5f), new Vector2(0.5f, 0.5f));
+        // Coin and price centred together; a word in place of the price ("Bought") is centred alone.
+        var content = Stretch(Element("Price", root), bottom: lip);
+        var row = content.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 8;
+        row.ChildForceExpandWidth = row.ChildForceExpandHeight = false;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        var coin = Element("Coin", content, new Vector2(48, 48));
+        var coinSize = coin.GameObject.AddComponent<LayoutElement>();
+        coinSize.PreferredWidth = coinSize.PreferredHeight = 48;
         var coinImage = coin.GameObject.AddComponent<Image>();
         coinImage.Sprite = icon;
         coinImage.RaycastTarget = false;
-        var price = Text(root, "", 36, White, bold: true);
-        Stretch(price.RectTransform, left: 66, right: 12, bottom: lip);
+        var price = Text(content, "", 36, White, bold: true);
         buy._tmps = [price];
+        buy._currencyIcon = coin.GameObject;
         return buy;
     }
 
-    static GameObject Face(RectTransform root, string name, Color color, Vector2 size, float lip)
+    internal static GameObject Face(RectTransform root, string name, Color color, Vector2 size, float lip)
     {
         var holder = Stretch(Element(name, root));
         Rounded(Stretch(Element("Lip", holder), top: lip), new Color(color.r * 0.78f, color.g * 0.78f, color.b * 0.78f, 1), size.y * 0.5f);
@@ -509,7 +491,7 @@ internal static class ProgressionTemplates
     }
 
     /// <summary>A dark translucent pill with an icon and a live amount, for the counters inside a window.</summary>
-    static T Counter<T>(RectTransform parent, string name, Sprite icon, Vector2 anchor, Vector2 position) where T : BalanceIncomeElement
+    internal static T Counter<T>(RectTransform parent, string name, Sprite icon, Vector2 anchor, Vector2 position) where T : BalanceIncomeElement
     {
         var pill = Element(name, parent, new Vector2(250, 66));
         Anchor(pill, anchor, position);

@@ -71,15 +71,57 @@ internal static class SkinTemplates
         card._overshoot2 = 2;
         card._time = 0.6f;
 
+        // The chosen card wears a gold ring and a tick as well as its lift.
+        var mark = Stretch(Element("Selected Mark", root), left: -9, right: -9, top: -9, bottom: -9);
+        var ring = Rounded(mark, Gold, 36);
+        ring.BorderWidth = 8;
+        var tick = Element("Tick", mark, new Vector2(58, 58));
+        Anchor(tick, new Vector2(1, 1), new Vector2(-4, -4), new Vector2(0.5f, 0.5f));
+        Rounded(tick, Green, 29);
+        var tickRim = Rounded(Stretch(Element("Rim", tick)), White, 29);
+        tickRim.BorderWidth = 5;
+        var check = Element("Check", tick, new Vector2(38, 38));
+        var checkImage = check.GameObject.AddComponent<Image>();
+        checkImage.Sprite = UiSprites.Check;
+        checkImage.RaycastTarget = false;
+        mark.GameObject.SetActive(false);
+        card._selectedMark = mark.GameObject;
+
         var shadow = Stretch(Element("Shadow", root), left: -4, right: -4, top: 2, bottom: -16);
         Rounded(shadow, new Color(0.05f, 0.15f, 0.3f, 0.3f), 30).FalloffDistance = 22;
         Rounded(Stretch(Element("Rim", root)), White, 28, raycast: true);
         var face = Stretch(Element("Face", root), left: 10, right: 10, top: 10, bottom: 10);
         Rounded(face, CardFace, 22);
-        var preview = Stretch(Element("Preview", face), left: 6, right: 6, top: 6, bottom: 6);
+        var preview = Stretch(Element("Preview", face), left: 6, right: 6, top: 6, bottom: 50);
         card._previewImage = preview.GameObject.AddComponent<Image>();
         card._previewImage.PreserveAspect = true;
         card._previewImage.RaycastTarget = false;
+        var name = Text(face, "", 28, Ink, bold: true);
+        Stretch(name.RectTransform, left: 6, right: 6, top: CardSize.y - 20 - 52, bottom: 18);
+        name.AutoSize = true;
+        name.MinSize = 18;
+        name.MaxSize = 28;
+        card._nameLabel = name;
+
+        // What the look costs, on a pill over the card's lower edge: free, owned (the look the building has), or an ad.
+        var badge = Element("Offer", root, new Vector2(132, 42));
+        Anchor(badge, new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(0.5f, 0.5f));
+        card._offerBadge = Rounded(badge, Green, 21);
+        var badgeRim = Rounded(Stretch(Element("Rim", badge), left: -3, right: -3, top: -3, bottom: -3), White, 24);
+        badgeRim.BorderWidth = 3;
+        var film = Element("Film", badge, new Vector2(30, 30));
+        Anchor(film, new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(0, 0.5f));
+        var filmImage = film.GameObject.AddComponent<Image>();
+        filmImage.Sprite = UiSprites.Film;
+        filmImage.RaycastTarget = false;
+        card._adIcon = film.GameObject;
+        var offer = Text(badge, "", 24, White, bold: true);
+        offer.OutlineColor = new Color(0.1f, 0.16f, 0.25f, 0.45f);
+        offer.OutlineWidth = 2;
+        card._offerLabel = offer;
+
+        mark.SetAsLastSibling();
+        badge.SetAsLastSibling();
         card._button = root.GameObject.AddComponent<Button>();
         return card;
     }

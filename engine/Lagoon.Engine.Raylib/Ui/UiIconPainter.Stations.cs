@@ -1,4 +1,6 @@
 using System.Numerics;
+using static Lagoon.Engine.UI.Sdf;
+using Painter = Lagoon.Engine.UI.SdfPainter;
 
 namespace Lagoon.Engine.Raylib.Ui;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using static Lagoon.Engine.UI.Sdf;
+using Painter = Lagoon.Engine.UI.SdfPainter;
 
 namespace Lagoon.Engine.Raylib.Ui;
 
@@ -8,7 +10,7 @@ namespace Lagoon.Engine.Raylib.Ui;
 /// </summary>
 public static partial class UiIconPainter
 {
-    public static readonly string[] Names = ["coin", "gem", "star", "film", "lock", "check", "arrow", "plus", "shirt", "frame"];
+    public static readonly string[] Names = ["coin", "gem", "star", "film", "lock", "check", "arrow", "plus", "shirt", "frame", "clock", "pill_green", "pill_grey"];
 
     /// <summary>Paints icon <paramref name="name"/> at <paramref name="size"/> pixels; null for an unknown name.</summary>
     public static byte[]? Paint(string name, int size)
@@ -26,6 +28,9 @@ public static partial class UiIconPainter
             case "plus": Plus(p); break;
             case "shirt": Shirt(p); break;
             case "frame": Frame(p); break;
+            case "clock": Clock(p); break;
+            case "pill_green": Pill(p, Hex(0x5BD16E)); break;
+            case "pill_grey": Pill(p, Hex(0xB8C2CC)); break;
             default:
                 if (!PaintStation(name, p)) return null;
                 break;
@@ -136,6 +141,31 @@ public static partial class UiIconPainter
         p.Fill(q => Polygon(q, shine) - 0.02f, new Vector4(0.85f, 0.93f, 1f, 1f));
     }
 
+    /// <summary>A white clock face with a dark rim, two hands and one highlight.</summary>
+    static void Clock(Painter p)
+    {
+        var ink = Hex(0x3A4A5C);
+        p.Fill(q => Circle(q, new(0.5f, 0.5f), 0.42f), ink);
+        p.Fill(q => Circle(q, new(0.5f, 0.5f), 0.33f), White);
+        p.Fill(q => Math.Max(Circle(q, new(0.5f, 0.5f), 0.30f), -Circle(q, new(0.55f, 0.55f), 0.30f)), Hex(0xEAF4FF));
+        p.Fill(q => Segment(q, new(0.5f, 0.5f), new(0.5f, 0.27f)) - 0.04f, ink);
+        p.Fill(q => Segment(q, new(0.5f, 0.5f), new(0.66f, 0.58f)) - 0.04f, ink);
+        p.Fill(q => Circle(q, new(0.5f, 0.5f), 0.055f), Hex(0xFF7A6B));
+    }
+
+    /// <summary>
+    /// A nine-slice pill: the face over a lip darker by a fifth, one eighth of the height below it, and a soft light
+    /// band along the top; borders of 63 of 128 pixels.
+    /// </summary>
+    static void Pill(Painter p, Vector4 color)
+    {
+        const float lip = 0.0625f;
+        var dark = new Vector4(color.X * 0.78f, color.Y * 0.78f, color.Z * 0.78f, 1);
+        p.Fill(q => Box(q, new(0.5f, 0.5f + lip / 2), new(0.5f, 0.5f - lip / 2), 0.5f - lip / 2), dark);
+        p.Fill(q => Box(q, new(0.5f, 0.5f - lip / 2), new(0.5f, 0.5f - lip / 2), 0.5f - lip / 2), color);
+        p.Fill(q => Math.Max(Box(q, new(0.5f, 0.5f - lip / 2), new(0.5f, 0.5f - lip / 2), 0.5f - lip / 2), q.Y - 0.2f), new Vector4(1, 1, 1, 0.18f));
+    }
+
     /// <summary>A nine-slice card: a rounded square with a coloured rim and a light inner edge; borders of 40 of 128 pixels.</summary>
     static void Frame(Painter p)
     {
@@ -145,78 +175,4 @@ public static partial class UiIconPainter
     }
 
     static readonly Vector4 White = new(1, 1, 1, 1);
-
-    static Vector4 Hex(uint rgb) => new((rgb >> 16 & 0xFF) / 255f, (rgb >> 8 & 0xFF) / 255f, (rgb & 0xFF) / 255f, 1f);
-
-    static float Circle(Vector2 q, Vector2 c, float r) => Vector2.Distance(q, c) - r;
-
-    static float Ring(Vector2 q, Vector2 c, float r, float halfWidth) => Math.Abs(Vector2.Distance(q, c) - r) - halfWidth;
-
-    static float Box(Vector2 q, Vector2 c, Vector2 half, float radius)
-    {
-        var d = Vector2.Abs(q - c) - half + new Vector2(radius);
-        return Vector2.Max(d, Vector2.Zero).Length() + Math.Min(Math.Max(d.X, d.Y), 0) - radius;
-    }
-
-    static float Segment(Vector2 q, Vector2 a, Vector2 b)
-    {
-        var pa = q - a; var ba = b - a;
-        float h = Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0, 1);
-        return (pa - ba * h).Length();
-    }
-
-    /// <summary>Signed distance to a simple polygon (negative inside).</summary>
-    static float Polygon(Vector2 q, ReadOnlySpan<Vector2> v)
-    {
-        float d = Vector2.DistanceSquared(q, v[0]);
-        float s = 1;
-        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
-        {
-            var e = v[j] - v[i];
-            var w = q - v[i];
-            var b = w - e * Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0, 1);
-            d = Math.Min(d, Vector2.Dot(b, b));
-            bool c1 = q.Y >= v[i].Y, c2 = q.Y < v[j].Y, c3 = e.X * w.Y > e.Y * w.X;
-            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) s = -s;
-        }
-        return s * MathF.Sqrt(d);
-    }
-
-    sealed class Painter(int size)
-    {
-        readonly Vector4[] _pixels = new Vector4[size * size];
-
-        /// <summary>Composites a shape (signed distance in icon units) over what is there, with analytic anti-aliasing.</summary>
-        public void Fill(Func<Vector2, float> sdf, Vector4 color)
-        {
-            float pixel = 1f / size;
-            for (int y = 0; y < size; y++)
-                for (int x = 0; x < size; x++)
-                {
-                    var q = new Vector2((x + 0.5f) * pixel, (y + 0.5f) * pixel);
-                    float cover = Math.Clamp(0.5f - sdf(q) / pixel, 0, 1);
-                    if (cover <= 0) continue;
-                    float a = color.W * cover;
-                    ref var dst = ref _pixels[y * size + x];
-                    float outA = a + dst.W * (1 - a);
-                    if (outA <= 0) continue;
-                    var rgb = (new Vector3(color.X, color.Y, color.Z) * a + new Vector3(dst.X, dst.Y, dst.Z) * dst.W * (1 - a)) / outA;
-                    dst = new Vector4(rgb, outA);
-                }
-        }
-
-        public byte[] ToRgba()
-        {
-            var bytes = new byte[_pixels.Length * 4];
-            for (int i = 0; i < _pixels.Length; i++)
-            {
-                var c = Vector4.Clamp(_pixels[i], Vector4.Zero, Vector4.One);
-                bytes[i * 4] = (byte)MathF.Round(c.X * 255);
-                bytes[i * 4 + 1] = (byte)MathF.Round(c.Y * 255);
-                bytes[i * 4 + 2] = (byte)MathF.Round(c.Z * 255);
-                bytes[i * 4 + 3] = (byte)MathF.Round(c.W * 255);
-            }
-            return bytes;
-        }
-    }
 }

@@ -110,7 +110,7 @@ public sealed class UiRenderer : IDisposable
     void DrawGraphic(Canvas canvas, Graphic graphic, in Frame frame, float alpha)
     {
         var color = graphic.DrawColor;
-        color.a *= alpha;
+        color.a *= alpha * AlphaCut(graphic);
         switch (graphic)
         {
             case RoundedImage r: DrawRounded(r, frame, color); break;
@@ -126,6 +126,14 @@ public sealed class UiRenderer : IDisposable
     }
 
     // ---- images
+
+    const string AlphaCutProperty = "_AlphaCut";
+
+    /// <summary>How much of an image its material's "_AlphaCut" lets show, 0 to 1; 1 without that property.</summary>
+    static float AlphaCut(Graphic graphic) =>
+        graphic is Image && graphic.Material is { } material && material.HasProperty(AlphaCutProperty)
+            ? Math.Clamp(material.GetFloat(AlphaCutProperty), 0f, 1f)
+            : 1f;
 
     void DrawImage(Image img, in Frame f, Color color)
     {

@@ -17,7 +17,10 @@ public static class Application
     public static bool IsFocused { get; private set; } = true;
     public static bool IsQuitting { get; private set; }
 
-    /// <summary>Developer build features (stats overlay, developer tools): on only with <c>--dev</c>.</summary>
+    /// <summary>
+    /// Developer build features (the debug menu and culture, the stats overlay, developer keys and markers): on only
+    /// with <c>--dev</c>. A boot's reset turns it off; the host sets it after.
+    /// </summary>
     public static bool IsDevelopmentBuild { get; set; }
 
     /// <summary>The writable data folder (saves, logs, analytics files).</summary>
@@ -75,5 +78,6 @@ public static class Application
         IsPaused = false;
         IsFocused = true;
         IsQuitting = false;
+        IsDevelopmentBuild = false;
     }
 }

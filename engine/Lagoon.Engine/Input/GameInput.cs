@@ -41,4 +41,7 @@ public static class GameInput
     public static bool KeyDown(Key key) => _state.KeysPressed.Contains(key);
     public static bool KeyHeld(Key key) => _state.KeysHeld.Contains(key) || _state.KeysPressed.Contains(key);
     public static bool KeyUp(Key key) => _state.KeysReleased.Contains(key);
+
+    /// <summary>The characters typed this frame, in order.</summary>
+    public static ReadOnlySpan<char> TypedText => _state.Typed.Chars;
 }

@@ -22,6 +22,9 @@ public struct InputState
     public KeySet KeysPressed;
     public KeySet KeysReleased;
 
+    /// <summary>Characters typed this frame (what the keyboard layout made of the keys), for text inputs.</summary>
+    public TypedText Typed;
+
     public void MoveTo(float x, float y) => (MouseX, MouseY) = (x, y);
 
     public void Press(float x, float y)
@@ -47,6 +50,8 @@ public struct InputState
         KeysPressed.Add(key);
     }
 
+    public void Type(char c) => Typed.Add(c);
+
     public void ReleaseKey(Key key)
     {
         if (!KeysHeld.Contains(key)) return;
@@ -63,6 +68,7 @@ public struct InputState
         next.WheelDelta = 0f;
         next.KeysPressed.Clear();
         next.KeysReleased.Clear();
+        next.Typed.Clear();
         return next;
     }
 }

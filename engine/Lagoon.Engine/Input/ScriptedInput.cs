@@ -6,7 +6,8 @@ namespace Lagoon.Engine.Input;
 /// Mouse and key events replayed at given frames, one a line: <c>FRAME move|down|up X Y</c>,
 /// <c>FRAME wheel DELTA</c>, <c>FRAME key KEY</c>. Frame 0 is the first frame the game runs; X and Y are
 /// window pixels from the top-left, as in a screenshot. A key event taps the key: pressed in its frame,
-/// released in the next. Blank lines and lines starting with '#' are ignored; a bad line is logged and skipped.
+/// released in the next; a key that stands for a character (a letter, in lower case, a digit, space or punctuation)
+/// also types it, as a plain keyboard would. Blank lines and lines starting with '#' are ignored; a bad line is logged and skipped.
 /// </summary>
 public sealed class ScriptedInput
 {
@@ -82,6 +83,7 @@ public sealed class ScriptedInput
                 case Kind.Wheel: state.WheelDelta += e.Delta; break;
                 case Kind.Key:
                     state.PressKey(e.Key);
+                    if (CharOf(e.Key) is { } c) state.Type(c);
                     _tapped.Add(e.Key);
                     break;
             }
@@ -135,6 +137,27 @@ public sealed class ScriptedInput
 
     static bool TryFloat(string s, out float value) =>
         float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+
+    /// <summary>The character a key types on a plain layout without Shift, or null for keys that type none.</summary>
+    public static char? CharOf(Key key) => key switch
+    {
+        >= Key.A and <= Key.Z => (char)('a' + (key - Key.A)),
+        >= Key.Digit0 and <= Key.Digit9 => (char)('0' + (key - Key.Digit0)),
+        Key.Space => ' ',
+        Key.Minus or Key.KeypadMinus => '-',
+        Key.KeypadPlus => '+',
+        Key.Equal => '=',
+        Key.Comma => ',',
+        Key.Period => '.',
+        Key.Slash => '/',
+        Key.Backslash => '\\',
+        Key.Semicolon => ';',
+        Key.Apostrophe => '\'',
+        Key.LeftBracket => '[',
+        Key.RightBracket => ']',
+        Key.Grave => '`',
+        _ => null,
+    };
 
     /// <summary>Key names as in <see cref="Key"/> (any case), or a single letter or digit.</summary>
     public static bool TryKey(string name, out Key key)

@@ -38,17 +38,20 @@ public sealed class Camera : Behaviour
 
     public void ResetAspect() => _aspect = 0f;
 
-    public int PixelWidth => Screen.Width;
-    public int PixelHeight => Screen.Height;
+    /// <summary>Draws into this texture instead of the screen, before the screen's cameras; its size is then the view's.</summary>
+    public RenderTexture? TargetTexture { get; set; }
 
-    /// <summary>The enabled camera with the lowest depth (the first one in the list on a tie), or null.</summary>
+    public int PixelWidth => TargetTexture?.Width ?? Screen.Width;
+    public int PixelHeight => TargetTexture?.Height ?? Screen.Height;
+
+    /// <summary>The enabled camera drawing to the screen with the lowest depth (the first one in the list on a tie), or null.</summary>
     public static Camera? Main
     {
         get
         {
             Camera? best = null;
             foreach (var c in EnabledList)
-                if (best is null || c.Depth < best.Depth) best = c;
+                if (c.TargetTexture is null && (best is null || c.Depth < best.Depth)) best = c;
             return best;
         }
     }

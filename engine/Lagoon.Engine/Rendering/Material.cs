@@ -44,13 +44,23 @@ public sealed class Material
 
     /// <summary>
     /// The named effect the surface is drawn with; none is the park's plain lit surface. The window knows
-    /// <see cref="HighlightShader"/>; a name it does not know draws plain.
+    /// <see cref="HighlightShader"/> and <see cref="WaterShader"/>; a name it does not know draws plain.
     /// </summary>
     public string? Shader { get; set; }
 
     /// <summary>A bright band at a plane ("_PlanePos", "_PlaneNormal", "_HighlightWidth" wide, "_HighlightColor")
     /// and a blink ("_BlinkPercent" of "_BlinkColor") over the lit surface.</summary>
     public const string HighlightShader = "Lagoon/Highlight";
+
+    /// <summary>
+    /// Pool water, in its own colours: the material's colour at the rim of the surface deepening to
+    /// <see cref="WaterDeepColor"/> in the middle, a slow shimmer, and the ripples a camera draws into the global texture
+    /// "_GlobalEffectRT" over the square of half-size "_OrthographicCamSize" around "_Position" (x, z).
+    /// </summary>
+    public const string WaterShader = "Lagoon/Water";
+
+    /// <summary>The colour <see cref="WaterShader"/> deepens to in the middle of the surface; its alpha is how much.</summary>
+    public const string WaterDeepColor = "_DeepColor";
 
     public Color Color
     {

@@ -22,6 +22,8 @@ internal static class RenderingStatics
         Particles.ParticleSystem.ResetStatics();
         Animation.Animator.ResetStatics();
         RenderSettings.ResetStatics();
+        ShaderGlobals.ResetStatics();
+        RenderTexture.ResetStatics();
         Screen.ResetStatics();
         GameInput.Reset();
     }

@@ -2,10 +2,10 @@ namespace Lagoon.Engine.Rendering;
 
 /// <summary>
 /// A picture the renderer draws, named and found by its file path. Paths starting with "builtin:" name
-/// pictures the renderer makes itself (see <see cref="SoftDisc"/>). Width and height are known once loaded
-/// (zero before, or headless).
+/// pictures the renderer makes itself (see <see cref="SoftDisc"/>); a <see cref="RenderTexture"/> is drawn into by a
+/// camera. Width and height are known once loaded (zero before, or headless).
 /// </summary>
-public sealed class Texture
+public class Texture
 {
     public Texture(string name, string path, int width = 0, int height = 0)
     {

@@ -18,7 +18,7 @@ public abstract class Graphic : Behaviour
     /// <summary>The colour it is drawn with before canvas groups: the colour times the tint.</summary>
     public Color DrawColor => new(Color.r * TintColor.r, Color.g * TintColor.g, Color.b * TintColor.b, Color.a * TintColor.a);
 
-    /// <summary>A material for the graphic, for game code that swaps them; the UI renderer draws without it.</summary>
+    /// <summary>A material for the graphic, for game code that swaps them; the UI renderer reads only an image's "_AlphaCut" of it.</summary>
     public virtual Material? Material { get; set; }
 
     MaterialPropertyBlock? _block;

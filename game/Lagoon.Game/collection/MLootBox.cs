@@ -3,19 +3,20 @@ using _Tamsel._Infrastructure._Managers;
 using _Tamsel._UI._Windows;
 
 /// <summary>
-/// The loot-box manager of a level, made by the game manager when outfits come with loot boxes. It is woken after
-/// the level is made and torn down with the game manager; the boxes, their draws and their screen join with the
-/// outfits.
+/// The loot-box manager of a level, made by the game manager when outfits come with loot boxes: the held boxes, the
+/// opener, the providers of new boxes and the interface's mediator. It is woken after the level is made and torn
+/// down with the game manager, when temporary boxes become stored.
 /// </summary>
 public sealed class MLootBox
 {
     readonly MUI _mui;
+    readonly MPool _mPool;
     readonly GameConfig _gameConfig;
     readonly MInventory _mInventory;
-    readonly MPool _mPool;
-    readonly MGame _mGame;
-    readonly MAnalytics _mAnalytics;
-    readonly SubscriptionBag _lifetimeDisposables = new();
+    readonly LootBoxConfig _lootBoxConfig;
+    readonly LootBoxOpener _lootBoxOpener;
+    readonly LootBoxUIMediator _uiMediator;
+    readonly LootBoxProvider _lootBoxProvider;
 
     public MLootBox(MUI mui, GameConfig gameConfig, MInventory mInventory, MPool mPool, MGame mGame, MAnalytics mAnalytics)
     {
@@ -23,20 +24,33 @@ public sealed class MLootBox
         _gameConfig = gameConfig;
         _mInventory = mInventory;
         _mPool = mPool;
-        _mGame = mGame;
-        _mAnalytics = mAnalytics;
+        _lootBoxConfig = gameConfig.LootBoxConfig;
+        LootBoxInventory = new LootBoxInventory(_lootBoxConfig);
+        _lootBoxOpener = new LootBoxOpener(mui, LootBoxInventory, mAnalytics);
+        _lootBoxProvider = new LootBoxProvider(LootBoxInventory, _lootBoxConfig, mui, mGame, mAnalytics, _lootBoxOpener);
+        _uiMediator = new LootBoxUIMediator(mui, _lootBoxConfig, LootBoxInventory, mAnalytics, _lootBoxOpener);
     }
 
-    public bool IsAwake { get; private set; }
-    public bool IsDestroyed { get; private set; }
+    public LootBoxInventory LootBoxInventory { get; }
+    public LootBoxOpener LootBoxOpener => _lootBoxOpener;
+    public LootBoxProvider LootBoxProvider => _lootBoxProvider;
+    public LootBoxUIMediator UIMediator => _uiMediator;
+    public LootBoxConfig LootBoxConfig => _lootBoxConfig;
 
-    public SubscriptionBag LifetimeDisposables => _lifetimeDisposables;
-
-    public void OnAwake() => IsAwake = true;
+    public void OnAwake()
+    {
+        foreach (var box in _lootBoxConfig.AllBoxes)
+            foreach (var entry in box.LootData) entry.Loot.Construct(_mInventory, _gameConfig, _mPool, _mui);
+        _uiMediator.OnAwake();
+        _lootBoxProvider.SubscribeToLevelUpdating();
+        _lootBoxProvider.SubscribeToOutfitSets();
+    }
 
     public void OnDestroy()
     {
-        _lifetimeDisposables.Clear();
-        IsDestroyed = true;
+        _uiMediator.LifetimeDisposable.Clear();
+        _lootBoxOpener.LifetimeDisposable.Clear();
+        _lootBoxProvider.OnDestroy();
+        LootBoxInventory.OnDestroy();
     }
 }

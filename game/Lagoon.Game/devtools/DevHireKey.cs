@@ -1,11 +1,15 @@
 using Lagoon.Engine.Input;
+using Lagoon.Engine.UI.Events;
 
-/// <summary>Developers only (<c>--dev</c>): the H key hires one more employee, who arrives packed like any later hire.</summary>
+/// <summary>
+/// Developers only (<c>--dev</c>): the H key hires one more employee, who arrives packed like any later hire; not while a
+/// text input takes the keys.
+/// </summary>
 public class DevHireKey : Behaviour
 {
     protected override void Update()
     {
-        if (!Application.IsDevelopmentBuild || !GameInput.KeyDown(Key.H)) return;
+        if (!Application.IsDevelopmentBuild || UiEventSystem.Current.FocusedField is not null || !GameInput.KeyDown(Key.H)) return;
         LevelStats.EmployeeAmount.Value++;
         Log.Info($"[DevHireKey] hired an employee; {LevelStats.EmployeeAmount.Value} now");
     }

@@ -65,8 +65,7 @@ public partial class MAnalytics
         SendAnalyticsEvent(new AnalyticsEvent("vip_party_started").Add("boosted", boosted).Add("boosting_active", wasActive));
 
     /// <summary>The loot-box kinds' names are the texts sent ("get", "small", "hard_currency", ...).</summary>
-    public void OnLootBoxInteraction<TAction, TType, TSource>(TAction actionType, TType type, TSource source)
-        where TAction : struct, Enum where TType : struct, Enum where TSource : struct, Enum =>
+    public void OnLootBoxInteraction(LootBoxActionType actionType, LootBoxType type, LootBoxSource source) =>
         SendAnalyticsEvent(new AnalyticsEvent("chest_interaction")
             .AddEnum("action_type", actionType).AddEnum("chest_type", type).AddEnum("source", source));
 

@@ -35,7 +35,7 @@ public class MLocalization : Behaviour
     protected override void Awake()
     {
         _debugCulture = (uint)_debugCultures < (uint)_cultures.Length ? _cultures[(int)_debugCultures] : "";
-        string culture = DeviceInfo.IsDevelopmentBuild && _debugCulture.Length != 0 ? _debugCulture : DeviceInfo.CultureName;
+        string culture = Application.IsDevelopmentBuild && _debugCulture.Length != 0 ? _debugCulture : DeviceInfo.CultureName;
 
         _currentTable = Array.Find(_tables, t => string.Equals(t.Locale, culture, StringComparison.OrdinalIgnoreCase))
             ?? (_tables.Length > 0 ? _tables[0] : null);

@@ -31,6 +31,18 @@ public sealed class Catalogue : IAssetResolver
 
     public bool Contains(string key) => _assets.ContainsKey(key);
 
+    /// <summary>Has every object template check its components' designer values (one log line per bad value).</summary>
+    public void CheckTemplates()
+    {
+        foreach (var (key, asset) in _assets)
+        {
+            var template = asset as GameObject ?? (asset as Component)?.GameObject;
+            if (template is null) continue;
+            foreach (var checkedSettings in template.GetComponentsInChildren<ICheckedSettings>(includeInactive: true))
+                checkedSettings.CheckSettings(key);
+        }
+    }
+
     /// <summary>An asset of this boot's catalogue by resource path; null when there is none of that type.</summary>
     public static T? Load<T>(string path) where T : class => _current.Get<T>(path);
 }

@@ -32,4 +32,16 @@ public sealed class InputStateTests
         Assert.False(set.Contains(Key.KeypadEnter));
         Assert.True(Enum.GetValues<Key>().All(k => (int)k < 128));
     }
+
+    [Fact]
+    public void TypedTextKeepsPrintableCharactersInOrderUpToItsCapacityForOneFrame()
+    {
+        var s = new InputState();
+        s.Type('\b');
+        s.Type('\r');
+        foreach (var c in "1.5e-3 and some more text") s.Type(c);
+        Assert.Equal("1.5e-3 and some ", s.Typed.Chars.ToString());
+        Assert.Equal(TypedText.Capacity, s.Typed.Count);
+        Assert.Equal(0, s.Carried().Typed.Count);
+    }
 }

@@ -117,6 +117,17 @@ public sealed class ScriptedInputTests : IDisposable
     }
 
     [Fact]
+    public void AKeyTapTypesTheCharacterItStandsForInItsFrameOnly()
+    {
+        var script = ScriptedInput.Parse(["1 key 1", "1 key period", "1 key E", "1 key minus", "1 key backspace", "2 key enter"], "s");
+        var frames = Run(script, 3);
+
+        Assert.Equal(["", "1.e-", ""], frames.Select(f => f.Typed.Chars.ToString()));
+        Assert.True(frames[1].KeysPressed.Contains(Key.Backspace));
+        Assert.True(frames[2].KeysPressed.Contains(Key.Enter));
+    }
+
+    [Fact]
     public void WheelDeltasOfAFrameAddUpAndDoNotCarryOver()
     {
         var frames = Run(ScriptedInput.Parse(["0 wheel 1", "0 wheel 0.5", "2 wheel -2"], "s"), 4);

@@ -157,4 +157,39 @@ public sealed class CameraTests : IDisposable
         a.Enabled = false;
         Assert.Null(Camera.Main);
     }
+
+    [Fact]
+    public void ACameraDrawingIntoATextureIsNeverTheMainOneAndTakesTheTexturesSize()
+    {
+        var screen = MakeCamera(true);
+        var ripples = MakeCamera(true);
+        screen.Depth = 0f;
+        ripples.Depth = -10f;
+        ripples.TargetTexture = new RenderTexture("Ripples", 256, 128);
+
+        Assert.Same(screen, Camera.Main);
+        Assert.Equal((256, 128), (ripples.PixelWidth, ripples.PixelHeight));
+        Assert.Equal(2f, ripples.Aspect, 5);
+        screen.Enabled = false;
+        Assert.Null(Camera.Main);
+    }
+
+    [Fact]
+    public void GlobalShaderValuesAreKeptByNameUntilTheNextBoot()
+    {
+        var texture = new RenderTexture("Effect", 64, 64);
+        ShaderGlobals.SetGlobalTexture("_GlobalEffectRT", texture);
+        ShaderGlobals.SetGlobalFloat("_OrthographicCamSize", 4.2f);
+        ShaderGlobals.SetGlobalVector("_Position", new Vector4(1f, 2f, 3f, 0f));
+
+        Assert.Same(texture, ShaderGlobals.GetGlobalTexture("_GlobalEffectRT"));
+        Assert.Equal(4.2f, ShaderGlobals.GetGlobalFloat("_OrthographicCamSize"));
+        Assert.Equal(new Vector4(1f, 2f, 3f, 0f), ShaderGlobals.GetGlobalVector("_Position"));
+        Assert.Equal(0f, ShaderGlobals.GetGlobalFloat("_Unset"));
+        Assert.NotEqual(texture.Path, new RenderTexture("Effect", 64, 64).Path);
+
+        StaticState.ResetAll();
+        Assert.Null(ShaderGlobals.GetGlobalTexture("_GlobalEffectRT"));
+        Assert.Equal(0f, ShaderGlobals.GetGlobalFloat("_OrthographicCamSize"));
+    }
 }

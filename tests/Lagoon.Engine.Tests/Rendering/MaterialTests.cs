@@ -38,15 +38,17 @@ public sealed class MaterialTests : IDisposable
     [Fact]
     public void ACopyIsIndependentOfItsSource()
     {
-        var source = new Material("A", Color.Red) { Unlit = true };
+        var source = new Material("A", Color.Red) { Unlit = true, Shader = Material.WaterShader };
         source.SetFloat("_F", 1f);
         var copy = new Material(source);
+        source.Shader = null;
         source.Color = Color.Blue;
         source.SetFloat("_F", 2f);
 
         Assert.Equal(Color.Red, copy.Color);
         Assert.Equal(1f, copy.GetFloat("_F"));
         Assert.True(copy.Unlit);
+        Assert.Equal(Material.WaterShader, copy.Shader);
     }
 
     [Fact]

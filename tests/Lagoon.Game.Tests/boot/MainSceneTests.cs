@@ -149,7 +149,7 @@ public class MainSceneTests
         Assert.True(rig.Analytics!.IsActiveAndEnabled);
         Assert.NotNull(rig.Game!.VisitorFactoryContainer);
         Assert.NotNull(rig.Game.MLootBox); // "use_outfits_with_loot_boxes" is on by default
-        Assert.True(rig.Game.MLootBox!.IsAwake);
+        Assert.True(ChestSetReward.HasListeners); // the woken loot-box manager grants set chests
         Assert.Equal(9, rig.Ui!.GetWindow<_Tamsel._UI._Windows.GlobalBuffPopup>()!.Elements.Count);
         Assert.Equal(0.05, GlobalBuffStats.DoubleIncomeProbabilityBuff.Value, 6);
         Assert.Equal(5, GlobalBuffStats.TipsChanceBuff.Value);

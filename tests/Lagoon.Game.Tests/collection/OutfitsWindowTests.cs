@@ -252,6 +252,7 @@ public class OutfitsWindowTests
     public void AChestIsClaimedOnlyWhenSomeoneGrantsIt()
     {
         using var wardrobe = new Wardrobe();
+        wardrobe.Rig.Game!.MLootBox!.LootBoxProvider.OnDestroy(); // nobody grants chests now
         var window = wardrobe.OpenWindow();
         window.PagesController!.SelectPage(window.PagesController.ButtonOf(PageContentType.Sets)!);
         foreach (var part in new[] { OutfitBodyPart.Head, OutfitBodyPart.Body, OutfitBodyPart.Legs }) wardrobe.Own(OutfitSet.Shark, part);

@@ -1,6 +1,7 @@
 using _Tamsel._Infrastructure._Managers;
 using Lagoon.Content;
 using Lagoon.Engine;
+using Lagoon.Engine.Core;
 using Lagoon.Engine.Localization;
 using Lagoon.Engine.Platform;
 
@@ -12,7 +13,7 @@ public class LocalizationTests
     {
         var rig = new StartupRig(remoteConfigJson: $$"""{ "use_locale": {{(useLocale ? "true" : "false")}} }""");
         DeviceInfo.CultureName = culture;
-        DeviceInfo.IsDevelopmentBuild = dev;
+        Application.IsDevelopmentBuild = dev;
         rig.Localization._debugCultures = debug;
         rig.BootAndSettle();
         return rig;

@@ -41,6 +41,9 @@ public sealed class UiEventSystem
     /// <summary>The pointer as handlers last saw it.</summary>
     public PointerEventData Pointer => _data;
 
+    /// <summary>The text input that takes typed keys, or null; clicking a field focuses it.</summary>
+    public InputField? FocusedField { get; internal set; }
+
     /// <summary>True while the pointer is over a UI element.</summary>
     public bool IsPointerOverUi => _data.PointerEnter is not null;
 

@@ -19,6 +19,8 @@ public class BillboardObject : Behaviour
 
     protected override void LateUpdate()
     {
+        // An icon woken by a neighbour's injection, before its own, finds the camera here.
+        _cameraTf ??= _mCamera?.WorldCamera.Transform;
         if (_cameraTf is null || _transform is null) return;
         _transform.LookAt(_transform.Position + _cameraTf.Forward, _cameraTf.Up);
     }

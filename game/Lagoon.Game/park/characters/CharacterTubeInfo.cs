@@ -18,13 +18,25 @@ public class CharacterTubeInfo : BaseInfo<CharacterTubeInfo>
     public readonly ObservableValue<CharacterTubeState> State = new(CharacterTubeState.None);
 
     /// <summary>The tube the visitor carries, none when it carries none.</summary>
-    public readonly ObservableValue<Transform?> Tube = new(null);
+    public readonly ObservableValue<Tube?> Tube = new(null);
 
     /// <summary>The tube station is already handing a tube to this visitor.</summary>
     public bool ProcessingTube;
 
     // The character's animator follows the tube for the character's whole life: bound once, at the first registration.
     [NonSerialized] internal bool FollowedByAnimator;
+
+    /// <summary>
+    /// Lets go of a carried tube onto its building's pile, as dirty: a visitor leaving the park never takes a tube
+    /// with it.
+    /// </summary>
+    public void DropTube()
+    {
+        if (Tube.Value is not { } tube) return;
+        if (tube.State.Value != TubeState.Dirty) tube.State.Value = TubeState.Dirty;
+        Tube.Value = null;
+        State.Value = CharacterTubeState.None;
+    }
 
     protected override GameTask OnInfoEnable()
     {

@@ -226,6 +226,8 @@ public class SVisitors : BaseSystem<VisitorInfo, BuildingInfo>
 
     static void Leave(VisitorInfo visitor)
     {
+        // A borrowed tube stays in the park: it goes on the pile for the employees to bring back.
+        visitor.CharacterTubeInfo?.DropTube();
         if (!visitor.CompletedWasCalled.Value) visitor.CharacterInfo.CompleteAllStations.Execute();
         visitor.Transform.DOKill();
         visitor.GetComponentInChildren<CharacterProgressBar>(includeInactive: true)?.Transform.DOKill();

@@ -40,6 +40,8 @@ public static class CameraRigTemplate
         camera.OrthographicSize = DefaultLensSize;
         camera.NearClipPlane = 0.3f;
         camera.FarClipPlane = 500f;
+        // Ripples are drawn only into the water's ripple texture.
+        camera.CullingMask = ~(1 << RippleCamera.RippleLayer);
 
         mCamera._worldCamera = camera;
         mCamera._cameraMover = mover;

@@ -8,6 +8,9 @@ public class BuildingSkinCard : Behaviour
 {
     public const float SelectedLift = 80f;
 
+    /// <summary>What taking a look costs, as its card tells: nothing, nothing since it is the building's look now, or an ad.</summary>
+    public enum Offer { Free, Owned, Ad }
+
     public event Action<BuildingSkinCard>? EventSelected;
 
     internal RectTransform? _rect;
@@ -18,6 +21,15 @@ public class BuildingSkinCard : Behaviour
     internal float _overshoot = 40f;
     internal float _overshoot2 = 2f;
     internal float _targetY = 260f;
+    internal Label? _nameLabel;
+    internal Label? _offerLabel;
+    internal Image? _offerBadge;
+    internal GameObject? _adIcon;
+    internal Color _freeColor = new(0.36f, 0.82f, 0.43f, 1f);
+    internal Color _ownedColor = new(0.3f, 0.64f, 1f, 1f);
+    internal Color _adColor = new(0.69f, 0.49f, 1f, 1f);
+    /// <summary>The ring and tick that mark the chosen card, beside its lift.</summary>
+    internal GameObject? _selectedMark;
     Sequence? _showSequence;
     bool _listening;
 
@@ -28,10 +40,14 @@ public class BuildingSkinCard : Behaviour
     public Image? PreviewImage => _previewImage;
     public float TargetY => _targetY;
     public float Width => _rect?.SizeDelta.x ?? 0f;
+    public Offer ShownOffer { get; private set; }
+    public string ShownName => _nameLabel?.Text ?? "";
+    public bool MarkShown => _selectedMark is { ActiveSelf: true };
 
     public void Init(SkinData skin)
     {
         Selected = false;
+        _selectedMark?.SetActive(false);
         PrepareData(skin);
         if (_rect is not null)
         {
@@ -72,9 +88,20 @@ public class BuildingSkinCard : Behaviour
         return sequence;
     }
 
+    /// <summary>Writes the look's name and what taking it costs on the card.</summary>
+    public void Describe(string name, Offer offer, string offerText)
+    {
+        ShownOffer = offer;
+        if (_nameLabel is not null) _nameLabel.Text = name;
+        if (_offerLabel is not null) _offerLabel.Text = offerText;
+        if (_offerBadge is not null) _offerBadge.Color = offer switch { Offer.Free => _freeColor, Offer.Owned => _ownedColor, _ => _adColor };
+        _adIcon?.SetActive(offer == Offer.Ad);
+    }
+
     public void AnimateSelected()
     {
         Selected = true;
+        _selectedMark?.SetActive(true);
         KillRunning();
         if (_rect is not null) MoveY(_targetY + SelectedLift, 0.35f * _time).SetEase(Ease.OutSine);
     }
@@ -82,6 +109,7 @@ public class BuildingSkinCard : Behaviour
     public void AnimateUnselected()
     {
         Selected = false;
+        _selectedMark?.SetActive(false);
         KillRunning();
         if (_rect is not null) MoveY(_targetY, 0.5f * _time).SetEase(Ease.OutBack, 3f);
     }

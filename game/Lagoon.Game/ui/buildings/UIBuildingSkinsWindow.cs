@@ -1,4 +1,5 @@
 using _Managers;
+using _Tamsel._Infrastructure._Managers;
 using _Tamsel._Infrastructure._Configs;
 using Lagoon.Engine.UI;
 using static _Tamsel._Infrastructure._Configs.BuildingSkinsConfig;
@@ -12,6 +13,9 @@ namespace _Tamsel._UI._Windows;
 public class UIBuildingSkinsWindow : Window
 {
     public const float CARDS_SPACING = 52.7f;
+
+    /// <summary>The cards' words for what a look costs.</summary>
+    public const string FreeText = "Free", OwnedText = "Owned", AdText = "Ad";
 
     public event Action<int>? EventSelected;
     public event Action<int>? EventApplied;
@@ -32,6 +36,7 @@ public class UIBuildingSkinsWindow : Window
     // The skin whose buttons show: skin 0 at opening, then the player's pick.
     int _buttonsFor;
     MAudio? _audio;
+    MLocalization? _localization;
     bool _applied;
 
     public IReadOnlyList<SkinData> Skins => _skins;
@@ -40,12 +45,17 @@ public class UIBuildingSkinsWindow : Window
     public Button? ApplyButton => _applyButton;
     public UIRewardedButton? GetButton => _getButton;
 
-    public void Construct(MAudio audio) => _audio = audio;
+    public void Construct(MAudio audio, MLocalization? localization = null)
+    {
+        _audio = audio;
+        _localization = localization;
+    }
 
     public void InitFirstTime(SkinData[] skins)
     {
         _skins = [.. skins];
         InitCards();
+        DescribeCards(owned: -1);
         Reset();
         FirstTimeLayout();
         _selected = 0;
@@ -58,6 +68,7 @@ public class UIBuildingSkinsWindow : Window
         var firstTimeFree = Array.FindIndex(_skins, s => s.FirstTimeFree);
         if (firstTimeFree >= 0) _skins[firstTimeFree] = _skins[firstTimeFree] with { IsFree = false };
         InitCards();
+        DescribeCards(owned: currentSkinIndex);
         Reset();
         var current = _cards.Length == 0 ? 0 : Math.Clamp(currentSkinIndex, 0, _cards.Length - 1);
         if (current != currentSkinIndex) Log.Warning($"[UIBuildingSkinsWindow] skin {currentSkinIndex} has no card; card {current} is selected");
@@ -72,6 +83,28 @@ public class UIBuildingSkinsWindow : Window
             if (i < _skins.Length) _cards[i].Init(_skins[i]);
             _cards[i].GameObject.SetActive(i < _skins.Length);
         }
+    }
+
+    /// <summary>Each card's name (the text of its picture's key) and what taking it costs; <paramref name="owned"/> is the building's look now.</summary>
+    void DescribeCards(int owned)
+    {
+        for (var i = 0; i < _cards.Length && i < _skins.Length; i++)
+        {
+            var offer = i == owned ? BuildingSkinCard.Offer.Owned : _skins[i].IsFree ? BuildingSkinCard.Offer.Free : BuildingSkinCard.Offer.Ad;
+            var text = offer switch { BuildingSkinCard.Offer.Free => FreeText, BuildingSkinCard.Offer.Owned => OwnedText, _ => AdText };
+            _cards[i].Describe(LookName(_skins[i]), offer, Localized(text));
+        }
+    }
+
+    string Localized(string key) => _localization?.GetLocalized(key) ?? key;
+
+    /// <summary>A look's name; a look without a text of its own shows none rather than its key.</summary>
+    string LookName(SkinData skin)
+    {
+        var key = skin.Preview.Key;
+        if (key.Length == 0) return "";
+        var name = Localized(key);
+        return name == key ? "" : name;
     }
 
     void Reset()

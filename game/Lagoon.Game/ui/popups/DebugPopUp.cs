@@ -2,27 +2,27 @@ using Lagoon.Engine.UI;
 
 namespace _Tamsel._UI._Windows;
 
-/// <summary>The window that hosts the developer menu; its close button closes it at once.</summary>
+/// <summary>The window that hosts the developer menu; its close button and the menu's Close close it at once.</summary>
 public class DebugPopUp : Window
 {
     internal Button? _closeButton;
+    internal AdvancedDebugWindow? _advancedDebugWindow;
 
-    /// <summary>Raised by the developer menu when it asks to be closed.</summary>
-    public static event Action? CloseClicked;
+    public AdvancedDebugWindow? AdvancedDebugWindow => _advancedDebugWindow;
 
-    static DebugPopUp() => StaticState.Register(static () => CloseClicked = null);
+    protected override void Awake() => _advancedDebugWindow?.Setup();
 
-    public static void RaiseCloseClicked() => CloseClicked?.Invoke();
+    protected override void OnDestroy() => _advancedDebugWindow?.Clear();
 
     protected override void SubscribeEvents()
     {
         _closeButton?.OnClick.AddListener(Close);
-        CloseClicked += Close;
+        if (_advancedDebugWindow?.DebugSystem is { } system) system.CloseClicked += Close;
     }
 
     protected override void UnSubscribeEvents()
     {
         _closeButton?.OnClick.RemoveListener(Close);
-        CloseClicked -= Close;
+        if (_advancedDebugWindow?.DebugSystem is { } system) system.CloseClicked -= Close;
     }
 }

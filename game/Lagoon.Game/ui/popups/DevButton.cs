@@ -2,7 +2,7 @@ using Lagoon.Engine.UI;
 
 namespace _Tamsel._UI._Windows;
 
-/// <summary>Opens the debug popup; hidden from the start unless a developer build shows it again.</summary>
+/// <summary>Opens the debug popup. It hides itself when created, except in a development build (<c>--dev</c>).</summary>
 public class DevButton : Behaviour
 {
     internal Button? _button;
@@ -13,7 +13,7 @@ public class DevButton : Behaviour
     protected override void Awake()
     {
         _button?.OnClick.AddListener(OpenDebugPanel);
-        GameObject.SetActive(false);
+        GameObject.SetActive(Application.IsDevelopmentBuild);
     }
 
     public void OpenDebugPanel() => _ui?.ShowWindow<DebugPopUp>();

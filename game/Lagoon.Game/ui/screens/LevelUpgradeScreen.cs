@@ -3,6 +3,7 @@ using _Tamsel._Infrastructure._Configs;
 using _Tamsel._Infrastructure._Managers;
 using _Tamsel._LevelUpgrades;
 using _Tamsel._UI._Windows;
+using Lagoon.Engine.Input;
 using Lagoon.Engine.UI;
 using Lagoon.Engine.UI.Layout;
 
@@ -28,6 +29,15 @@ public class LevelUpgradeScreen : Window, IFullScreenPopup
     public const string MuchMoreIntersKey = "much_more_inters";
     public const int DefaultMaxLoadedRecordCount = 30;
 
+    /// <summary>
+    /// Seconds a bought row stays in place, marked as bought, once the pointer is up: the rows below close up only
+    /// then, so a quick second tap lands on the row the player saw there, never on one that slid under the finger.
+    /// </summary>
+    public const float CloseUpDelay = 0.35f;
+
+    /// <summary>What a bought row's button shows until the list closes up.</summary>
+    public const string BoughtText = "Bought";
+
     /// <summary>The opening animation has ended.</summary>
     public readonly Signal LateOpened = new();
 
@@ -52,6 +62,8 @@ public class LevelUpgradeScreen : Window, IFullScreenPopup
     UIArrow? _arrow;
     bool _arrowOnClose;
     readonly List<LevelUpgradeRecord> _records = [];
+    readonly List<LevelUpgradeRecord> _bought = [];
+    float _closeUpIn;
     bool _boughtAnything;
     DateTime _openTime;
 
@@ -99,6 +111,9 @@ public class LevelUpgradeScreen : Window, IFullScreenPopup
 
     public int MaxLoadedRecordCount => _maxLoadedRecordCount;
     public IReadOnlyList<LevelUpgradeRecord> Records => _records;
+
+    /// <summary>Rows bought and still in place, waiting for the list to close up.</summary>
+    public IReadOnlyList<LevelUpgradeRecord> BoughtRecords => _bought;
     public UIArrow? Arrow => _arrow;
     public bool ArrowOnCloseButton => _arrow is not null && _arrowOnClose;
     public bool BoughtAnything => _boughtAnything;
@@ -171,11 +186,32 @@ public class LevelUpgradeScreen : Window, IFullScreenPopup
         if (!_mLevelUpgrades.LevelUpgradeSaveLoader.AnyBought) Raise(FirstUpgradeBought);
         _mAnalytics?.OnLevelUpgraded(_mLevelUpgrades.GetUpgradeIndex(upgrade), upgrade.AnalyticsString);
         upgrade.ApplyUpgrade();
-        FreeRecord(record);
+        // The row stays where it is, locked as bought, until the list closes up (see CloseUpDelay).
+        record.Bought -= OnRecordBought;
+        record.BuyButton?.Lock(BoughtText);
         _records.Remove(record);
+        _bought.Add(record);
+        _closeUpIn = CloseUpDelay;
         _mLevelUpgrades.SaveCompletion(upgrade);
-        // The row that scrolled into the last place: the first upgrade without a row.
-        if (HasNonShownRecords) CreateRecord(UncompletedUpgrades[_maxLoadedRecordCount - 1]);
+    }
+
+    protected override void Update()
+    {
+        if (_bought.Count == 0) return;
+        // A press holds the rows still; the wait starts again once it is let go.
+        if (GameInput.MouseHeld) _closeUpIn = CloseUpDelay;
+        else _closeUpIn -= Time.UnscaledDeltaTime;
+        if (_closeUpIn <= 0f) CloseUp();
+    }
+
+    /// <summary>Frees the bought rows and fills the list up again from the upgrades without a row.</summary>
+    void CloseUp()
+    {
+        foreach (var record in _bought) FreeRecord(record);
+        _bought.Clear();
+        // The rows that scrolled into the last places: the first upgrades without a row.
+        int wanted = Math.Min(_maxLoadedRecordCount, UncompletedUpgrades.Count);
+        for (int i = _records.Count; i < wanted; i++) CreateRecord(UncompletedUpgrades[i]);
         RebuildLayout();
         SwitchScrolling(true);
         _maxUpgradeLabel?.SetActive(_records.Count == 0);
@@ -261,6 +297,8 @@ public class LevelUpgradeScreen : Window, IFullScreenPopup
         HideTutorialArrow();
         foreach (var record in _records) FreeRecord(record);
         _records.Clear();
+        foreach (var record in _bought) FreeRecord(record);
+        _bought.Clear();
         _popupGO?.SetActive(false);
         _mAnalytics?.OnWindowClosed(MyType, (float)(WallClock.LocalNow - _openTime).TotalSeconds);
         LateClosed.Execute();

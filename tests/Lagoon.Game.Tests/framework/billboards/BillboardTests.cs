@@ -128,4 +128,16 @@ public class BillboardTests
         Assert.False(pool.IsSpawned(instance));
         Assert.Equal(1, pool.FreeCount("Splash"));
     }
+
+    [Fact]
+    public void InTheBootedParkEveryShownWorldIconFacesTheScreen()
+    {
+        using var rig = new Boot.BootRig().StartAndLoad();
+        rig.Seconds(1f);
+
+        var camera = Lagoon.Engine.Rendering.Camera.Main!.Transform;
+        var icons = EngineObject.FindObjectsOfType<BillboardObject>().Where(b => b.IsActiveAndEnabled).ToList();
+        Assert.Contains(icons, i => i.Name == "Padlock Sign");
+        Assert.All(icons, i => Assert.True(Vector3.Dot(i.Transform.Forward, camera.Forward) > 0.999f, $"{i.Transform.Parent?.Name}/{i.Name} looks {i.Transform.Forward}"));
+    }
 }

@@ -134,6 +134,7 @@ public sealed class LevelOnePark : IDisposable
         typeof(SStation), typeof(SReception), typeof(SBarStation), typeof(SFirstVisitorAnimatedStation), typeof(SPhotozoneStation),
         typeof(SVisitorLeaveOnServed), typeof(SStationBuilding), typeof(SActiveStationsCounter), typeof(SStationIncome), typeof(STipsInfo),
         typeof(SSlideStation), typeof(SLimitedUseStation), typeof(SSunbedStation), typeof(SJacuzziStation), typeof(SYogaStation),
+        typeof(SCannonStation), typeof(STubeStation),
     ];
 
     public HeadlessGame Game { get; }

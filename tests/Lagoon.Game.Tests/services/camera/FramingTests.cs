@@ -14,11 +14,13 @@ namespace Lagoon.Game.Tests.Services.Cameras;
 public class FramingTests
 {
     /// <summary>Where the world camera draws everything of <paramref name="building"/>, in fractions of the screen.</summary>
-    static Rect OnScreen(BuildingInfo building)
+    static Rect OnScreen(BuildingInfo building) => OnScreen(building.GetComponentsInChildren<MeshRenderer>());
+
+    static Rect OnScreen(IEnumerable<MeshRenderer> renderers)
     {
         var camera = Camera.Main!;
         float x0 = float.MaxValue, x1 = float.MinValue, y0 = float.MaxValue, y1 = float.MinValue;
-        foreach (var renderer in building.GetComponentsInChildren<MeshRenderer>())
+        foreach (var renderer in renderers)
         {
             var box = renderer.Mesh?.Bounds ?? new Bounds(Vector3.Zero, Vector3.One);
             for (int i = 0; i < 8; i++)
@@ -97,5 +99,28 @@ public class FramingTests
         Assert.NotEmpty(cards);
         var clearAbove = 0.5f; // the cards and their shade stay in the lower half
         AssertInside(Rect.MinMaxRect(0f, clearAbove, 1f, 1f), skins.Rig.Game.CurrentLevel.Value!.Buildings[StationType.Bar], firstTime ? "the first choice" : "a later choice");
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_zone_lock_that_shows_at_all_shows_its_whole_sign(int levelNumber)
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt(GameStats.PrefLevelNumber, levelNumber);
+        using var rig = new BootRig(store).StartAndLoad();
+        rig.Seconds(2);
+        var signs = rig.Game!.CurrentLevel.Value!.GetComponentsInChildren<_Tamsel._Utils.ScreenClamp>();
+        Assert.NotEmpty(signs);
+        int seen = 0;
+        foreach (var sign in signs)
+        {
+            var shown = OnScreen(sign.GetComponentsInChildren<MeshRenderer>());
+            if (!(shown.XMax > 0f && shown.XMin < 1f && shown.YMax > 0f && shown.YMin < 1f)) continue;
+            seen++;
+            Assert.True(shown.XMin >= 0f && shown.XMax <= 1f && shown.YMin >= 0f && shown.YMax <= 1f, $"a lock sign shows cut at {shown}");
+        }
+        Assert.True(seen > 0, "the first view shows some lock");
     }
 }

@@ -43,6 +43,42 @@ public class SkinsWindowTests
     }
 
     [Fact]
+    public void Each_card_names_its_look_and_tells_what_it_costs_and_the_choice_wears_a_mark_beside_its_lift()
+    {
+        // The bar's own looks as the level lists them: the first free, the other two for an ad.
+        using var park = new RewardRig(new Dictionary<StationType, int> { [StationType.Reception] = 10 });
+        park.Building(StationType.Bar).Unlock();
+        park.Seconds(3f);
+        var window = park.Window<UIBuildingSkinsWindow>();
+        Assert.True(window.Opened.Value);
+
+        Assert.Equal(["Coral", "Sky Blue", "Royal"], window.Cards.Select(c => c.ShownName));
+        Assert.Equal([BuildingSkinCard.Offer.Free, BuildingSkinCard.Offer.Ad, BuildingSkinCard.Offer.Ad], window.Cards.Select(c => c.ShownOffer));
+        Assert.Equal([true, false, false], window.Cards.Select(c => c.MarkShown));
+
+        Assert.True(RewardRig.Click(window.Cards[2].Button));
+        park.Seconds(0.6f);
+        Assert.Equal([false, false, true], window.Cards.Select(c => c.MarkShown));
+    }
+
+    [Fact]
+    public void In_a_later_choice_the_buildings_own_look_shows_as_owned_and_the_once_free_look_asks_for_an_ad()
+    {
+        using var rig = new SkinsRig();
+        rig.BuildBar();
+        Assert.Equal(BuildingSkinCard.Offer.Free, rig.Window.Cards[1].ShownOffer);
+        Assert.True(RewardRig.Click(rig.Window.ApplyButton));
+        rig.Rig.Seconds(1.5f);
+
+        rig.ChangeLook();
+
+        Assert.Equal(BuildingSkinCard.Offer.Owned, rig.Window.Cards[0].ShownOffer);
+        Assert.Equal(BuildingSkinCard.Offer.Ad, rig.Window.Cards[1].ShownOffer);
+        Assert.Equal(BuildingSkinCard.Offer.Ad, rig.Window.Cards[2].ShownOffer);
+        Assert.True(rig.Window.Cards[0].MarkShown);
+    }
+
+    [Fact]
     public void PickingTheSelectedCardAgainChangesNothingAndRaisesNothing()
     {
         using var rig = new SkinsRig();

@@ -26,11 +26,46 @@ public class LevelUpgradeScreenTests
         Assert.False(screen.MaxUpgradeLabel!.ActiveSelf);
 
         Buy(screen.Records[0]);
+        rig.Seconds(0.5f); // the list closes up
 
         Assert.Equal(uncompleted.Skip(1).Take(max), screen.Records.Select(r => r.BaseLevelUpgrade));
         Assert.Same(screen.Records[^1].Transform, screen._contentTf!.GetChild(screen._contentTf.ChildCount - 1));
         Assert.Equal(uncompleted.Skip(1), manager.UncompletedUpgrades);
         Assert.Equal(max, screen._contentTf.ChildCount);
+    }
+
+    [Fact]
+    public void A_quick_second_tap_or_a_held_press_buys_nothing_the_list_slid_under_it_and_the_rows_close_up_once_the_pointer_is_up()
+    {
+        using var player = new Lagoon.Game.Tests.E2E.PlayerRig(SettingsStore.InMemory());
+        player.Boot.StartAndLoad();
+        var rig = player.Boot;
+        var screen = Open(rig);
+        LevelStats.Money.Value = 1e6;
+        var manager = Upgrades(rig);
+        var rows = screen.Records.ToList();
+        var first = Lagoon.Game.Tests.E2E.PlayerRig.ScreenCentre(rows[0].BuyButton!.Button!);
+
+        player.Tap(first);
+        Assert.Equal(rows.Skip(1).Select(r => r.BaseLevelUpgrade), manager.UncompletedUpgrades.Take(rows.Count - 1));
+
+        // At once again on the same spot: the bought row is still there, locked, and takes the tap.
+        player.Tap(first);
+        Assert.Same(rows[1].BaseLevelUpgrade, manager.UncompletedUpgrades[0]);
+        Assert.Same(rows[0], Assert.Single(screen.BoughtRecords));
+
+        // A press held there keeps the rows still however long it lasts.
+        int frames = 0;
+        player.Hold(first, () => ++frames > 90 || screen.BoughtRecords.Count == 0, 3f, "a long press");
+        Assert.True(frames > 90, "the rows closed up under a held press");
+        Assert.Same(rows[1].BaseLevelUpgrade, manager.UncompletedUpgrades[0]);
+
+        // Let go, the list closes up: the next row now sits there, and a tap buys the row the player sees.
+        rig.Seconds(LevelUpgradeScreen.CloseUpDelay + 0.2f);
+        Assert.Empty(screen.BoughtRecords);
+        Assert.Same(rows[1], screen.Records[0]);
+        player.Tap(Lagoon.Game.Tests.E2E.PlayerRig.ScreenCentre(rows[1].BuyButton!.Button!));
+        Assert.Same(rows[2].BaseLevelUpgrade, manager.UncompletedUpgrades[0]);
     }
 
     [Fact]
@@ -47,6 +82,7 @@ public class LevelUpgradeScreenTests
 
         Open(rig);
         Buy(screen.Records[0]);
+        rig.Seconds(0.5f);
 
         Assert.Equal(LevelUpgradeScreen.DefaultMaxLoadedRecordCount, screen.Records.Count);
     }
@@ -62,6 +98,7 @@ public class LevelUpgradeScreenTests
         Assert.Single(screen.Records);
 
         Buy(screen.Records[0]);
+        rig.Seconds(0.5f);
 
         Assert.Empty(screen.Records);
         Assert.True(screen.MaxUpgradeLabel!.ActiveSelf);
@@ -152,6 +189,11 @@ public class LevelUpgradeScreenTests
         Assert.Contains(screen.Records, r => r.LevelUpgradeIcon is LevelUpgradeIconTexted { Tmp.Text: "x2" });
 
         Buy(first);
+        // Bought, the row stays in its place, locked, until the list closes up.
+        Assert.Same(first, Assert.Single(screen.BoughtRecords));
+        Assert.True(first.GameObject.ActiveSelf);
+        Assert.Equal("Bought", first.BuyButton!.PriceText);
+        rig.Seconds(0.5f);
 
         Assert.Equal(visitors + 1, LevelStats.VisitorAmount.Value);
         Assert.True(manager.LevelUpgradeSaveLoader.AnyBought);

@@ -6,7 +6,7 @@ public class EmployeeTubeInfo : BaseInfo<EmployeeTubeInfo>
     public const int MaxAmount = 2;
 
     /// <summary>The tubes carried now, in the order taken.</summary>
-    public readonly ObservableList<Transform> TakenTubes = new();
+    public readonly ObservableList<Tube> TakenTubes = new();
 
     /// <summary>Puff played where a tube is put down.</summary>
     public PFXParams SmokeEffect = new();

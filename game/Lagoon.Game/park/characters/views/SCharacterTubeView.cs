@@ -16,7 +16,7 @@ public class SCharacterTubeView : BaseSystem<CharacterTubeInfo, EmployeeTubeInfo
         Keep(info, info.State.Subscribe((this, info), static (_, s) => s.Item1.SetView(s.info)));
         Keep(info, info.Tube.Subscribe((this, info), static (tube, s) =>
         {
-            if (tube is not null) s.Item1.PlaySmoke(s.info.SmokeEffect, tube);
+            if (tube is not null) s.Item1.PlaySmoke(s.info.SmokeEffect, tube.Transform);
         }));
         // The visitor's walk needs the tube controller for as long as it lives, not only while registered here.
         if (info.GetComponent<VisitorInfo>() is not null && info.GetComponent<CharacterAnimator>() is { } animator && !info.FollowedByAnimator)
@@ -29,12 +29,13 @@ public class SCharacterTubeView : BaseSystem<CharacterTubeInfo, EmployeeTubeInfo
     protected override void OnInfoRegistered(EmployeeTubeInfo info)
     {
         Keep(info, info.TakenTubes.ObserveAdd().Subscribe(info, static (e, i) => Carry(i, e.Index, e.Value)));
-        Keep(info, info.TakenTubes.ObserveRemove().Subscribe((this, info), static (e, s) => s.Item1.PlaySmoke(s.info.SmokeEffect, e.Value)));
+        Keep(info, info.TakenTubes.ObserveRemove().Subscribe((this, info), static (e, s) => s.Item1.PlaySmoke(s.info.SmokeEffect, e.Value.Transform)));
     }
 
     public void SetView(CharacterTubeInfo info)
     {
-        if (info.Tube.Value is not { } tube) return;
+        if (info.Tube.Value is not { } carried) return;
+        var tube = carried.Transform;
         Transform? parent;
         switch (info.State.Value)
         {
@@ -59,8 +60,9 @@ public class SCharacterTubeView : BaseSystem<CharacterTubeInfo, EmployeeTubeInfo
         tube.LocalRotation = Quaternion.Identity;
     }
 
-    static void Carry(EmployeeTubeInfo info, int index, Transform tube)
+    static void Carry(EmployeeTubeInfo info, int index, Tube carried)
     {
+        var tube = carried.Transform;
         if (index < 0 || index >= info.Parents.Length)
         {
             Log.Warning($"[SCharacterTubeView] {info.Name} has no carry slot {index}");

@@ -7,9 +7,10 @@ namespace _Tamsel._Systems._Stations;
 /// <summary>
 /// Runs the slides: when a slide's service at the top ends, the visitor rides the station's segments down the
 /// tube, into the pool and out; the ride pays when its first slide or flight segment ends. Slide segments ride
-/// faster on longer tubes and higher building levels.
+/// faster on longer tubes and higher building levels. A visitor with a swim tube rides the tube's segments, the tube
+/// building hears when it will be back, and the visitor leaves it at the used-tube point.
 /// </summary>
-public class SSlideStation : BaseSystem<SlideStationInfo>
+public class SSlideStation : BaseSystem<SlideStationInfo, TubeBuildingInfo>
 {
     // The length bonus: a tube this long rides at the bottom of the range, this long or longer at its top.
     const float ShortSlide = 12.07f, LongSlide = 27.146f;
@@ -25,6 +26,7 @@ public class SSlideStation : BaseSystem<SlideStationInfo>
 
     [NonSerialized] LevelConfig? _levelConfig;
     [NonSerialized] SStationIncome? _income;
+    [NonSerialized] bool _noTubeBuildingReported;
 
     public void Construct(LevelConfig levelConfig) => _levelConfig = levelConfig;
 
@@ -89,12 +91,19 @@ public class SSlideStation : BaseSystem<SlideStationInfo>
         }
         module.SetVisitor(visitor);
 
+        var tube = visitor.CharacterTubeInfo?.Tube.Value;
+        var segments = tube is not null ? station.TubePath : station.NoTubePath;
         float b = RideSpeed(station);
-        foreach (var segment in station.NoTubePath)
+        float rideSeconds = 0f;
+        foreach (var segment in segments)
         {
             float f = segment.Trigger == PathTriggerType.Slide ? GetSlideMultiplier(station, segment) : 1;
             module.AddPath(segment, b * f);
+            float length = segment.Path is { } path ? path.Path.Length : 0f;
+            float speed = b * f * segment.SpeedMultiplier;
+            if (speed > 0f) rideSeconds += length / speed;
         }
+        if (tube is not null) RegisterIncomingTube(station, tube, rideSeconds);
 
         module.SetCompleteCallback(() => OnPoolCompleted(visitor, station));
         Keep(station, module.SlideCompleted.Take(1).Subscribe((station, visitor), static (_, s) =>
@@ -112,7 +121,51 @@ public class SSlideStation : BaseSystem<SlideStationInfo>
             else Log.Error($"Slide {station.Name} ends in the cannon transition but has no transporter; {visitor.Name} stays in the pool");
             return;
         }
-        visitor.CharacterInfo.MoveToNextStation.Execute(BuildingType(station));
+        var type = BuildingType(station);
+        if (visitor.CharacterTubeInfo?.Tube.Value is null)
+        {
+            visitor.CharacterInfo.MoveToNextStation.Execute(type);
+            return;
+        }
+        if (station.UsedTubesPoint is null)
+        {
+            Log.Error($"Slide {station.Name} has no used-tube point; {visitor.Name} drops its tube where it stands");
+            GiveUpTube(visitor, type);
+            return;
+        }
+
+        var character = visitor.CharacterInfo;
+        character.State.Value = CharacterState.Walking;
+        var walkable = visitor.Walkable;
+        var arrival = walkable.OnPointReached.Take(1).Subscribe((visitor, type), static (_, s) => GiveUpTube(s.visitor, s.type));
+        visitor.LifetimeDisposables.Add(arrival);
+        walkable.SetTarget.Execute(station.UsedTubesPoint.Position);
+    }
+
+    /// <summary>The visitor leaves its tube on the pile, if it still has it, and moves on either way.</summary>
+    static void GiveUpTube(VisitorInfo visitor, StationType type)
+    {
+        if (visitor.CharacterTubeInfo is { Tube.Value: { } tube } tubeInfo)
+        {
+            tube.State.Value = TubeState.Dirty;
+            tubeInfo.Tube.Value = null;
+            tubeInfo.State.Value = CharacterTubeState.None;
+            visitor.CharacterInfo.State.Value = CharacterState.Idle;
+        }
+        visitor.CharacterInfo.MoveToNextStation.Execute(type);
+    }
+
+    /// <summary>Tells the level's tube building when this tube will be back.</summary>
+    void RegisterIncomingTube(SlideStationInfo station, Tube tube, float seconds)
+    {
+        if (Info1List.First?.Value is { EmployeesManager: { } manager })
+        {
+            manager.RegisterIncomingTube(tube, seconds);
+            return;
+        }
+        if (!_noTubeBuildingReported)
+            Log.Error($"Slide {station.Name}: a visitor rides with a tube but the level has no tube building; nobody expects it back");
+        _noTubeBuildingReported = true;
     }
 
     void Pay(SlideIncomeInfo income, VisitorInfo visitor)

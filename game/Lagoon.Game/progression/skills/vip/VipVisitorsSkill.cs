@@ -200,6 +200,8 @@ public class VipVisitorsSkill : BaseSkill, IVipMultiplierSource
     {
         var infos = Singleton<Infos>.Instance;
         if (infos is null) return;
+        // Every tube goes home first, so no tube leaves with a guest of the old crowd.
+        infos.GetInfosOfType<TubeBuildingInfo>().First?.Value.ResetTubes();
         foreach (var visitor in infos.GetInfosOfType<VisitorInfo>())
         {
             visitor.WantsToBeDestroyed = true;
@@ -223,6 +225,7 @@ public class VipVisitorsSkill : BaseSkill, IVipMultiplierSource
         {
             var character = employee.CharacterInfo;
             if (character?.CurrentStation is not { BuildingInfo.DefaultEmployeeLogic: true } station) continue;
+            character.GetComponentInChildren<CharacterProgressBar>(includeInactive: true)?.Hide();
             character.State.Value = CharacterState.Sleeping;
             station.NeedService.Value = false;
         }

@@ -33,13 +33,17 @@ public sealed class GameConfig
     public ConfigSection VipVisitorSkillConfigSection => _vipVisitorSkillConfig;
     public ConfigSection VisitorFactoryConfigSection => _visitorFactoryConfig;
     public ConfigSection PromotionSkillConfigSection => _promotionSkillConfig;
-    public ConfigSection LootBoxConfigSection => _lootBoxConfig;
     public ConfigSection OutfitsConfigSection => _outfitsConfig;
 
     /// <summary>The outfit catalogue, read from its section on first use; empty when the section is missing.</summary>
     public OutfitsConfig OutfitsConfig => _outfitsConfig.Get(OutfitsConfig.Read) ?? (_noOutfits ??= new OutfitsConfig());
 
     OutfitsConfig? _noOutfits;
+
+    /// <summary>The loot boxes, read from their section on first use against the outfit catalogue; none when the section is missing.</summary>
+    public LootBoxConfig LootBoxConfig => _lootBoxConfig.Get(r => LootBoxConfig.Read(r, OutfitsConfig)) ?? (_noBoxes ??= new LootBoxConfig());
+
+    LootBoxConfig? _noBoxes;
 
     /// <summary>How many stars a building has at a level: the thresholds after the unlock level that it reached.</summary>
     public int GetStarsForLevel(int lvl)

@@ -10,12 +10,12 @@ public sealed class TubeViewTests : IDisposable
 
     public void Dispose() => _fx.Dispose();
 
-    static Transform NewTube(Vector3 at)
+    static Tube NewTube(Vector3 at)
     {
-        var tube = new GameObject("Tube");
+        var tube = new GameObject("Tube", typeof(Tube));
         tube.Transform.Position = at;
         tube.Transform.Rotation = Quaternion.Euler(0f, 70f, 20f);
-        return tube.Transform;
+        return tube.GetComponent<Tube>()!;
     }
 
     [Theory]
@@ -32,9 +32,9 @@ public sealed class TubeViewTests : IDisposable
 
         info.State.Value = state;
 
-        Assert.Equal(parent, tube.Parent!.GameObject.Name);
-        Assert.Equal(Vector3.Zero, tube.LocalPosition);
-        Assert.Equal(Quaternion.Identity, tube.LocalRotation);
+        Assert.Equal(parent, tube.Transform.Parent!.GameObject.Name);
+        Assert.Equal(Vector3.Zero, tube.Transform.LocalPosition);
+        Assert.Equal(Quaternion.Identity, tube.Transform.LocalRotation);
     }
 
     [Fact]
@@ -46,7 +46,7 @@ public sealed class TubeViewTests : IDisposable
         info.Tube.Value = tube;
         info.State.Value = CharacterTubeState.Sliding;
         info.State.Value = CharacterTubeState.Falling;
-        Assert.Equal("Tube Slide", tube.Parent!.GameObject.Name);
+        Assert.Equal("Tube Slide", tube.Transform.Parent!.GameObject.Name);
 
         info.State.Value = CharacterTubeState.None;
 
@@ -74,14 +74,14 @@ public sealed class TubeViewTests : IDisposable
 
         carrier.TakenTubes.Add(first);
         carrier.TakenTubes.Add(second);
-        Assert.Same(carrier.Parents[0], first.Parent);
-        Assert.Same(carrier.Parents[1], second.Parent);
-        Assert.NotEqual(Vector3.Zero, first.LocalPosition);
+        Assert.Same(carrier.Parents[0], first.Transform.Parent);
+        Assert.Same(carrier.Parents[1], second.Transform.Parent);
+        Assert.NotEqual(Vector3.Zero, first.Transform.LocalPosition);
         _fx.Park.Frames(17);
 
-        Assert.Equal(0f, first.LocalPosition.Magnitude, 3);
-        Assert.Equal(0f, second.LocalPosition.Magnitude, 3);
-        Assert.Equal(0f, Quaternion.Angle(Quaternion.Identity, second.LocalRotation), 1);
+        Assert.Equal(0f, first.Transform.LocalPosition.Magnitude, 3);
+        Assert.Equal(0f, second.Transform.LocalPosition.Magnitude, 3);
+        Assert.Equal(0f, Quaternion.Angle(Quaternion.Identity, second.Transform.LocalRotation), 1);
 
         carrier.TakenTubes.Remove(first);
         Assert.Single(PoolEffectsFixture.Live("Smoke"));

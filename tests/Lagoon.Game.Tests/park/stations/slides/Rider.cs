@@ -15,7 +15,9 @@ internal sealed class Rider
     public Rider(bool construct = true)
     {
         Object = new GameObject("Visitor",
-            typeof(CharacterInfo), typeof(CharacterTubeInfo), typeof(VisitorInfo), typeof(Animator), typeof(CharacterAnimator), typeof(PathMovementModule));
+            typeof(WalkableInfo), typeof(CharacterInfo), typeof(CharacterTubeInfo), typeof(_Tamsel._Core._Infos.EmojiOwnerInfo), typeof(VisitorInfo),
+            typeof(Animator), typeof(CharacterAnimator), typeof(PathMovementModule));
+        Object.GetComponent<CharacterInfo>()!.WalkableComponent = Object.GetComponent<WalkableInfo>()!;
         Visitor = Object.GetComponent<VisitorInfo>()!;
         Module = Object.GetComponent<PathMovementModule>()!;
         Animator = Object.GetComponent<Animator>()!;

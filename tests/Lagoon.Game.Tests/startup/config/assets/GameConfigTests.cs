@@ -119,14 +119,14 @@ public class GameConfigTests
     [Fact]
     public void ConfigSectionIsReadOnceAndSharedByName()
     {
-        var game = Load("""{ "levelConfigs": ["A"], "skipLevels": 0, "lootBoxConfig": "Boxes", "outfitsConfig": { "n": 3 } }""",
+        var game = Load("""{ "levelConfigs": ["A"], "skipLevels": 0, "vipVisitorSkillConfig": "Boxes", "outfitsConfig": { "n": 3 } }""",
             out var log, ("A", MinimalLevel), ("Boxes", """{ "n": 7 }"""));
         using (log)
         {
             int reads = 0;
             Func<ConfigReader, Counted> read = r => { reads++; return new Counted(r.Int("n", 0, required: true)); };
-            var boxes = game.LootBoxConfigSection.Get(read);
-            Assert.Same(boxes, game.LootBoxConfigSection.Get(read));
+            var boxes = game.VipVisitorSkillConfigSection.Get(read);
+            Assert.Same(boxes, game.VipVisitorSkillConfigSection.Get(read));
             Assert.Equal(7, boxes!.N);
             Assert.Equal(3, game.OutfitsConfigSection.Get(read)!.N);
             Assert.Equal(2, reads);
