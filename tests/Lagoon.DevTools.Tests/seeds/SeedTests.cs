@@ -233,4 +233,28 @@ public class SeedTests
         Assert.Empty(inventory.GrantedSets);
         Assert.Equal(3, inventory.Items.Count(i => i.Config.Set == OutfitsSeed.ToClaim));
     }
+
+    [Fact]
+    public void TheBoxesParkHoldsItsBoxesAndTheButtonCountsThem()
+    {
+        using var folder = new TempFolder();
+        Write(folder.Path, "boxes");
+        using var park = Boot(folder.Path);
+        var queue = park.Game.MLootBox!.LootBoxInventory;
+        Assert.Equal(BoxesSeed.BeachBoxes + BoxesSeed.LagoonChests, queue.LootBoxAmount);
+        Assert.Equal([.. Enumerable.Repeat("loot_box_small", BoxesSeed.BeachBoxes), "loot_box_big"], queue.StoredBoxes.Select(b => b.LootBoxKey));
+        var button = park.Ui.GetWindow<GameScreen>()!.OpenLootBoxButton!;
+        Assert.True(button.GameObject.ActiveSelf);
+        Assert.Equal("4", button.AmountText);
+        Assert.Empty(park.Problems);
+
+        // The candy bar's star opens the next zone, whose screen offers a box held while it is open.
+        park.Frames(3);
+        Assert.True(Building(park, StationType.CandyBar).NextUpgradeCost <= LevelStats.Money.Value);
+        BuildingStars.Upgrade(Building(park, StationType.CandyBar), ConfigAssets.LoadDirectory(ContentPaths.Config).Game);
+        var zone = park.Ui.GetWindow<ZoneUnlockedScreen>()!;
+        Assert.True(park.RunUntil(() => zone.Opened.Value, 5f));
+        Assert.Equal(NewLevelRewardType.LootBoxes, zone.RewardType);
+        Assert.Equal(5, queue.AllBoxesAmount);
+    }
 }
