@@ -30,6 +30,11 @@ public class DevToolTests
         { ["upgrade-prices", "--park", "9"], "upgrade-prices: --park wants a number" },
         { ["upgrade-prices", "--thresholds", "4.25,six"], "upgrade-prices: --thresholds wants numbers" },
         { ["upgrade-prices", "now"], "upgrade-prices: unexpected 'now'" },
+        { ["collection-shots", "--out", "{dir}"], "collection-shots: name a collection first" },
+        { ["collection-shots", "fish", "--out", "{dir}"], "collection-shots: unknown collection 'fish'" },
+        { ["collection-shots", "bar-looks"], "collection-shots: --out DIR is required" },
+        { ["collection-shots", "bar-looks", "--out", "{dir}", "--size", "big"], "collection-shots: --size wants WxH" },
+        { ["collection-shots", "bar-looks", "--out", "{file}/shots"], "collection-shots: cannot use folder" },
     };
 
     [Theory]

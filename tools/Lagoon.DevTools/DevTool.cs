@@ -19,6 +19,7 @@ public static class DevTool
         new BalanceRunCommand(),
         new SoakCommand(),
         new UpgradePricesCommand(),
+        new CollectionShotsCommand(),
     ];
 
     public static string Usage => "usage: dotnet run --project tools/Lagoon.DevTools -- COMMAND ...\n"
