@@ -219,15 +219,23 @@ internal static class LootBoxTemplates
     /// <summary>Puts the box and its lid where the clip wants them; the lid lifts away, turning, as it goes.</summary>
     static void PoseBox(GameObject target, float y = BoxY, Vector2? scale = null, float angle = 0f, float capLift = 0f, float capAlpha = 1f)
     {
-        if (target.Transform.Find("Content/Box") is not RectTransform box) return;
+        if (Child(target.Transform, "Content") is not { } content || Child(content, "Box") is not RectTransform box) return;
         box.AnchoredPosition = new Vector2(0, y);
         var s = scale ?? Vector2.One;
         box.LocalScale = new Vector3(s.x, s.y, 1f);
         box.LocalRotation = Quaternion.Euler(0f, 0f, angle);
-        if (box.Find("Cap") is not RectTransform cap) return;
+        if (Child(box, "Cap") is not RectTransform cap) return;
         cap.AnchoredPosition = new Vector2(capLift * 160f, capLift * 620f);
         cap.LocalRotation = Quaternion.Euler(0f, 0f, -capLift * 40f);
         if (cap.GameObject.GetComponent<Image>() is { } image) image.Color = image.Color.WithAlpha(capAlpha);
+    }
+
+    // Looked up every frame the box is shown, so without the path split of Find.
+    static Transform? Child(Transform parent, string name)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+            if (parent.GetChild(i).GameObject.Name == name) return parent.GetChild(i);
+        return null;
     }
 
     /// <summary>Resting until "TakeFromBox" lifts the piece out of the box, growing, to the middle of the screen.</summary>
