@@ -30,7 +30,10 @@ internal static class ShopTemplates
     static readonly Color Page = Color.FromHex("#EAF6FF");
     static readonly Color Outline = new(0.1f, 0.16f, 0.25f, 0.85f);
 
-    public static ShopWindow ShopWindow(RectTransform container, ConfigContext? config)
+    public const string SmallBox = "loot_box_small";
+    public const string BigBox = "loot_box_big";
+
+    public static ShopWindow ShopWindow(RectTransform container, ConfigAssets? config)
     {
         var root = Stretch(Element("Shop Window", container));
         var shop = root.GameObject.AddComponent<ShopWindow>();
@@ -55,11 +58,16 @@ internal static class ShopTemplates
             OfferCard(offers, "Triple Income Offer", Load(config, TripleIncomeOffer), Violet, -TitleHeight - 520),
         ];
 
-        var chests = Zone(content, "Chests Zone", "Chests", ref y, 440);
+        var chests = Zone(content, "Chests Zone", "Chests", ref y, 800);
         shop._shopLootBoxButtons =
         [
             BoxCard(chests, "Small Box Card", new Vector2(-177, -TitleHeight - 14)),
             BoxCard(chests, "Big Box Card", new Vector2(177, -TitleHeight - 14)),
+        ];
+        shop._shopLootBoxAdButtons =
+        [
+            AdBoxCard(chests, Box(config, SmallBox), "shop_loot_box_small", AdViewType.ShopLootBoxAdSmall, new Vector2(-177, -TitleHeight - 394)),
+            AdBoxCard(chests, Box(config, BigBox), "shop_loot_box_big", AdViewType.ShopLootBoxAdBig, new Vector2(177, -TitleHeight - 394)),
         ];
 
         var boosts = Zone(content, "Boosts Zone", "Boosts", ref y, TitleHeight + 200);
@@ -80,11 +88,18 @@ internal static class ShopTemplates
         return shop;
     }
 
-    static ShopGemOffer? Load(ConfigContext? config, string name)
+    static ShopGemOffer? Load(ConfigAssets? config, string name)
     {
-        var offer = config?.Load(name, ShopGemOffer.Read);
+        var offer = config?.Context.Load(name, ShopGemOffer.Read);
         if (offer is null) Lagoon.Engine.Log.Error($"[Shop] the offer {name} could not be loaded; its card stays empty");
         return offer;
+    }
+
+    static LootBoxData? Box(ConfigAssets? config, string hash)
+    {
+        var box = config?.Game.LootBoxConfig.LootBoxData.FirstOrDefault(b => b.Hash == hash);
+        if (box is null) Lagoon.Engine.Log.Error($"[Shop] no box {hash} among the loot boxes; its ad card gives nothing");
+        return box;
     }
 
     static void Header(RectTransform root, ShopWindow shop)
@@ -148,9 +163,43 @@ internal static class ShopTemplates
         button._startGemsPoint = gem.Transform;
         button._caption = RewardTemplates.Caption(card, "", 56, Ink, new Vector2(0.5f, 1), new Vector2(80, -76), new Vector2(120, 70));
         button._caption.HorizontalAlignment = HorizontalAlignment.Left;
-        button._attemptsLabel = RewardTemplates.Caption(card, "", 26, Soft, new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(300, 36));
         RewardTemplates.WireFlyer(button._resultMoneyAnimator);
+        AdParts(card, button, placement, viewType);
+        return button;
+    }
 
+    static LootBoxAdAttemptButton AdBoxCard(RectTransform zone, LootBoxData? box, string placement, AdViewType viewType, Vector2 position)
+    {
+        var card = Card(zone, "Box For Ad " + (box?.Hash ?? ""), new Vector2(340, 330), new Vector2(0.5f, 1), position);
+        var button = card.GameObject.AddComponent<LootBoxAdAttemptButton>();
+        button._lootBoxData = box;
+        var plate = Element("Plate", card, new Vector2(112, 112));
+        Anchor(plate, new Vector2(0, 1), new Vector2(20, -18), new Vector2(0, 1));
+        Rounded(plate, new Color(Sun.r, Sun.g, Sun.b, 0.22f), 24);
+        button._lootBoxIcon = RewardTemplates.Icon(plate, "Icon", UiSprites.Gem, new Vector2(100, 100), new Vector2(0.5f, 0.5f), Vector2.Zero);
+        button._lootBoxIcon.PreserveAspect = true;
+        button._caption = Text(card, "", 28, Ink, bold: true);
+        button._caption.HorizontalAlignment = HorizontalAlignment.Left;
+        button._caption.AutoSize = true;
+        button._caption.MinSize = 18;
+        button._caption.MaxSize = 28;
+        Stretch(button._caption.RectTransform, left: 142, right: 16, top: 34, bottom: 330 - 74);
+        button._lootAmountTMP = Text(card, "", 24, Soft, bold: true);
+        button._lootAmountTMP.HorizontalAlignment = HorizontalAlignment.Left;
+        Stretch(button._lootAmountTMP.RectTransform, left: 142, right: 16, top: 76, bottom: 330 - 110);
+        // Beside the box, clear of the marker in the card's corner.
+        button._infoButton = InfoButton(plate, new Vector2(1, 0), new Vector2(14, -14), 48);
+        AdParts(card, button, placement, viewType, attemptsY: -182);
+        return button;
+    }
+
+    /// <summary>
+    /// What every ad card has: "Available 2/3", the violet ad button, the green free button of the tutorial, the grey
+    /// locked pill with the clock and the time left, and the marker.
+    /// </summary>
+    static void AdParts(RectTransform card, AdAttemptButton button, string placement, AdViewType viewType, float attemptsY = -160)
+    {
+        button._attemptsLabel = RewardTemplates.Caption(card, "", 26, Soft, new Vector2(0.5f, 1), new Vector2(0, attemptsY), new Vector2(300, 36));
         var size = new Vector2(280, 88);
         var rewarded = RewardTemplates.RewardedButton(card, "Watch", "Free", size, placement, viewType, out _);
         Anchor((RectTransform)rewarded.Transform, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(0.5f, 0));
@@ -171,6 +220,17 @@ internal static class ShopTemplates
         locked.GameObject.SetActive(false);
         button._lockedButton = locked.GameObject;
         button._marker = ProgressionTemplates.MarkerDot(card, new Vector2(-8, -8));
+    }
+
+    /// <summary>A small round blue "i" that shows what a box holds.</summary>
+    static Button InfoButton(RectTransform parent, Vector2 corner, Vector2 position, float size)
+    {
+        var info = Element("Info", parent, new Vector2(size, size));
+        Anchor(info, corner, position, corner);
+        Rounded(info, Blue, size / 2, raycast: true);
+        var button = info.GameObject.AddComponent<Button>();
+        button.Transition = SelectableTransition.Scale;
+        Text(info, "", size * 0.66f, White, bold: true).Text = "i";
         return button;
     }
 
@@ -255,21 +315,15 @@ internal static class ShopTemplates
     {
         var card = Card(zone, name, new Vector2(340, 360), new Vector2(0.5f, 1), position);
         var button = card.GameObject.AddComponent<BuyLootBoxButton>();
-        var plate = Element("Plate", card, new Vector2(300, 170));
+        var plate = Element("Plate", card, new Vector2(300, 150));
         Anchor(plate, new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(0.5f, 1));
         Rounded(plate, new Color(Sun.r, Sun.g, Sun.b, 0.22f), 26);
-        button._icon = RewardTemplates.Icon(plate, "Icon", UiSprites.Gem, new Vector2(150, 150), new Vector2(0.5f, 0.5f), Vector2.Zero);
+        button._icon = RewardTemplates.Icon(plate, "Icon", UiSprites.Gem, new Vector2(136, 136), new Vector2(0.5f, 0.5f), Vector2.Zero);
         button._icon.PreserveAspect = true;
-        button._labelTMP = RewardTemplates.Caption(card, "", 32, Ink, new Vector2(0.5f, 1), new Vector2(0, -218), new Vector2(320, 44));
-        button._lootAmountTMP = RewardTemplates.Caption(card, "", 26, Soft, new Vector2(0.5f, 1), new Vector2(0, -256), new Vector2(320, 34));
+        button._labelTMP = RewardTemplates.Caption(card, "", 32, Ink, new Vector2(0.5f, 1), new Vector2(0, -192), new Vector2(320, 44));
+        button._lootAmountTMP = RewardTemplates.Caption(card, "", 26, Soft, new Vector2(0.5f, 1), new Vector2(0, -228), new Vector2(320, 34));
 
-        var info = Element("Info", card, new Vector2(60, 60));
-        Anchor(info, new Vector2(1, 1), new Vector2(-12, -12), new Vector2(1, 1));
-        Rounded(info, Blue, 30, raycast: true);
-        var infoButton = info.GameObject.AddComponent<Button>();
-        infoButton.Transition = SelectableTransition.Scale;
-        Text(info, "", 40, White, bold: true).Text = "i";
-        button._infoButton = infoButton;
+        button._infoButton = InfoButton(card, new Vector2(1, 1), new Vector2(-12, -12), 60);
 
         var buy = GemPriceButton(card, "Buy", new Vector2(260, 90), out var price);
         Anchor((RectTransform)buy.Transform, new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(0.5f, 0));

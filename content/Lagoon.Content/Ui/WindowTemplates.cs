@@ -12,7 +12,7 @@ namespace Lagoon.Content.Ui;
 /// <summary>The main scene's windows, each built closed under the windows container.</summary>
 internal static class WindowTemplates
 {
-    public static void BuildAll(RectTransform container, _Tamsel._Infrastructure._Configs.ConfigContext? config = null)
+    public static void BuildAll(RectTransform container, _Tamsel._Infrastructure._Configs.ConfigAssets? config = null)
     {
         if (container.Parent is { } uiRoot && uiRoot.GameObject.GetComponent<MUI>() is { } mui)
         {
