@@ -19,5 +19,6 @@ public static class SeedList
         new PromotionSeed(),
         new OutfitsSeed(),
         new LevelTwoSeed(),
+        new LevelThreeSeed(),
     ];
 }
