@@ -25,15 +25,16 @@ public sealed class RaylibWindow : IDisposable
     public bool CloseRequested => _open && WindowShouldClose();
 
     /// <param name="targetFps">0 runs as fast as frames can be drawn (fixed-step runs)</param>
+    /// <param name="hidden">a window never shown, for tools that only draw into textures</param>
     /// <exception cref="InvalidOperationException">no window can be opened; the message names the display</exception>
-    public void Open(int width, int height, string title, int targetFps)
+    public void Open(int width, int height, string title, int targetFps, bool hidden = false)
     {
         // Checked before the window library starts: once started without a display it crashes in its first GL call.
         if (!DisplayProbe.TryConnect(out var probe)) throw new InvalidOperationException($"cannot open a window on display {DisplayProbe.DisplayName}");
         using (probe)
         {
             SetTraceLogLevel(TraceLogLevel.Warning);
-            SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (hidden ? ConfigFlags.HiddenWindow : 0));
             InitWindow(width, height, title);
         }
         if (!IsWindowReady()) throw new InvalidOperationException($"cannot open a window on display {DisplayProbe.DisplayName} (no OpenGL 3.3)");

@@ -75,6 +75,8 @@ public sealed class SceneRenderer : IDisposable
     {
         _poses.Apply();
         SetLight();
+        // Before the targets are drawn again, so a capture holds what the last frame showed.
+        RenderTargetCapture.WriteRequested(_renderTargets);
         _targetPass.Render(_renderTargets, _renderView);
         _water.BeginFrame(_textures, Timing.Time.ScaledTime);
         var scale = Math.Clamp(Supersampling, 1, 2);

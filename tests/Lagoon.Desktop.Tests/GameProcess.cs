@@ -5,7 +5,10 @@ namespace Lagoon.Desktop.Tests;
 
 public enum DisplayKind { None, User, Virtual }
 
-/// <summary>Starts the built game (the Lagoon.Desktop.dll beside this test assembly) as a child process.</summary>
+/// <summary>
+/// Starts the built game (the Lagoon.Desktop.dll beside this test assembly), or the developer command beside it, as a
+/// child process.
+/// </summary>
 public static class GameProcess
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
@@ -20,10 +23,15 @@ public static class GameProcess
     public static Result Run(params string[] gameArgs) => RunOnDisplay(null, gameArgs);
 
     /// <summary>Runs the game on the named X display itself (never under xvfb-run), or as <see cref="Run"/> when null.</summary>
-    public static Result RunOnDisplay(string? display, params string[] gameArgs)
+    public static Result RunOnDisplay(string? display, params string[] gameArgs) => Start("Lagoon.Desktop.dll", display, gameArgs);
+
+    /// <summary>Runs the developer command (tools/Lagoon.DevTools) with a display, as <see cref="Run"/> runs the game.</summary>
+    public static Result RunDevTool(params string[] args) => Start("Lagoon.DevTools.dll", null, args);
+
+    static Result Start(string program, string? display, string[] gameArgs)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Lagoon.Desktop.dll");
-        if (!File.Exists(dll)) throw new FileNotFoundException("the game is not built beside the tests", dll);
+        var dll = Path.Combine(AppContext.BaseDirectory, program);
+        if (!File.Exists(dll)) throw new FileNotFoundException($"{program} is not built beside the tests", dll);
 
         var psi = new ProcessStartInfo
         {

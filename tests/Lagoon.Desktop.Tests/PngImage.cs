@@ -3,7 +3,7 @@ using System.IO.Compression;
 
 namespace Lagoon.Desktop.Tests;
 
-/// <summary>Just enough of a PNG reader to look at the game's screenshots: 8-bit RGB or RGBA, not interlaced.</summary>
+/// <summary>Just enough of a PNG reader to look at the game's screenshots and pictures: 8-bit RGB or RGBA, not interlaced.</summary>
 public sealed class PngImage
 {
     readonly byte[] _rgba;
@@ -26,6 +26,8 @@ public sealed class PngImage
             return (_rgba[i], _rgba[i + 1], _rgba[i + 2]);
         }
     }
+
+    public byte Alpha(int x, int y) => _rgba[(y * Width + x) * 4 + 3];
 
     public static PngImage Load(string path)
     {

@@ -22,9 +22,19 @@ public class DevToolTests
         { ["seed", "park", "--data-dir", "{dir}", "--data-dir", "{dir}"], "--data-dir is given twice" },
         { ["seed", "park", "extra", "--data-dir", "{dir}"], "unexpected 'extra'" },
         { ["balance-run", "now"], "balance-run: takes no arguments" },
+        { ["balance-run", "--park", "4"], "balance-run: --park wants a number from 1 to 3" },
+        { ["balance-run", "--minutes", "soon"], "balance-run: --minutes wants a number" },
         { ["soak", "--frames", "0"], "soak: --frames wants a number" },
         { ["soak", "--frames", "many"], "soak: --frames wants a number" },
         { ["soak", "tonight"], "soak: unexpected 'tonight'" },
+        { ["upgrade-prices", "--park", "9"], "upgrade-prices: --park wants a number" },
+        { ["upgrade-prices", "--thresholds", "4.25,six"], "upgrade-prices: --thresholds wants numbers" },
+        { ["upgrade-prices", "now"], "upgrade-prices: unexpected 'now'" },
+        { ["collection-shots", "--out", "{dir}"], "collection-shots: name a collection first" },
+        { ["collection-shots", "fish", "--out", "{dir}"], "collection-shots: unknown collection 'fish'" },
+        { ["collection-shots", "bar-looks"], "collection-shots: --out DIR is required" },
+        { ["collection-shots", "bar-looks", "--out", "{dir}", "--size", "big"], "collection-shots: --size wants WxH" },
+        { ["collection-shots", "bar-looks", "--out", "{file}/shots"], "collection-shots: cannot use folder" },
     };
 
     [Theory]
@@ -79,6 +89,18 @@ public class DevToolTests
     }
 
     [Fact]
+    public void UpgradePricesPrintsEveryStationOfTheParkAndASeedRepeatsIt()
+    {
+        var (code, output, error) = Run(["upgrade-prices", "--park", "3", "--seed", "5"]);
+        Assert.True(code == DevTool.Done, output + error);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith("upgrade-prices: Level3 (park 3), buildings up to level ", lines[0]);
+        Assert.All(lines[1..], l => Assert.Matches(@"^  \w+ \(station \d+\): (none|(x\d+ at \S+ \(\d+\)(; )?)+)$", l.TrimEnd('\r')));
+        Assert.Contains(lines, l => l.Contains(" at ", StringComparison.Ordinal));
+        Assert.Equal(output, Run(["upgrade-prices", "--park", "3", "--seed", "5"]).Output);
+    }
+
+    [Fact]
     public void TheReadmesTableHasARowForEverySeedAndEveryCommand()
     {
         var readme = File.ReadAllText(Path.Combine(RepoRoot(), "README.md"));
@@ -96,6 +118,25 @@ public class DevToolTests
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Lagoon.slnx"))) return dir.FullName;
         throw new InvalidOperationException($"no Lagoon.slnx above {AppContext.BaseDirectory}");
+    }
+
+    [Fact]
+    public void On_the_first_park_a_greedy_player_buys_something_within_twenty_seconds_and_then_at_least_every_minute()
+    {
+        var (code, output, _) = Run(["balance-run", "--park", "1", "--minutes", "10"]);
+        Assert.Equal(DevTool.Done, code);
+
+        var minutes = output.Split('\n')
+            .Select(l => System.Text.RegularExpressions.Regex.Match(l, @"^Level1: ([\d.]+) min bought "))
+            .Where(m => m.Success)
+            .Select(m => double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture))
+            .ToList();
+        Assert.Contains(output.Split('\n'), l => l.StartsWith("Level1: first star at ", StringComparison.Ordinal));
+        // The start money pays the first buys at once; the first bought with what visitors paid comes within 20 s.
+        Assert.InRange(minutes.First(m => m > 0), 0, 20 / 60.0);
+        var times = minutes.Append(10.0).ToList();
+        for (int i = 1; i < times.Count; i++)
+            Assert.True(times[i] - times[i - 1] <= 1.0, $"nothing to buy from {times[i - 1]} to {times[i]} min");
     }
 
     public static (int Code, string Output, string Error) Run(string[] args)

@@ -18,6 +18,8 @@ public static class DevTool
         new SeedCommand(),
         new BalanceRunCommand(),
         new SoakCommand(),
+        new UpgradePricesCommand(),
+        new CollectionShotsCommand(),
     ];
 
     public static string Usage => "usage: dotnet run --project tools/Lagoon.DevTools -- COMMAND ...\n"

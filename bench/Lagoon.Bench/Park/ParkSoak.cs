@@ -4,8 +4,9 @@ namespace Lagoon.Bench.Park;
 
 /// <summary>
 /// <c>soak [N] [MINUTES]</c>: a seeded park of N moving visitors (300) run for MINUTES game minutes (60) in 1/60 s
-/// frames; after each game minute the heap after a full collection and the subscriptions held in bags. The heap
-/// should end within 10 % of its value after the first minute, and the subscriptions stay flat.
+/// frames, after a warm-up minute; after each game minute the heap after a full collection, the subscriptions alive
+/// (R3's count) and those held in bags. The heap should end within 10 % of its value after the first minute, and the
+/// subscriptions stay flat.
 /// </summary>
 public static class ParkSoak
 {
@@ -17,6 +18,8 @@ public static class ParkSoak
         ObservableTracker.EnableTracking = true;
         ObservableTracker.EnableStackTrace = false;
         using var park = SeededPark.Boot(visitors);
+        // A minute in 1/60 s frames first, as in the park benchmark, so pools and buffers have their working size.
+        for (var i = 0; i < 3600; i++) park.Step();
         Console.WriteLine($"{"minute",6} {"heap MiB",9} {"live subs",9} {"bagged",8} {"visitors",8}");
         double first = 0;
         long firstBagged = 0, firstLive = 0;

@@ -89,7 +89,7 @@ internal static class MainScene
         mui._canvasScaler = scaler;
         var windows = Stretch(Element("Windows", ui));
         mui._windowsContainer = windows;
-        WindowTemplates.BuildAll(windows);
+        WindowTemplates.BuildAll(windows, environment.Config);
         DevTemplates.BalanceOverlay(ui);
         PromotionTemplates.AddPromotionSkill(ui, windows);
         VipTemplates.AddVipSkill(ui, windows);

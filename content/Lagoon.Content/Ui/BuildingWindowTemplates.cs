@@ -14,10 +14,11 @@ namespace Lagoon.Content.Ui;
 internal static class BuildingWindowTemplates
 {
     static readonly Color Track = Color.FromHex("#E4EAF1");
-    // Tints over the gold star: faded while still to earn, full gold once earned, coral at the level cap.
+    // Tints over the gold star: faded while still to earn, full gold once earned, at the level cap too, as every
+    // star of the game is gold.
     static readonly Color LockedStar = new(1f, 1f, 1f, 0.3f);
     static readonly Color UnlockedStar = Color.White;
-    static readonly Color MaxStar = Color.FromHex("#FF8A70");
+    static readonly Color MaxStar = Color.White;
     static readonly Color BarFill = Color.FromHex("#FFC93C");
     static readonly Color GemPink = Color.FromHex("#E56BFA");
     const int StarSlots = 7;

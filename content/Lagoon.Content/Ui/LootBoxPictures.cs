@@ -112,14 +112,12 @@ internal static class LootBoxPictures
         p.Fill(q => Circle(q, new(0.5f, 0.5f), 0.11f), White);
     }
 
-    /// <summary>A soft round glow: rings of falling alpha.</summary>
+    /// <summary>A soft round glow, brightest at its heart and fading evenly to nothing at its rim.</summary>
     static void Glow(SdfPainter p)
     {
-        const int Rings = 14;
-        for (int i = 0; i < Rings; i++)
-        {
-            float r = 0.48f * (1f - i / (float)Rings);
-            p.Fill(q => Circle(q, new(0.5f, 0.5f), r), new Vector4(1, 1, 1, 0.12f));
-        }
+        // A distance scaled down so the anti-aliased edge spans the whole radius: cover falls from 1 to 0 outwards.
+        static Func<Vector2, float> Falloff(float radius, int size) => q => (Vector2.Distance(q, new(0.5f, 0.5f)) - radius * 0.5f) / (radius * size);
+        p.Fill(Falloff(0.48f, GlowSize), new Vector4(1, 1, 1, 0.75f));
+        p.Fill(Falloff(0.22f, GlowSize), new Vector4(1, 1, 1, 0.6f));
     }
 }

@@ -30,7 +30,7 @@ internal static class LootBoxTemplates
     };
 
     // Where the box rests on the screen, and how far a piece rises out of it.
-    const float BoxY = -250f, BoxSize = 440f, DropHeight = 900f, RiseHeight = 430f;
+    const float BoxY = -190f, BoxSize = 440f, DropHeight = 900f, RiseHeight = 400f;
     static readonly Vector2 PreviewSize = new(170, 220);
 
     public static void Register(Catalogue catalogue)
@@ -107,7 +107,7 @@ internal static class LootBoxTemplates
         progress.RectTransform.SizeDelta = new Vector2(400, 90);
         screen._progressLabel = progress;
         var tips = Text(content, "", 40, White, bold: true);
-        Anchor(tips.RectTransform, new Vector2(0.5f, 0), new Vector2(0, 170));
+        Anchor(tips.RectTransform, new Vector2(0.5f, 0), new Vector2(0, 130));
         tips.RectTransform.SizeDelta = new Vector2(600, 60);
         screen._tipsLabel = tips;
 
@@ -219,15 +219,23 @@ internal static class LootBoxTemplates
     /// <summary>Puts the box and its lid where the clip wants them; the lid lifts away, turning, as it goes.</summary>
     static void PoseBox(GameObject target, float y = BoxY, Vector2? scale = null, float angle = 0f, float capLift = 0f, float capAlpha = 1f)
     {
-        if (target.Transform.Find("Content/Box") is not RectTransform box) return;
+        if (Child(target.Transform, "Content") is not { } content || Child(content, "Box") is not RectTransform box) return;
         box.AnchoredPosition = new Vector2(0, y);
         var s = scale ?? Vector2.One;
         box.LocalScale = new Vector3(s.x, s.y, 1f);
         box.LocalRotation = Quaternion.Euler(0f, 0f, angle);
-        if (box.Find("Cap") is not RectTransform cap) return;
+        if (Child(box, "Cap") is not RectTransform cap) return;
         cap.AnchoredPosition = new Vector2(capLift * 160f, capLift * 620f);
         cap.LocalRotation = Quaternion.Euler(0f, 0f, -capLift * 40f);
         if (cap.GameObject.GetComponent<Image>() is { } image) image.Color = image.Color.WithAlpha(capAlpha);
+    }
+
+    // Looked up every frame the box is shown, so without the path split of Find.
+    static Transform? Child(Transform parent, string name)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+            if (parent.GetChild(i).GameObject.Name == name) return parent.GetChild(i);
+        return null;
     }
 
     /// <summary>Resting until "TakeFromBox" lifts the piece out of the box, growing, to the middle of the screen.</summary>
@@ -276,6 +284,8 @@ internal static class LootBoxTemplates
         Rounded(Stretch(Element("Face", background)), White, 28, raycast: true);
 
         var label = Text(background, "", 44, Violet, bold: true);
+        label.OutlineColor = new Color(0.1f, 0.16f, 0.25f, 0.55f);
+        label.OutlineWidth = 2;
         Anchor(label.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -50));
         label.RectTransform.SizeDelta = new Vector2(520, 64);
         popup._label = label;
@@ -313,14 +323,14 @@ internal static class LootBoxTemplates
         preview._backRectTransform = tile;
         Rounded(tile, color, 24);
         Rounded(Stretch(Element("Face", tile), left: 7, right: 7, top: 7, bottom: 60), White, 18);
-        var shirt = Stretch(Element("Piece", tile), left: 30, right: 30, top: 24, bottom: 76).GameObject.AddComponent<Image>();
+        var shirt = Stretch(Element("Piece", tile), left: 36, right: 36, top: 20, bottom: 100).GameObject.AddComponent<Image>();
         shirt.Sprite = UiSprites.Shirt;
         shirt.Color = color;
         shirt.PreserveAspect = true;
         shirt.RaycastTarget = false;
         var name = Text(tile, "", 22, Ink, bold: true);
         name.Text = rarity.ToString();
-        Anchor(name.RectTransform, new Vector2(0.5f, 0), new Vector2(0, 74), new Vector2(0.5f, 0));
+        Anchor(name.RectTransform, new Vector2(0.5f, 0), new Vector2(0, 66), new Vector2(0.5f, 0));
         name.RectTransform.SizeDelta = new Vector2(160, 30);
         var percent = Text(tile, "", 38, White, bold: true);
         percent.OutlineColor = new Color(0.1f, 0.16f, 0.25f, 0.5f);

@@ -79,7 +79,7 @@ internal static class ProgressionTemplates
     }
 
     /// <summary>A red dot with an exclamation mark in the top-right corner, hidden until a button lights it.</summary>
-    static GameObject MarkerDot(Transform parent, Vector2 offset)
+    internal static GameObject MarkerDot(Transform parent, Vector2 offset)
     {
         var dot = Element("Marker", parent, new Vector2(40, 40));
         Anchor(dot, new Vector2(1, 1), offset, new Vector2(0.5f, 0.5f));
@@ -244,7 +244,7 @@ internal static class ProgressionTemplates
         return buy;
     }
 
-    static GameObject Face(RectTransform root, string name, Color color, Vector2 size, float lip)
+    internal static GameObject Face(RectTransform root, string name, Color color, Vector2 size, float lip)
     {
         var holder = Stretch(Element(name, root));
         Rounded(Stretch(Element("Lip", holder), top: lip), new Color(color.r * 0.78f, color.g * 0.78f, color.b * 0.78f, 1), size.y * 0.5f);
@@ -491,7 +491,7 @@ internal static class ProgressionTemplates
     }
 
     /// <summary>A dark translucent pill with an icon and a live amount, for the counters inside a window.</summary>
-    static T Counter<T>(RectTransform parent, string name, Sprite icon, Vector2 anchor, Vector2 position) where T : BalanceIncomeElement
+    internal static T Counter<T>(RectTransform parent, string name, Sprite icon, Vector2 anchor, Vector2 position) where T : BalanceIncomeElement
     {
         var pill = Element(name, parent, new Vector2(250, 66));
         Anchor(pill, anchor, position);

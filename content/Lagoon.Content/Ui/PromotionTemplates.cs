@@ -35,20 +35,7 @@ internal static class PromotionTemplates
         description.RectTransform.SizeDelta = new Vector2(620, 80);
         popup._descriptionText = description;
 
-        var viewport = Stretch(Element("Viewport", panel), left: 30, right: 30, top: 220, bottom: 150);
-        viewport.GameObject.AddComponent<RectMask>();
-        Fill(viewport, new Color(1, 1, 1, 0), raycast: true);
-        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        scroll.Viewport = viewport;
-        scroll.Vertical = true;
-        scroll.Horizontal = false;
-        scroll.MovementType = ScrollMovementType.Elastic;
-        var content = Element("Content", viewport, Vector2.Zero);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
-        content.AnchoredPosition = Vector2.Zero;
+        var scroll = ScrollView(panel, 30, 30, 220, 150, out var content);
         var grid = content.GameObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(190, 190);
         grid.Spacing = new Vector2(20, 20);
@@ -56,7 +43,6 @@ internal static class PromotionTemplates
         grid.ConstraintCount = 3;
         grid.Padding = new RectOffset(10, 10, 10, 10);
         content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        scroll.Content = content;
         popup._scroll = scroll;
         popup._platesParent = content;
         popup._platePrefab = PlateTemplate();

@@ -161,7 +161,7 @@ internal static class RewardTemplates
         return root.GameObject.AddComponent<PooledBehaviour>();
     }
 
-    static void WireFlyer(ResultMoneyAnimator animator)
+    internal static void WireFlyer(ResultMoneyAnimator animator)
     {
         animator._moneyPrefab = CoinIcon();
         animator._gemPrefab = GemIcon();

@@ -129,6 +129,30 @@ internal static class UiKit
         return holder;
     }
 
+    /// <summary>
+    /// A clipped vertical scroll view between four insets of its parent, with an empty content anchored to its top;
+    /// the caller lays the content out.
+    /// </summary>
+    public static ScrollRect ScrollView(RectTransform parent, float left, float right, float top, float bottom, out RectTransform content)
+    {
+        var viewport = Stretch(Element("Viewport", parent), left: left, right: right, top: top, bottom: bottom);
+        viewport.GameObject.AddComponent<RectMask>();
+        Fill(viewport, new Color(1, 1, 1, 0), raycast: true);
+        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
+        scroll.Viewport = viewport;
+        scroll.Vertical = true;
+        scroll.Horizontal = false;
+        scroll.MovementType = ScrollMovementType.Elastic;
+        content = Element("Content", viewport, Vector2.Zero);
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = Vector2.Zero;
+        content.AnchoredPosition = Vector2.Zero;
+        scroll.Content = content;
+        return scroll;
+    }
+
     /// <summary>A pill button with a darker lip; returns its button.</summary>
     public static Button PillButton(Transform parent, string name, string text, Color color, Vector2 size, Sprite? icon = null, float lip = 6, float fontSize = 38)
     {
@@ -194,27 +218,13 @@ internal static class UiKit
     /// <summary>A clipped vertical list filling a panel between two insets; its content grows with its rows.</summary>
     public static ScrollRect ScrollList(RectTransform panel, float top, float bottom, out RectTransform content, float padTop = 6)
     {
-        var viewport = Stretch(Element("Viewport", panel), left: 24, right: 24, top: top, bottom: bottom);
-        viewport.GameObject.AddComponent<RectMask>();
-        Fill(viewport, new Color(1, 1, 1, 0), raycast: true);
-        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        scroll.Viewport = viewport;
-        scroll.Vertical = true;
-        scroll.Horizontal = false;
-        scroll.MovementType = ScrollMovementType.Elastic;
-        content = Element("Content", viewport, Vector2.Zero);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
-        content.AnchoredPosition = Vector2.Zero;
+        var scroll = ScrollView(panel, 24, 24, top, bottom, out content);
         var list = content.GameObject.AddComponent<VerticalLayoutGroup>();
         list.Spacing = 14;
         list.ChildForceExpandHeight = false;
         list.ChildForceExpandWidth = true;
         list.Padding = new RectOffset(0, 0, padTop, 16);
         content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        scroll.Content = content;
         return scroll;
     }
 }

@@ -27,7 +27,8 @@ internal static class VipTemplates
         var backdrop = Element("Backdrop", root);
         Fill(Stretch(backdrop), Backdrop, raycast: true);
         var backdropButton = backdrop.GameObject.AddComponent<Button>();
-        var panel = Panel(root, "Panel", new Vector2(640, 820), PartyGold, "VIP Party");
+        // Sized to what it holds: the crest, one line of text, the two starts.
+        var panel = Panel(root, "Panel", new Vector2(640, 700), PartyGold, "VIP Party");
         var close = RewardTemplates.CloseCross(panel);
         popup._closeButtons = [close, backdropButton];
 
@@ -54,7 +55,7 @@ internal static class VipTemplates
         popup._adGetButton = RewardTemplates.RewardedButton(active, "Boost Button", "", new Vector2(270, 104), RewardPlacement,
             AdViewType.PrivatePartyVIP, out var adLabel);
         Anchor((RectTransform)popup._adGetButton.Transform, new Vector2(0.5f, 0), new Vector2(-145, 56), new Vector2(0.5f, 0));
-        adLabel.FontSize = 30;
+        adLabel.FontSize = 40; // as bold and big as the regular start's "x1.5" beside it
         var adCaption = RewardTemplates.Caption(active, "", 28, Ink, new Vector2(0.5f, 0), new Vector2(-145, 190), new Vector2(290, 40));
         popup._adTexts = [adCaption];
         adLabel.Text = "x3";

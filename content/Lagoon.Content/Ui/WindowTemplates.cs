@@ -12,7 +12,7 @@ namespace Lagoon.Content.Ui;
 /// <summary>The main scene's windows, each built closed under the windows container.</summary>
 internal static class WindowTemplates
 {
-    public static void BuildAll(RectTransform container)
+    public static void BuildAll(RectTransform container, _Tamsel._Infrastructure._Configs.ConfigAssets? config = null)
     {
         if (container.Parent is { } uiRoot && uiRoot.GameObject.GetComponent<MUI>() is { } mui)
         {
@@ -43,6 +43,7 @@ internal static class WindowTemplates
         Closed(OutfitTemplates.InfoPopup(container));
         Closed(LootBoxTemplates.Screen(container));
         Closed(LootBoxTemplates.InfoPopup(container));
+        Closed(ShopTemplates.ShopWindow(container, config));
     }
 
     /// <summary>The layer above every window where rewards and dialogue lines fly.</summary>
@@ -71,6 +72,17 @@ internal static class WindowTemplates
         button._redMarker = marker.GameObject;
     }
 
+    /// <summary>The shop comes in on the first park once the bar reaches level 10 (any building 35 on a big park).</summary>
+    static void ShopButton(ShopButton button, Button shop)
+    {
+        button._button = shop;
+        button._startLevel = 0;
+        button._stationType = StationType.Bar;
+        button._stationLevel = 10;
+        button._maxAchievedStationLevel = 35;
+        button._marker = ProgressionTemplates.MarkerDot(shop.Transform, new Vector2(-2, -2));
+    }
+
     static GameScreen GameScreen(RectTransform container)
     {
         var root = Stretch(Element("Game Screen", container));
@@ -84,7 +96,10 @@ internal static class WindowTemplates
         var money = Counter(top, "Money", UiSprites.Coin, new Vector2(0, 1), new Vector2(30, -30));
         screen._moneyUI = money.GameObject.AddComponent<MoneyUI>();
         Wire(screen._moneyUI, money);
-        var multiplier = Text(money, "", 30, Gold, bold: true);
+        // The party's "x1.5" sits over the park between the counters: outlined dark, as numbers over the park are.
+        var multiplier = Text(money, "", 34, Gold, bold: true);
+        multiplier.OutlineColor = new Color(0.1f, 0.16f, 0.25f, 0.95f);
+        multiplier.OutlineWidth = 3;
         multiplier.HorizontalAlignment = HorizontalAlignment.Right;
         Stretch(multiplier.RectTransform, right: -90);
         multiplier.GameObject.SetActive(false);
@@ -110,7 +125,7 @@ internal static class WindowTemplates
 
         var left = Column(root, "Left Buttons", new Vector2(0, 1), new Vector2(78, -250));
         var shop = FeatureButton(left, "Shop Button", "Shop", UiSprites.Gem, Coral);
-        screen._shopButton = Feature<ShopButton>(shop, b => b._button = shop);
+        screen._shopButton = Feature<ShopButton>(shop, b => ShopButton(b, shop));
         var outfits = FeatureButton(left, "Outfits Button", "Outfits", UiSprites.Shirt, Blue);
         screen._outfitsButton = Feature<UIOutfitsButton>(outfits, b => OutfitsButton(b, outfits));
         var boxes = FeatureButton(left, "Loot Box Button", "Boxes", UiSprites.Lock, Color.FromHex("#FFB84D"));
@@ -211,20 +226,32 @@ internal static class WindowTemplates
         var back = Stretch(Element("Backdrop", root));
         Fill(back, Backdrop, raycast: true);
         popup._bgButton = back.GameObject.AddComponent<Button>();
-        var panel = Panel(root, "Panel", new Vector2(600, 620), Violet, "Settings");
+        var panel = Panel(root, "Panel", new Vector2(600, 570), Violet, "Settings");
         popup._panel = panel;
+        // One row per switch, caption and toggle on one line; the rows keep to the middle when one is hidden.
+        var rows = Stretch(Element("Rows", panel), left: 50, right: 50, top: 130, bottom: 150);
+        var list = rows.GameObject.AddComponent<Lagoon.Engine.UI.Layout.VerticalLayoutGroup>();
+        list.Spacing = 24;
+        list.ChildControlHeight = false;
+        list.ChildForceExpandHeight = false;
+        list.ChildAlignment = Lagoon.Engine.UI.Layout.TextAnchor.MiddleCenter;
         string[] names = ["Sound", "Music", "Haptics"];
         var toggles = new ToggleUIElement[3];
+        var rowObjects = new GameObject[3];
         for (int i = 0; i < 3; i++)
         {
-            var caption = Text(panel, names[i], 38, Ink, bold: true);
+            var row = Element(names[i] + " Row", rows, new Vector2(500, 86));
+            row.GameObject.AddComponent<Lagoon.Engine.UI.Layout.LayoutElement>().PreferredHeight = 86;
+            var caption = Text(row, names[i], 38, Ink, bold: true);
             caption.HorizontalAlignment = HorizontalAlignment.Left;
-            Stretch(caption.RectTransform, left: 50, right: 250, top: 150 + i * 110, bottom: 620 - 150 - i * 110 - 80);
-            toggles[i] = Toggle(panel, new Vector2(-50, -170 - i * 110));
+            Stretch(caption.RectTransform, right: 150);
+            toggles[i] = Toggle(row, Vector2.Zero, new Vector2(1, 0.5f));
+            rowObjects[i] = row.GameObject;
         }
         popup._sound = toggles[0];
         popup._music = toggles[1];
         popup._vibro = toggles[2];
+        popup._vibroRow = rowObjects[2];
         var rate = PillButton(panel, "Rate Us", "RATE", Gold, new Vector2(240, 96), UiSprites.Star);
         Anchor(rate.GetComponent<RectTransform>()!, new Vector2(0.5f, 0), new Vector2(-135, 36));
         popup._rateUsButton = rate;
@@ -235,10 +262,10 @@ internal static class WindowTemplates
         return popup;
     }
 
-    static ToggleUIElement Toggle(RectTransform parent, Vector2 position)
+    static ToggleUIElement Toggle(RectTransform parent, Vector2 position, Vector2 anchor)
     {
         var root = Element("Toggle", parent, new Vector2(130, 64));
-        Anchor(root, new Vector2(1, 1), position);
+        Anchor(root, anchor, position);
         Fill(root, new Color(1, 1, 1, 0), raycast: true);
         var button = root.GameObject.AddComponent<Button>();
         var toggle = root.GameObject.AddComponent<ToggleUIElement>();

@@ -10,7 +10,7 @@ namespace Lagoon.Engine.Raylib.Ui;
 /// </summary>
 public static partial class UiIconPainter
 {
-    public static readonly string[] Names = ["coin", "gem", "star", "film", "lock", "check", "arrow", "plus", "shirt", "frame"];
+    public static readonly string[] Names = ["coin", "gem", "star", "film", "lock", "check", "arrow", "plus", "shirt", "frame", "clock", "pill_green", "pill_grey"];
 
     /// <summary>Paints icon <paramref name="name"/> at <paramref name="size"/> pixels; null for an unknown name.</summary>
     public static byte[]? Paint(string name, int size)
@@ -28,6 +28,9 @@ public static partial class UiIconPainter
             case "plus": Plus(p); break;
             case "shirt": Shirt(p); break;
             case "frame": Frame(p); break;
+            case "clock": Clock(p); break;
+            case "pill_green": Pill(p, Hex(0x5BD16E)); break;
+            case "pill_grey": Pill(p, Hex(0xB8C2CC)); break;
             default:
                 if (!PaintStation(name, p)) return null;
                 break;
@@ -136,6 +139,31 @@ public static partial class UiIconPainter
         p.Fill(q => Math.Max(Circle(q, new(0.5f, 0.15f), 0.10f), -Circle(q, new(0.5f, 0.09f), 0.10f)), Hex(0xB8CCE0));
         Vector2[] shine = [new(0.34f, 0.50f), new(0.42f, 0.50f), new(0.42f, 0.78f), new(0.34f, 0.78f)];
         p.Fill(q => Polygon(q, shine) - 0.02f, new Vector4(0.85f, 0.93f, 1f, 1f));
+    }
+
+    /// <summary>A white clock face with a dark rim, two hands and one highlight.</summary>
+    static void Clock(Painter p)
+    {
+        var ink = Hex(0x3A4A5C);
+        p.Fill(q => Circle(q, new(0.5f, 0.5f), 0.42f), ink);
+        p.Fill(q => Circle(q, new(0.5f, 0.5f), 0.33f), White);
+        p.Fill(q => Math.Max(Circle(q, new(0.5f, 0.5f), 0.30f), -Circle(q, new(0.55f, 0.55f), 0.30f)), Hex(0xEAF4FF));
+        p.Fill(q => Segment(q, new(0.5f, 0.5f), new(0.5f, 0.27f)) - 0.04f, ink);
+        p.Fill(q => Segment(q, new(0.5f, 0.5f), new(0.66f, 0.58f)) - 0.04f, ink);
+        p.Fill(q => Circle(q, new(0.5f, 0.5f), 0.055f), Hex(0xFF7A6B));
+    }
+
+    /// <summary>
+    /// A nine-slice pill: the face over a lip darker by a fifth, one eighth of the height below it, and a soft light
+    /// band along the top; borders of 63 of 128 pixels.
+    /// </summary>
+    static void Pill(Painter p, Vector4 color)
+    {
+        const float lip = 0.0625f;
+        var dark = new Vector4(color.X * 0.78f, color.Y * 0.78f, color.Z * 0.78f, 1);
+        p.Fill(q => Box(q, new(0.5f, 0.5f + lip / 2), new(0.5f, 0.5f - lip / 2), 0.5f - lip / 2), dark);
+        p.Fill(q => Box(q, new(0.5f, 0.5f - lip / 2), new(0.5f, 0.5f - lip / 2), 0.5f - lip / 2), color);
+        p.Fill(q => Math.Max(Box(q, new(0.5f, 0.5f - lip / 2), new(0.5f, 0.5f - lip / 2), 0.5f - lip / 2), q.Y - 0.2f), new Vector4(1, 1, 1, 0.18f));
     }
 
     /// <summary>A nine-slice card: a rounded square with a coloured rim and a light inner edge; borders of 40 of 128 pixels.</summary>

@@ -52,19 +52,40 @@ public readonly partial struct GameTask
 
     /// <summary>Resumes in the first frame, from the next one on, in which <paramref name="predicate"/> is true.</summary>
     public static GameTask WaitUntil(Func<bool> predicate, CancellationToken cancellationToken = default) =>
-        Condition(WaitSource.WaitKind.Until, predicate, cancellationToken);
+        Condition(WaitSource.WaitKind.Until, predicate, null, Plain.Check, cancellationToken);
 
     /// <summary>Resumes in the first frame, from the next one on, in which <paramref name="predicate"/> is false.</summary>
     public static GameTask WaitWhile(Func<bool> predicate, CancellationToken cancellationToken = default) =>
-        Condition(WaitSource.WaitKind.While, predicate, cancellationToken);
+        Condition(WaitSource.WaitKind.While, predicate, null, Plain.Check, cancellationToken);
 
-    static ValueTask Condition(WaitSource.WaitKind kind, Func<bool> predicate, CancellationToken cancellationToken)
+    /// <summary>
+    /// Resumes in the first frame, from the next one on, in which <paramref name="predicate"/> holds for
+    /// <paramref name="state"/>; a static predicate over its state makes the wait allocate nothing.
+    /// </summary>
+    public static GameTask WaitUntil<TState>(TState state, Func<TState, bool> predicate, CancellationToken cancellationToken = default)
+        where TState : class =>
+        Condition(WaitSource.WaitKind.Until, predicate, state, With<TState>.Check, cancellationToken);
+
+    static ValueTask Condition(WaitSource.WaitKind kind, Delegate predicate, object? state, Func<Delegate, object?, bool> check,
+        CancellationToken cancellationToken)
     {
         ArgumentNullException.ThrowIfNull(predicate);
         if (cancellationToken.IsCancellationRequested) return FromCanceled(cancellationToken);
         var source = Runner.Rent(kind, cancellationToken);
-        source.Predicate = predicate;
+        source.Condition = predicate;
+        source.ConditionState = state;
+        source.Check = check;
         return new GameTask(new ValueTask(source, source.Version));
+    }
+
+    static class Plain
+    {
+        public static readonly Func<Delegate, object?, bool> Check = static (predicate, _) => ((Func<bool>)predicate)();
+    }
+
+    static class With<TState> where TState : class
+    {
+        public static readonly Func<Delegate, object?, bool> Check = static (predicate, state) => ((Func<TState, bool>)predicate)((TState)state!);
     }
 
     /// <summary>Resumes at the end of the current frame (after late update and the destroy queue).</summary>

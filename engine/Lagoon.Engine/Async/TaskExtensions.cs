@@ -9,12 +9,10 @@ public static class TaskExtensions
     {
         if (task.IsCompleted)
         {
-            try { task.GetAwaiter().GetResult(); }
-            catch (OperationCanceledException) { }
-            catch (Exception e) { Log.Exception(e, Context); }
+            Observe(task.GetAwaiter());
             return;
         }
-        _ = ForgetCore(task);
+        Watcher.Watch(task.GetAwaiter());
     }
 
     public static void Forget<T>(this GameTask<T> task) => task.AsGameTask().Forget();
@@ -25,11 +23,43 @@ public static class TaskExtensions
 
     public static void Forget(this Task task) => new GameTask(task).Forget();
 
-    // Not async void: a host's context would count the routine as pending work until it ends.
-    static async GameTask ForgetCore(GameTask task)
+    // Reading the result also hands a waiting routine's state back to its pool.
+    static void Observe(GameTask.Awaiter awaiter)
     {
-        try { await task; }
+        try { awaiter.GetResult(); }
         catch (OperationCanceledException) { }
         catch (Exception e) { Log.Exception(e, Context); }
+    }
+
+    /// <summary>Waits for one forgotten routine and reads its outcome; pooled, so forgetting allocates nothing.</summary>
+    sealed class Watcher
+    {
+        const int MaxPooled = 4096;
+        static readonly Stack<Watcher> Pool = new();
+
+        readonly Action _onCompleted;
+        GameTask.Awaiter _awaiter;
+
+        Watcher() => _onCompleted = OnCompleted;
+
+        public static void Watch(GameTask.Awaiter awaiter)
+        {
+            Watcher? watcher;
+            lock (Pool) Pool.TryPop(out watcher);
+            watcher ??= new Watcher();
+            watcher._awaiter = awaiter;
+            awaiter.UnsafeOnCompleted(watcher._onCompleted);
+        }
+
+        void OnCompleted()
+        {
+            var awaiter = _awaiter;
+            _awaiter = default;
+            lock (Pool)
+            {
+                if (Pool.Count < MaxPooled) Pool.Push(this);
+            }
+            Observe(awaiter);
+        }
     }
 }

@@ -15,7 +15,11 @@ internal sealed class WaitSource : IValueTaskSource
     internal int TargetFrame;
     internal double Start;
     internal double Duration;
-    internal Func<bool>? Predicate;
+    // A condition is a delegate with the state it reads, tested through a checker made once per kind of state, so a
+    // condition on a character's state costs no closure.
+    internal Delegate? Condition;
+    internal object? ConditionState;
+    internal Func<Delegate, object?, bool>? Check;
     internal CancellationToken Token;
 
     public short Version => _core.Version;
@@ -49,7 +53,7 @@ internal sealed class WaitSource : IValueTaskSource
             case WaitKind.While:
                 try
                 {
-                    return Predicate!() == (Kind == WaitKind.Until);
+                    return Check!(Condition!, ConditionState) == (Kind == WaitKind.Until);
                 }
                 catch (Exception e)
                 {
@@ -63,7 +67,9 @@ internal sealed class WaitSource : IValueTaskSource
 
     internal void Finish(Exception? error)
     {
-        Predicate = null;
+        Condition = null;
+        ConditionState = null;
+        Check = null;
         Token = default;
         if (error is null) _core.SetResult(true);
         else _core.SetException(error);

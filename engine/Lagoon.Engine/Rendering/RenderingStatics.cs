@@ -23,6 +23,7 @@ internal static class RenderingStatics
         Animation.Animator.ResetStatics();
         RenderSettings.ResetStatics();
         ShaderGlobals.ResetStatics();
+        RenderTexture.ResetStatics();
         Screen.ResetStatics();
         GameInput.Reset();
     }

@@ -1,5 +1,4 @@
 using Lagoon.Engine.Input;
-using Lagoon.Engine.UI.Events;
 
 /// <summary>
 /// Developers only (<c>--dev</c>): the H key hires one more employee, who arrives packed like any later hire; not while a
@@ -9,7 +8,7 @@ public class DevHireKey : Behaviour
 {
     protected override void Update()
     {
-        if (!Application.IsDevelopmentBuild || UiEventSystem.Current.FocusedField is not null || !GameInput.KeyDown(Key.H)) return;
+        if (!HotKeys.Pressed(Key.H)) return;
         LevelStats.EmployeeAmount.Value++;
         Log.Info($"[DevHireKey] hired an employee; {LevelStats.EmployeeAmount.Value} now");
     }

@@ -10,7 +10,7 @@ public class DevTestSkillKey : Behaviour
 
     protected override void Update()
     {
-        if (_skill is null || !Application.IsDevelopmentBuild || !GameInput.KeyDown(Key.T)) return;
+        if (_skill is null || !HotKeys.Pressed(Key.T)) return;
         _skill.OnClick();
     }
 }

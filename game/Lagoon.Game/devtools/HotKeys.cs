@@ -31,14 +31,17 @@ public class HotKeys : Behaviour
 
     public static void RaiseAnimationHotkey() => AnimationHotkey?.Invoke();
 
+    /// <summary>A developer key went down this frame: only with <c>--dev</c>, and not while a text input takes the keys.</summary>
+    public static bool Pressed(Key key) =>
+        Application.IsDevelopmentBuild && UiEventSystem.Current.FocusedField is null && GameInput.KeyDown(key);
+
     protected override void Update()
     {
-        if (!Application.IsDevelopmentBuild || UiEventSystem.Current.FocusedField is not null) return;
-        if (GameInput.KeyDown(DebugMenuKey) && _mui is not null)
+        if (Pressed(DebugMenuKey) && _mui is not null)
         {
             _debugPopUp ??= _mui.GetWindow<DebugPopUp>();
             _debugPopUp?.Open();
         }
-        if (GameInput.KeyDown(AnimationKey)) RaiseAnimationHotkey();
+        if (Pressed(AnimationKey)) RaiseAnimationHotkey();
     }
 }

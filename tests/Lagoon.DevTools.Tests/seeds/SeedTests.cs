@@ -173,6 +173,20 @@ public class SeedTests
     }
 
     [Fact]
+    public void TheShopParkShowsTheShopButtonAndHasGemsForEveryOfferOfTheShop()
+    {
+        using var folder = new TempFolder();
+        Write(folder.Path, "shop");
+        using var park = Boot(folder.Path);
+        var button = park.Ui.GetWindow<GameScreen>()!.ShopButton!;
+        Assert.True(button.Button!.GameObject.ActiveSelf);
+        var shop = park.Ui.GetWindow<_Tamsel._Shop.ShopWindow>()!;
+        int dearest = shop.GemOfferButtons.Max(card => card.Offer!.Price) + shop.ShopGemMoneyButton!.Price;
+        Assert.True(GameStats.HardBalance.Value >= dearest, $"{GameStats.HardBalance.Value} gems do not buy the dearest offer and money");
+        Assert.Equal(ShopSeed.Gems, GameStats.HardBalance.Value);
+    }
+
+    [Fact]
     public void OneBarUpgradeOpensTheZoneScreen()
     {
         using var folder = new TempFolder();
@@ -247,5 +261,29 @@ public class SeedTests
         Assert.True(carried >= 2);
         // The stand asks the dispatcher again while an employee is still on the way; it lists the stand twice and says so.
         Assert.DoesNotContain(park.Problems, p => !p.StartsWith("Duplicate! ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheBoxesParkHoldsItsBoxesAndTheButtonCountsThem()
+    {
+        using var folder = new TempFolder();
+        Write(folder.Path, "boxes");
+        using var park = Boot(folder.Path);
+        var queue = park.Game.MLootBox!.LootBoxInventory;
+        Assert.Equal(BoxesSeed.BeachBoxes + BoxesSeed.LagoonChests, queue.LootBoxAmount);
+        Assert.Equal([.. Enumerable.Repeat("loot_box_small", BoxesSeed.BeachBoxes), "loot_box_big"], queue.StoredBoxes.Select(b => b.LootBoxKey));
+        var button = park.Ui.GetWindow<GameScreen>()!.OpenLootBoxButton!;
+        Assert.True(button.GameObject.ActiveSelf);
+        Assert.Equal("4", button.AmountText);
+        Assert.Empty(park.Problems);
+
+        // The candy bar's star opens the next zone, whose screen offers a box held while it is open.
+        park.Frames(3);
+        Assert.True(Building(park, StationType.CandyBar).NextUpgradeCost <= LevelStats.Money.Value);
+        BuildingStars.Upgrade(Building(park, StationType.CandyBar), ConfigAssets.LoadDirectory(ContentPaths.Config).Game);
+        var zone = park.Ui.GetWindow<ZoneUnlockedScreen>()!;
+        Assert.True(park.RunUntil(() => zone.Opened.Value, 5f));
+        Assert.Equal(NewLevelRewardType.LootBoxes, zone.RewardType);
+        Assert.Equal(5, queue.AllBoxesAmount);
     }
 }

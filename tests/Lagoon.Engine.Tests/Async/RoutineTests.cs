@@ -81,6 +81,27 @@ public class RoutineTests : IDisposable
         Assert.Equal("done@5", _steps[^1]);
     }
 
+    sealed class Door
+    {
+        public int Tests;
+        public bool Open;
+    }
+
+    [Fact]
+    public void Wait_until_on_a_state_tests_it_the_same_way()
+    {
+        var door = new Door();
+        Steps(() => GameTask.WaitUntil(door, static d => { d.Tests++; return d.Open; })).Forget();
+        _engine.Frames(2);
+        Assert.Equal(2, door.Tests);
+        Assert.Equal(["start@0"], _steps);
+
+        door.Open = true;
+        _engine.Frames(1);
+        Assert.Equal(3, door.Tests);
+        Assert.Equal("done@3", _steps[^1]);
+    }
+
     [Fact]
     public void Delays_count_scaled_or_unscaled_time()
     {

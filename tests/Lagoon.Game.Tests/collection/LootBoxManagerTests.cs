@@ -255,4 +255,18 @@ public class LootBoxManagerTests
         Assert.Equal(0f, places[1].x, 3);
         Assert.Equal(["20%", "20%", "20%", "20%", "20%"], popup.Previews.Select(p => p.ProbabilityLabel!.Text));
     }
+
+    [Fact]
+    public void WithoutOutfitsAndBoxesInUseNoBoxIsEarnedAndTheButtonStaysHidden()
+    {
+        using var folder = new Lagoon.Game.Tests.TestKit.TempFolder();
+        File.WriteAllText(Path.Combine(folder.Path, "remote-config.json"), """{ "use_outfits_with_loot_boxes": false }""");
+        using var loot = new LootRig(folder: folder);
+        Assert.Null(loot.Rig.Game!.MLootBox);
+        Assert.False(ChestSetReward.HasListeners);
+        for (int level = 1; level <= 4; level++) LevelStats.StarsLevel.Value = level;
+        Assert.False(loot.Button.GameObject.ActiveSelf);
+        Assert.Empty(loot.Rig.Events("chest_interaction"));
+        Assert.False(loot.Rig.Store.HasKey(LootBoxInventory.PrefLootBoxInventory));
+    }
 }

@@ -1,6 +1,7 @@
 using _Tamsel._UI._Windows;
 using Lagoon.Engine;
 using Lagoon.Engine.Animation;
+using Lagoon.Engine.Audio;
 using Lagoon.Engine.Mathematics;
 using Lagoon.Engine.UI;
 
@@ -100,6 +101,29 @@ public class LootBoxScreenTests
         loot.Rig.Seconds(5f);
         Assert.Empty(screen.StarAnimator.Stars); // the stars' routine ended with the screen
         Assert.DoesNotContain(loot.Rig.Problems, p => p.Contains("Double free", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheAnimationsCallTheScreenAsTheBoxLandsOpensAndLetsEachLootOut()
+    {
+        using var loot = new LootRig();
+        var audio = new Lagoon.Game.Tests.TestKit.RecordingAudio();
+        Lagoon.Game.Tests.Boot.BootRig.Find<_Managers.MAudio>()!._soundSource!.Construct(new AudioPlayer(audio));
+        var screen = loot.Screen;
+        var unlock = screen.GetComponent<Animator>()!.RuntimeAnimatorController!.AnimationClips.First(c => c.Name == LootBoxScreen.BoxUnlock);
+        Assert.Contains(unlock.Events, e => e.FunctionName == nameof(LootBoxScreen.OnBoxUnlocked) && e.Time < unlock.Length);
+
+        loot.Boxes.LootBoxOpener.OpenLootBoxScreen(new LootBoxDataToOpen(Three(loot), LootBoxSource.ad_reward), null, 0f);
+        loot.Settle();
+        Assert.Equal(1, audio.Count("sfx_chest_appear"));
+        screen.ClickHandler!.OnClick.Invoke();
+        loot.Rig.RunUntil(() => screen.NextLootIndex == 1, unlock.Length - 0.05f); // the event, not the fallback at the clip's end
+        loot.Settle();
+        loot.Tap();
+        loot.Tap();
+        loot.Tap();
+        loot.Rig.Seconds(1f);
+        Assert.Equal((3, 3), (audio.Count("sfx_chest_loot"), audio.Count("sfx_sparkle")));
     }
 
     [Fact]

@@ -49,9 +49,11 @@ public class EditorHelpersTests
     {
         using var game = new HeadlessGame();
         bool done = false;
+        int thread = -1;
         async Task Wait()
         {
             await TimeSpan.FromSeconds(0.5);
+            thread = Environment.CurrentManagedThreadId;
             done = true;
         }
         var task = Wait();
@@ -60,6 +62,7 @@ public class EditorHelpersTests
         Assert.False(done);
         game.Frames(15);
         Assert.True(done);
+        Assert.Equal(Environment.CurrentManagedThreadId, thread); // resumed inside the frame, on the game's thread
         Assert.True(task.IsCompletedSuccessfully);
     }
 }

@@ -39,7 +39,7 @@ public class LevelOneToLevelTwoTests
         Upgrade(player, StationType.Reception, 10, earn: true);
         Assert.Equal(1, player.Boot.Game.LevelStarsAmount.Value);
         Upgrade(player, StationType.Bar, 10, earn: true);
-        AssertZoneOpen(player, progression, 1, cap: 25, StationType.CandyBar, StationType.Slide, StationType.Sunbeds);
+        AssertZoneOpen(player, progression, 1, cap: 40, StationType.CandyBar, StationType.Slide, StationType.Sunbeds);
         player.RunUntil(() => GameStats.HardBalance.Value >= gems + 2, 5f, "a gem for each star landing on the counter");
 
         // From here on earning would take a long while: the money each step costs is granted before it.

@@ -179,7 +179,7 @@ public class StarsAndZonesTests
         using var park = new LevelOnePark(Levels(10, 10), buildingMaxLevel: 1);
         var progression = park.LevelRoot.GetComponent<LevelProgression>()!;
         progression.ReadZones(park.LevelConfig);
-        Assert.Equal([10, 25, 50], progression.BuildingUnlockDatas.Select(z => z.MaxLevel));
+        Assert.Equal([10, 40, 50], progression.BuildingUnlockDatas.Select(z => z.MaxLevel));
         Assert.Equal(park.Building(StationType.CandyBar), progression.BuildingUnlockDatas[1].LevelProgressionBuildingInfos[0].BuildingInfo);
         Assert.Equal(park.Building(StationType.Slide), progression.BuildingUnlockDatas[1].LevelProgressionBuildingInfos[1].BuildingInfo);
         // Every zone brings its own bounds, each of the park's own and none shared with another zone.

@@ -18,6 +18,8 @@ public static class SeedList
         new VipPartySeed(),
         new PromotionSeed(),
         new OutfitsSeed(),
+        new BoxesSeed(),
+        new ShopSeed(),
         new LevelTwoSeed(),
         new LevelThreeSeed(),
     ];

@@ -1,13 +1,16 @@
 using _Tamsel._Infrastructure._Managers;
+using _Tamsel._Shop;
 using _Tamsel._UI._Screens;
 using _Tamsel._UI._Windows;
 
 /// <summary>
-/// Connects the interface to the held boxes and the opener: the game screen's open-box button, the box information
-/// popup, gem purchases and ad rewards. The shop's cards and ad buttons call in through the same operations.
+/// Connects the interface to the held boxes and the opener: the shop's box cards and box-for-ad buttons, the game
+/// screen's open-box button, the box information popup, gem purchases and ad rewards. Waking it opens the shop's
+/// chests zone.
 /// </summary>
 public sealed class LootBoxUIMediator
 {
+    readonly ShopWindow? _shopWindow;
     readonly LootBoxConfig _config;
     readonly GameScreen? _gameScreen;
     readonly MAnalytics _mAnalytics;
@@ -15,10 +18,13 @@ public sealed class LootBoxUIMediator
     readonly LootBoxOpener _lootBoxOpener;
     readonly LootBoxInventory _lootBoxInventory;
     readonly SubscriptionBag _lifetimeDisposable = new();
+    readonly IReadOnlyList<BuyLootBoxButton> _buyButtons;
 
     public LootBoxUIMediator(MUI mui, LootBoxConfig config, LootBoxInventory inventory, MAnalytics mAnalytics, LootBoxOpener lootBoxOpener)
     {
         _config = config;
+        _shopWindow = mui.GetWindow<ShopWindow>();
+        _buyButtons = _shopWindow?.ShopLootBoxButtons ?? [];
         _gameScreen = mui.GetWindow<GameScreen>();
         _infoPopup = mui.GetWindow<LootBoxInfoPopup>();
         _lootBoxInventory = inventory;
@@ -28,7 +34,47 @@ public sealed class LootBoxUIMediator
 
     public SubscriptionBag LifetimeDisposable => _lifetimeDisposable;
 
-    public void OnAwake() => InitializeOpenButtons();
+    public void OnAwake()
+    {
+        InitializeBuyButtons();
+        InitializeOpenButtons();
+        InitializeAdAttemptButtons();
+        _shopWindow?.EnableZone(ShopZoneType.Chests);
+    }
+
+    /// <summary>The shop's box cards, one per purchase offer in order, each hooked to its offer.</summary>
+    void InitializeBuyButtons()
+    {
+        var infos = _config.PurchaseInfos;
+        if (infos.Count > _buyButtons.Count)
+            Log.Error($"[LootBoxUIMediator] the shop has {_buyButtons.Count} box cards for {infos.Count} box offers; the rest is not sold");
+        for (int i = 0; i < infos.Count && i < _buyButtons.Count; i++)
+        {
+            _buyButtons[i].Initialize(GetBoxButtonData(infos[i]));
+            SubscribeTo(_buyButtons[i], infos[i]);
+        }
+    }
+
+    public static ShopLootBoxButtonData GetBoxButtonData(LootBoxPurchaseInfo info) =>
+        new(info.Cost, info.LootBoxData.Icon, info.LootBoxData.Name, info.LootBoxData.LootAmount, info.BoxAmount);
+
+    public void SubscribeTo(BuyLootBoxButton button, LootBoxPurchaseInfo info)
+    {
+        _lifetimeDisposable.Add(button.BuyButtonClicked.Subscribe(() => OnBuyButtonClicked(info)));
+        _lifetimeDisposable.Add(button.InfoButtonClicked.Subscribe(() => OnInfoButtonClicked(info.LootBoxData)));
+    }
+
+    /// <summary>The shop's box-for-ad buttons: a watched ad opens the box, the info button shows what it holds.</summary>
+    void InitializeAdAttemptButtons()
+    {
+        if (_shopWindow is null) return;
+        foreach (var adButton in _shopWindow.ShopLootBoxAdButtons)
+        {
+            if (adButton is not LootBoxAdAttemptButton button || button.LootBoxData is not { } box) continue;
+            _lifetimeDisposable.Add(button.RewardReceived.Subscribe(() => OnRewardSeen(box)));
+            _lifetimeDisposable.Add(button.InfoButtonClicked.Subscribe(() => OnInfoButtonClicked(box)));
+        }
+    }
 
     void InitializeOpenButtons()
     {

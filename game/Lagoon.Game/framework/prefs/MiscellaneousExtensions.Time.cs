@@ -41,13 +41,15 @@ public static partial class MiscellaneousExtensions
     /// <summary>The local time stored under <paramref name="key"/>; now when it is missing or unreadable.</summary>
     public static DateTime LoadTime(string key)
     {
-        var zone = WallClock.LocalZone;
         if (!PrefsManager.HasKey(key)) return WallClock.LocalNow;
 
         var text = PrefsManager.GetString(key);
-        if (TimeStampText.TryParse(text, zone, out var time)) return time;
+        if (TryReadTime(text, out var time)) return time;
 
         Log.Warning($"[TimeStamp] Unreadable time under '{key}': \"{text}\"; reading it as now.");
         return WallClock.LocalNow;
     }
+
+    /// <summary>Reads a stored stamp's text as a local time; false when it is missing or unreadable.</summary>
+    public static bool TryReadTime(string? text, out DateTime time) => TimeStampText.TryParse(text, WallClock.LocalZone, out time);
 }

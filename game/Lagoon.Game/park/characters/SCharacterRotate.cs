@@ -10,22 +10,24 @@ public class SCharacterRotate : BaseSystem<WalkableInfo>
 
     protected override void OnInfoRegistered(WalkableInfo info)
     {
-        Keep(info, info.IsWalking.Subscribe((this, info), static (walking, state) =>
+        Keep(info, info.IsWalking.Subscribe(info, static (walking, walkable) =>
         {
-            if (!walking) return;
-            var walkable = state.info;
-            walkable.RotationCheckCoroutine?.Stop();
-            walkable.RotationCheckCoroutine = state.Item1.StartCoroutine(token => CharacterRotationCoroutine(walkable, token));
+            if (walking) CharacterRotationCoroutine(walkable, ++walkable.RotationCheck, MGame.CancellationToken).Forget();
         }));
-        Keep(info, info.DisposeCoroutine.Subscribe(info, static (_, walkable) =>
-        {
-            walkable.RotationCheckCoroutine?.Stop();
-            walkable.RotationCheckCoroutine = null;
-        }));
+        Keep(info, info.DisposeCoroutine.Subscribe(info, static (_, walkable) => walkable.RotationCheck++));
     }
 
-    /// <summary>Lets the agent turn the character until it is within 0.3 s of travel, then raises <see cref="WalkableInfo.OnCanRotate"/>.</summary>
-    public static async GameTask CharacterRotationCoroutine(WalkableInfo walkable, CancellationToken token)
+    // The checks under way end with the system.
+    protected override void OnSystemDisable()
+    {
+        for (var node = Info0List.First; node is not null; node = node.Next) node.Value.RotationCheck++;
+    }
+
+    /// <summary>
+    /// Lets the agent turn the character until it is within 0.3 s of travel, then raises <see cref="WalkableInfo.OnCanRotate"/>;
+    /// ends quietly as soon as a newer check of the same character (<paramref name="check"/> no longer current) replaces it.
+    /// </summary>
+    public static async GameTask CharacterRotationCoroutine(WalkableInfo walkable, int check, CancellationToken token)
     {
         walkable.RotationTween?.Kill();
         if (walkable.HasAgent) walkable.Agent.UpdateRotation = true;
@@ -35,6 +37,7 @@ public class SCharacterRotate : BaseSystem<WalkableInfo>
             agent.UpdateRotation = true;
             if (agent.RemainingDistance <= agent.Speed * RotationLeadTime) break;
             await GameTask.NextFrame(token);
+            if (check != walkable.RotationCheck) return;
         }
 
         if (walkable.IsAlive && walkable.IsWalking.Value) walkable.OnCanRotate.Execute();

@@ -20,6 +20,10 @@ public class SCharacterWalk : BaseSystem<WalkableInfo>
     MRemoteConfig? _remotes;
     TapsSpeedUp? _tapsSpeedUp;
 
+    // The arrival checks of the walks under way, in the order the walks began; an entry is over once its walk is.
+    readonly List<(WalkableInfo Info, int Walk)> _arrivals = [];
+    static readonly Predicate<(WalkableInfo Info, int Walk)> ArrivalOver = static a => a.Info.ArrivalWalk != a.Walk;
+
     /// <summary>The tap speed-up of this level; none unless "speed_up" is "Tap".</summary>
     public TapsSpeedUp? TapsSpeedUp => _tapsSpeedUp;
 
@@ -61,9 +65,24 @@ public class SCharacterWalk : BaseSystem<WalkableInfo>
         info.OnPointReached.Execute();
         // A handler that sent the character on has started a walk of its own; its subscriptions stay.
         if (walk != info.WalkNumber) return;
-        info.WalkingDisposables.Clear();
+        EndWalk(info);
         info.DisposeCoroutine.Execute();
     }
+
+    protected override GameTask OnSystemEnable()
+    {
+        // One pass a frame tests every walk under way, where each walk used to have a frame subscription of its own.
+        Observable.EveryUpdate().Subscribe(this, static (_, system) => system.TestArrivals()).AddTo(LifetimeDisposables);
+        return base.OnSystemEnable();
+    }
+
+    protected override void OnSystemDisable()
+    {
+        foreach (var (info, _) in _arrivals) info.ArrivalWalk = 0;
+        _arrivals.Clear();
+    }
+
+    protected override void OnInfoRemoved(WalkableInfo info) => info.ArrivalWalk = 0;
 
     protected override void OnInfoRegistered(WalkableInfo info)
     {
@@ -86,7 +105,7 @@ public class SCharacterWalk : BaseSystem<WalkableInfo>
         if (!info.HasAgent) return;
         var agent = info.Agent;
         agent.Enabled = true;
-        info.WalkingDisposables.Clear();
+        EndWalk(info);
         info.RotationTween?.Kill();
         info.DisposeCoroutine.Execute();
         agent.UpdateRotation = true;
@@ -96,16 +115,42 @@ public class SCharacterWalk : BaseSystem<WalkableInfo>
         if (!info.HasAgent || walk != info.WalkNumber) return;
 
         agent.SetDestination(target);
-        if (GroundDistance(agent.Transform.Position, target) > ArrivalDistance) await GameTask.WaitUntil(() => agent.IsDestroyed || agent.HasPath, token);
+        if (GroundDistance(agent.Transform.Position, target) > ArrivalDistance)
+            await GameTask.WaitUntil(agent, static a => a.IsDestroyed || a.HasPath, token);
         else await GameTask.DelayFrame(2, token);
 
         // A newer walk began while this one waited: its own check is the one that counts.
         if (!info.HasAgent || walk != info.WalkNumber) return;
         info.IsWalking.Value = true;
 
-        var check = Observable.EveryUpdate().Subscribe(new ArrivalCheck(info, target), static (_, check) => check.Test());
-        info.WalkingDisposables.Add(check);
-        Keep(info, check);
+        info.ArrivalTarget = target;
+        info.ArrivalWalk = walk;
+        _arrivals.Add((info, walk));
+    }
+
+    /// <summary>Drops what belonged to the walk under way: its arrival check and the subscriptions kept for it.</summary>
+    static void EndWalk(WalkableInfo info)
+    {
+        info.ArrivalWalk = 0;
+        info.WalkingDisposables.Clear();
+    }
+
+    // Checks begun during the pass are first tested in the next frame's.
+    void TestArrivals()
+    {
+        var count = _arrivals.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var (info, walk) = _arrivals[i];
+            if (info.ArrivalWalk == walk) TestArrival(info);
+        }
+        _arrivals.RemoveAll(ArrivalOver);
+    }
+
+    static void TestArrival(WalkableInfo info)
+    {
+        if (!info.HasAgent || info.Agent.HasPath) return;
+        if (GroundDistance(info.Agent.Transform.Position, info.ArrivalTarget) <= ArrivalDistance) info.IsWalking.Value = false;
     }
 
     /// <summary>Distance between two points with the vertical difference ignored.</summary>
@@ -114,14 +159,5 @@ public class SCharacterWalk : BaseSystem<WalkableInfo>
         var dx = a.x - b.x;
         var dz = a.z - b.z;
         return MathF.Sqrt(dx * dx + dz * dz);
-    }
-
-    sealed class ArrivalCheck(WalkableInfo info, Vector3 target)
-    {
-        public void Test()
-        {
-            if (!info.HasAgent || info.Agent.HasPath) return;
-            if (GroundDistance(info.Agent.Transform.Position, target) <= ArrivalDistance) info.IsWalking.Value = false;
-        }
     }
 }

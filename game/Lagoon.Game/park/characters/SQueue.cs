@@ -36,7 +36,11 @@ public class SQueue : BaseSystem<QueueInfo>
         Keep(queueInfo, queueInfo.Queue.ObserveRemove().Subscribe((this, queueInfo), static (removed, state) =>
         {
             var (system, queue) = state;
-            for (var i = removed.Index; i < queue.Queue.Count; i++) system.SetTarget(queue.Queue[i], i, queue);
+            for (var i = removed.Index; i < queue.Queue.Count; i++)
+            {
+                if (!system.MovesUp(queue, i)) continue;
+                system.SetTarget(queue.Queue[i], i, queue);
+            }
             if (queue.Queue.Count != 0) return;
             queue.CanRemoveWaitQueue.Execute();
             queue.CanAdd = true;
@@ -47,19 +51,6 @@ public class SQueue : BaseSystem<QueueInfo>
     {
         if (!queue.UseArguing) return;
         ManageArguingAmount(queue);
-        Keep(queue, queue.Queue.ObserveAdd().Subscribe((this, queue), static (added, state) =>
-        {
-            var (system, queue) = state;
-            if (!queue.IsFull) return;
-            var visitor = added.Value;
-            // Lasting: every arrival of this visitor is checked against the capacity while it stands in this line.
-            var subscription = visitor.Walkable.OnPointReached.Subscribe((system, queue, visitor), static (_, s) =>
-            {
-                if (s.queue.Queue.IndexOf(s.visitor) >= s.queue.ArguingAmount) s.system.VisitorArgue(s.visitor, s.queue).Forget();
-            });
-            visitor.LifetimeDisposables.Add(subscription);
-            system.Keep(queue, subscription);
-        }));
     }
 
     public void BindCrossQueue(QueueInfo queueInfo)
@@ -117,16 +108,53 @@ public class SQueue : BaseSystem<QueueInfo>
         walkable.SetTarget.Execute(queueInfo.PlaceAt(index));
         visitor.CharacterInfo.State.Value = CharacterState.Walking;
 
-        var walk = walkable.WalkingDisposables;
-        var reached = walkable.OnPointReached.Take(1).Subscribe((this, visitor, index, queueInfo), static (_, s) => s.Item1.OnPointReached(s.visitor, s.index, s.queueInfo));
-        walk.Add(reached);
+        var place = PlaceOf(visitor);
+        place.Queue = queueInfo;
+        place.Index = index;
+        place.Walk = walkable.WalkNumber;
+        place.ArrivalPending = place.TurnPending = true;
+    }
+
+    /// <summary>
+    /// The visitor's record of the place it walks to, with the two handlers that hear its arrivals and turns for as
+    /// long as it lives; each move only rewrites the record, so a move subscribes nothing.
+    /// </summary>
+    QueueWalk PlaceOf(VisitorInfo visitor)
+    {
+        if (visitor.QueueWalk is { IsHeard: true } place) return place;
+        place = visitor.QueueWalk ??= new QueueWalk();
+        var walkable = visitor.Walkable;
+        var reached = walkable.OnPointReached.Subscribe((this, visitor, place), static (_, s) => s.Item1.OnPlaceReached(s.visitor, s.place));
+        var turn = walkable.OnCanRotate.Subscribe((this, visitor, place), static (_, s) =>
+        {
+            if (!s.place.TurnPending || s.place.Walk != s.visitor.Walkable.WalkNumber || s.place.Queue is not { } queue) return;
+            s.place.TurnPending = false;
+            s.Item1.Rotate(s.visitor, s.place.Index, queue);
+        });
         Keep(visitor, reached);
-        var rotate = walkable.OnCanRotate.Take(1).Subscribe((this, visitor, index, queueInfo), static (_, s) => s.Item1.Rotate(s.visitor, s.index, s.queueInfo));
-        walk.Add(rotate);
-        Keep(visitor, rotate);
+        Keep(visitor, turn);
+        place.Heard = reached;
+        return place;
+    }
+
+    // Once per walk to a place. A visitor that came to a full line and stands beyond its capacity is sent away.
+    void OnPlaceReached(VisitorInfo visitor, QueueWalk place)
+    {
+        if (!place.ArrivalPending || place.Walk != visitor.Walkable.WalkNumber || place.Queue is not { } queue) return;
+        place.ArrivalPending = false;
+        OnPointReached(visitor, place.Index, queue);
+        if (queue.UseArguing && queue.Queue.IndexOf(visitor) >= queue.ArguingAmount) VisitorArgue(visitor, queue).Forget();
     }
 
     public void MoveVisitors(VisitorInfo visitor, int index, QueueInfo queueInfo) => SetTarget(visitor, index, queueInfo);
+
+    /// <summary>
+    /// Whether the visitor now at <paramref name="index"/>, one place further on a moment ago, has somewhere new to
+    /// go. Visitors beyond the end of the line stand piled on its last place, so one leaving ahead of them moves
+    /// none of them there; walking them again would cost a walk each for every visitor who leaves.
+    /// </summary>
+    bool MovesUp(QueueInfo queue, int index) =>
+        index == 0 || queue.Queue[index].WantsToBeDestroyed || queue.PlaceAt(index) != queue.PlaceAt(index + 1);
 
     public void OnPointReached(VisitorInfo visitor, int index, QueueInfo queueInfo)
     {

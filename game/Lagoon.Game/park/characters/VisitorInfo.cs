@@ -21,6 +21,9 @@ public class VisitorInfo : BaseInfo<VisitorInfo>
 
     [NonSerialized] GameConfig? _gameConfig;
 
+    /// <summary>The place in a line the visitor walks to; the queue system's, made at the first line it joins.</summary>
+    [NonSerialized] internal QueueWalk? QueueWalk;
+
     /// <summary>The visitor's common character data, found on its own object.</summary>
     public CharacterInfo CharacterInfo { get; set; } = null!;
 

@@ -40,8 +40,8 @@ public class WalkableInfo : BaseInfo<WalkableInfo>
     /// <summary>The character moves through water.</summary>
     public bool Swimming;
 
-    /// <summary>The running turning check, none when none runs.</summary>
-    public Coroutine? RotationCheckCoroutine;
+    /// <summary>Counts the turning checks: a check runs while its number is the current one, so a new one or a stop ends it.</summary>
+    [NonSerialized] internal int RotationCheck;
 
     /// <summary>The last rotation tween started for the character by any system.</summary>
     public Tween? RotationTween;
@@ -51,6 +51,10 @@ public class WalkableInfo : BaseInfo<WalkableInfo>
 
     // Counts walks, so a walk that was superseded while it waited knows it is no longer current.
     [NonSerialized] internal int WalkNumber;
+
+    // The walk whose arrival is being checked (none when 0), and where it ends.
+    [NonSerialized] internal int ArrivalWalk;
+    [NonSerialized] internal Vector3 ArrivalTarget;
 
     /// <summary>Base speed times both multipliers; every read builds a new combined value.</summary>
     public Observable<float> CurrentSpeed =>

@@ -8,6 +8,8 @@ public sealed class LoggedHaptics : IHapticsService
     public int Played { get; private set; }
     public TapticImpact? Last { get; private set; }
 
+    public bool CanVibrate => false;
+
     public void Impact(TapticImpact impact)
     {
         Played++;

@@ -32,6 +32,9 @@ public class MVibration
         }
     }
 
+    /// <summary>The device can vibrate at all.</summary>
+    public bool CanVibrate => _haptics.CanVibrate;
+
     public void SetInterval(float interval) => _minHapticInterval = interval;
 
     public void PlayVibro(VibroEvent type, bool force = false)

@@ -24,6 +24,7 @@ public class BuyButton : Behaviour
     bool _isLockedForTutor;
     bool _listening;
     string _freeLocal = "Free";
+    MLocalization? _localization;
 
     public event Action? Bought;
 
@@ -31,7 +32,11 @@ public class BuyButton : Behaviour
     public bool IsLockedForTutor => _isLockedForTutor;
     public Button? Button => _button;
 
-    public void Construct(MLocalization localization) => _freeLocal = localization.GetLocalized("Free");
+    public void Construct(MLocalization localization)
+    {
+        _localization = localization;
+        _freeLocal = localization.GetLocalized("Free");
+    }
 
     public virtual void OnOpened(double cost)
     {
@@ -73,8 +78,10 @@ public class BuyButton : Behaviour
         foreach (var label in _tmps) label.Text = text;
     }
 
+    /// <summary>Locks the button on a word in place of its price (a text key, as "MAX"), in the player's language.</summary>
     public void Lock(string lockedTxt)
     {
+        lockedTxt = _localization?.GetLocalized(lockedTxt) ?? lockedTxt;
         SwitchView(false);
         OnClosed();
         Locked.Value = true;

@@ -11,6 +11,8 @@ public class SettingsPopup : Window, IFullScreenPopup
     public const string APPLICATION_URL = StorePage.DefaultUrl;
 
     internal ToggleUIElement? _vibro;
+    /// <summary>The haptics switch with its caption, shown only on a device that can vibrate.</summary>
+    internal GameObject? _vibroRow;
     internal ToggleUIElement? _sound;
     internal ToggleUIElement? _music;
     internal Button? _rateUsButton;
@@ -40,6 +42,7 @@ public class SettingsPopup : Window, IFullScreenPopup
 
     protected override void OnEnable()
     {
+        _vibroRow?.SetActive(_mVibro?.CanVibrate == true);
         if (_mVibro is not null) _vibro?.SetValue(_mVibro.HapticEnabled);
         if (_mAudio is not null)
         {

@@ -57,6 +57,13 @@ public sealed class RewardFlightLayers
         _layers.Clear();
     }
 
+    /// <summary>Lands the flight at once: what is still owed is paid and the layers go.</summary>
+    public void Land()
+    {
+        _animator?.OnDestroy();
+        ClearAll();
+    }
+
     /// <summary>Lets go of the flyer and its layers; the owner flushes the flyer itself.</summary>
     public void OnDestroy()
     {

@@ -64,7 +64,6 @@ public class LevelUpgradeScreen : Window, IFullScreenPopup
     readonly List<LevelUpgradeRecord> _records = [];
     readonly List<LevelUpgradeRecord> _bought = [];
     float _closeUpIn;
-    string _boughtLocal = BoughtText;
     bool _boughtAnything;
     DateTime _openTime;
 
@@ -84,9 +83,8 @@ public class LevelUpgradeScreen : Window, IFullScreenPopup
     });
 
     public void Construct(MLevelUpgrades mLevelUpgrades, MPool pool, MAnalytics mAnalytics, MVibration mVibration,
-        MRemoteConfig mRemoteConfig, MAds mAds, MGame mGame, MAudio mAudio, MLocalization? mLocalization = null)
+        MRemoteConfig mRemoteConfig, MAds mAds, MGame mGame, MAudio mAudio)
     {
-        if (mLocalization is not null) _boughtLocal = mLocalization.GetLocalized(BoughtText);
         _mLevelUpgrades = mLevelUpgrades;
         _pool = pool;
         _mAnalytics = mAnalytics;
@@ -190,7 +188,7 @@ public class LevelUpgradeScreen : Window, IFullScreenPopup
         upgrade.ApplyUpgrade();
         // The row stays where it is, locked as bought, until the list closes up (see CloseUpDelay).
         record.Bought -= OnRecordBought;
-        record.BuyButton?.Lock(_boughtLocal);
+        record.BuyButton?.Lock(BoughtText);
         _records.Remove(record);
         _bought.Add(record);
         _closeUpIn = CloseUpDelay;

@@ -117,6 +117,29 @@ public sealed class QueueTests : IDisposable
     }
 
     [Fact]
+    public void One_leaving_the_front_walks_those_with_a_new_place_and_leaves_the_pile_at_the_end_standing()
+    {
+        Park();
+        var visitors = Enumerable.Range(0, 8).Select(i => Visitor(i - 4f)).ToList();
+        foreach (var visitor in visitors) ReceptionQueue.Queue.Add(visitor);
+        SettleAll(ReceptionQueue);
+        var walks = visitors.Select(_ => 0).ToArray();
+        for (var i = 0; i < visitors.Count; i++)
+        {
+            var index = i;
+            visitors[i].Walkable.SetTarget.Subscribe(_ => walks[index]++);
+        }
+
+        ReceptionQueue.Queue.Remove(visitors[0]);
+        SettleAll(ReceptionQueue);
+
+        // Places 0 to 4 lie along the path; from place 4 on the visitors stand piled on its end.
+        Assert.Equal([0, 1, 1, 1, 1, 0, 0, 0], walks);
+        for (var i = 1; i < visitors.Count; i++)
+            Assert.True(SCharacterWalk.GroundDistance(visitors[i].Transform.Position, ReceptionQueue.PlaceAt(i - 1)) <= 1f, $"visitor {i}");
+    }
+
+    [Fact]
     public void A_visitor_beyond_the_capacity_is_sent_away_on_arrival_sulks_and_moves_on_a_second_later()
     {
         Park(setUp: p => p.ReceptionStation.QueueInfo.UseArguing = true);

@@ -16,6 +16,7 @@ public class SettingsPopupTests : IDisposable
     readonly UiFixture _f = new();
     readonly LoggedHaptics _haptics = new();
     readonly MVibration _vibration;
+    readonly AudioConfig _config;
     readonly MAudio _audio;
     readonly SettingsPopup _popup;
     readonly ToggleUIElement _soundToggle, _musicToggle, _vibroToggle;
@@ -30,7 +31,7 @@ public class SettingsPopupTests : IDisposable
         {
             ["AudioConfig"] = """{"sounds":[{"type":"ClickUI","clip":["click"],"volume":0.5}],"vibro":[{"type":"VibrationEnabled","impact":"Light"}]}""",
         });
-        var config = context.Load("AudioConfig", AudioConfig.Read)!;
+        var config = _config = context.Load("AudioConfig", AudioConfig.Read)!;
         context.Resolve(Catalogue.Current);
         _vibration = new MVibration(config, _haptics);
 
@@ -54,6 +55,7 @@ public class SettingsPopupTests : IDisposable
         _popup._sound = _soundToggle;
         _popup._music = _musicToggle;
         _popup._vibro = _vibroToggle;
+        _popup._vibroRow = _vibroToggle.GameObject;
         _popup.Construct(_audio, _vibration);
         _f.SetUp();
     }
@@ -105,5 +107,25 @@ public class SettingsPopupTests : IDisposable
         Assert.Equal(!_musicToggle.IsOn, !_audio.MusicEnabled.Value);
         _vibroToggle._button!.OnClick.Invoke();
         Assert.Equal(_vibroToggle.IsOn, _vibration.HapticEnabled);
+    }
+
+    sealed class VibratingDevice : IHapticsService
+    {
+        public bool CanVibrate => true;
+        public void Impact(TapticImpact impact) { }
+        public void Pattern(int pattern) { }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_haptics_switch_shows_only_on_a_device_that_can_vibrate(bool canVibrate)
+    {
+        if (canVibrate) _popup.Construct(_audio, new MVibration(_config, new VibratingDevice()));
+
+        _f.Mui.ShowWindow<SettingsPopup>();
+
+        Assert.Equal(canVibrate, _vibroToggle.GameObject.ActiveSelf);
+        Assert.True(_soundToggle.GameObject.ActiveSelf && _musicToggle.GameObject.ActiveSelf);
     }
 }

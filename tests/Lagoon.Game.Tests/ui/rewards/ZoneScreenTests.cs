@@ -6,7 +6,7 @@ using Lagoon.Engine.UI;
 
 namespace Lagoon.Game.Tests.UI.Rewards;
 
-/// <summary>Level one: the bar's star opens "Splash Corner" (cap 25), whose key building is the candy bar.</summary>
+/// <summary>Level one: the bar's star opens "Splash Corner" (cap 40), whose key building is the candy bar.</summary>
 public class ZoneScreenTests
 {
     // The entrance and its fallback are over well within this.
@@ -34,8 +34,8 @@ public class ZoneScreenTests
         Assert.Equal(gift, screen.Money);
         Assert.Equal("2", screen.LevelText);
         Assert.Equal("Splash Corner\nzone", screen.ZoneText);
-        Assert.Equal("25", screen.MaxLevelText);
-        Assert.Equal("Upgrade \nto level 25", screen.MaxLevelDescriptionText);
+        Assert.Equal("40", screen.MaxLevelText);
+        Assert.Equal("Upgrade \nto level 40", screen.MaxLevelDescriptionText);
         Assert.Equal("x5", screen.XBadgeText);
         Assert.True(screen.XBadgeShown);
         string text = DoubleConverter.ToPrettyString(gift, true, false, true);
