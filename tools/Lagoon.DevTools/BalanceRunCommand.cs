@@ -51,7 +51,7 @@ public sealed class BalanceRunCommand : DevCommand
     {
         var store = SettingsStore.InMemory();
         store.SetInt(GameStats.PrefLevelNumber, levelNumber);
-        store.SetInt(GameStartInfo.PrefIsEnded, 0);
+        ParkSeed.EndTutorials(store);
         using var park = new HeadlessPark(store, folder, new ManualWallClock(DateTime.UtcNow, TimeZoneInfo.Local), Seed);
         var game = park.Game;
         var starLevels = game.Container.Resolve<GameConfig>().StarLevels1;

@@ -7,9 +7,8 @@ namespace Lagoon.Content.Buildings;
 /// <summary>
 /// The first park: a sandy deck of 28 x 34 m with the slide's pool in the middle, the reception at the south where visitors
 /// arrive, the bar (east) and the candy bar (west) facing each other across the plaza, the photo zone and the massage
-/// parlour at the north with the slide's tower between them, the sunbeds beside the reception. The bar stands up the
-/// screen from the reception, so the opening view holds the first zone whole. Every building has two stations, opened
-/// at building levels 1 and 10.
+/// parlour at the north with the slide's tower between them, the sunbeds beside the reception. Every building has two
+/// stations, opened at building levels 1 and 10.
 /// </summary>
 public static class LevelOneLayout
 {
@@ -42,8 +41,9 @@ public static class LevelOneLayout
     public static readonly Vector3 SlidePosition = new(0f, 0f, 4.6f);
 
     /// <summary>
-    /// The first zone keeps the opening view with room to reach the reception and the bar; the second reaches the candy
-    /// bar and the slide, the last the whole park.
+    /// The first zone holds the introduction's reception and slide and the bar; the slide's pool and tube span the
+    /// park's middle, so the opening view (the park's and the first zone's) may widen far enough to hold them whole.
+    /// The second zone reaches the candy bar and the sunbeds, the last the whole park.
     /// </summary>
     static readonly ParkLayout Layout = new()
     {
@@ -57,10 +57,10 @@ public static class LevelOneLayout
         Placements = Placements,
         SlidePosition = SlidePosition,
         PhotoFigures = PhotoFigures.LevelOne,
-        Camera = new(13f, 7f, 20f, Sideways: 8f, Towards: 9f, Away: 11f),
+        Camera = new(13f, 7f, 38f, Sideways: 8f, Towards: 9f, Away: 11f),
         ZoneCameras =
         [
-            new(13f, 8f, 20f, Sideways: 10f, Towards: 8f, Away: 6f),
+            new(13f, 8f, 38f, Sideways: 10f, Towards: 8f, Away: 6f),
             new(13f, 7f, 26f, Sideways: 12f, Towards: 8f, Away: 9f),
             new(13f, 7f, 26f, Sideways: 16f, Towards: 9f, Away: 13f),
         ],
@@ -68,7 +68,12 @@ public static class LevelOneLayout
         Palms = [(-12.5f, -9f), (12.5f, -8f), (-12.5f, 9f), (12.5f, 8.5f), (-4f, -15.5f), (4f, -15.5f), (0f, 16f)],
     };
 
-    /// <summary>The whole level template: ground, navigation surface, spawn and exits, the six buildings and their zones.</summary>
+    /// <summary>The whole level template: ground, navigation surface, spawn and exits, the buildings and their zones, and the first start's introduction.</summary>
     /// <param name="stationCounts">Stations of a type's building when not two (tools and tests build bigger ones).</param>
-    public static GameObject Create(IReadOnlyDictionary<StationType, int>? stationCounts = null) => Layout.Build(stationCounts);
+    public static GameObject Create(IReadOnlyDictionary<StationType, int>? stationCounts = null)
+    {
+        var level = Layout.Build(stationCounts);
+        LevelOneIntroduction.Attach(level);
+        return level;
+    }
 }

@@ -57,6 +57,42 @@ public static class EmojiTemplates
         return root;
     }
 
+    /// <summary>Seconds the happy face shows: one hop of the plaza's host and a beat after it.</summary>
+    public const float HappySeconds = 1.2f;
+
+    static readonly Color Heart = Color.FromHex("#FF5C8A");
+
+    /// <summary>A round yellow face with smiling eyes and a wide grin, and two little hearts that float up from it.</summary>
+    public static GameObject CreateHappy()
+    {
+        var root = GameObject.CreateTemplate("Happy Emoji", typeof(PooledParticleSystem), typeof(BillboardObject));
+        var t = Child(root.Transform, "Face Root", Vector3.Zero).Transform;
+        t.LocalScale = new Vector3(Size, Size, Size);
+        Part(t, "Face", PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.62f, 0.62f, 0.3f), Face);
+        // Eyes shut in a smile: two short strokes each, meeting at the top.
+        Part(t, "Eye Left In", PrimitiveKind.Box, new Vector3(-0.075f, 0.07f, -0.15f), new Vector3(0.07f, 0.03f, 0.02f), Features, -35f);
+        Part(t, "Eye Left Out", PrimitiveKind.Box, new Vector3(-0.135f, 0.07f, -0.15f), new Vector3(0.07f, 0.03f, 0.02f), Features, 35f);
+        Part(t, "Eye Right In", PrimitiveKind.Box, new Vector3(0.075f, 0.07f, -0.15f), new Vector3(0.07f, 0.03f, 0.02f), Features, 35f);
+        Part(t, "Eye Right Out", PrimitiveKind.Box, new Vector3(0.135f, 0.07f, -0.15f), new Vector3(0.07f, 0.03f, 0.02f), Features, -35f);
+        Part(t, "Grin", PrimitiveKind.Sphere, new Vector3(0f, -0.1f, -0.14f), new Vector3(0.24f, 0.12f, 0.04f), Features);
+        Part(t, "Grin Top", PrimitiveKind.Box, new Vector3(0f, -0.065f, -0.16f), new Vector3(0.26f, 0.05f, 0.02f), Face);
+
+        var hearts = Child(t, "Hearts", new Vector3(0.2f, 0.2f, -0.17f)).AddComponent<ParticleSystem>();
+        hearts.PlayOnAwake = false;
+        hearts.Loop = false;
+        hearts.Duration = 0.5f;
+        hearts.RateOverTime = 0;
+        hearts.Bursts.Add(new ParticleBurst(0.05f, 1));
+        hearts.Bursts.Add(new ParticleBurst(0.35f, 1));
+        hearts.StartLifetime = HappySeconds;
+        hearts.StartSpeed = 0.25f;
+        hearts.StartSize = 0.09f;
+        hearts.ShapeRadius = 0.05f;
+        hearts.GravityModifier = -0.02f;
+        hearts.StartColor = Heart;
+        return root;
+    }
+
     static void Part(Transform parent, string name, PrimitiveKind kind, Vector3 at, Vector3 size, Color color, float roll = 0f)
     {
         var shape = Shape(parent, name, kind, at, size, color);

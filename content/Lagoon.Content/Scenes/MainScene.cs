@@ -69,6 +69,14 @@ internal static class MainScene
             Catalogue.Current.Get<GameObject>(InvestorTemplates.InvestorKey)!.GetComponent<_Tamsel._Progression.InvestorInfo>();
         systems.AddComponent<DevHireKey>();
         systems.AddComponent<HotKeys>();
+        var arrows = systems.AddComponent<_Tamsel._Tutorial.SWorldArrow>();
+        var intro = systems.AddComponent<_Tamsel._Tutorial.SGameStart>();
+        intro._sVisitors = systems.GetComponent<_Tamsel._Systems._Characters.SVisitors>();
+        intro._sReception = systems.GetComponent<_Tamsel._Systems._Stations.SReception>();
+        intro._sVisitorSpawner = systems.GetComponent<_Tamsel._Systems._Characters.SVisitorSpawner>();
+        intro._sWorldArrow = arrows;
+        intro._upgradeDialogue = "Tap the reception to upgrade it!";
+        intro._slideDialogue = "Now let's build a slide!";
 
         var world = new GameObject("World");
         var rig = CameraRigTemplate.Build(world.Transform);

@@ -2,7 +2,7 @@ using System.Text.Json;
 
 /// <summary>
 /// Writes a saved level-one park into a settings store, for developers' seeds and tests: the given buildings built, the
-/// money, the visitor and employee counts, and the upgrade menu's tutorial arrow marked as shown. From a shell:
+/// money, the visitor and employee counts, the upgrade menu's tutorial arrow marked as shown and every tutorial ended. From a shell:
 /// <c>dotnet run --project tools/Lagoon.DevTools -- seed park --data-dir DIR</c>.
 /// </summary>
 public static class ParkSeed
@@ -33,6 +33,25 @@ public static class ParkSeed
         store.SetString(FastChangingDataSaver.FastChangingDataKey, JsonSerializer.Serialize(new FastChangingLevelStatsJson { Money = money }));
         store.SetInt(_Tamsel._LevelUpgrades.UpgradeMenuButtonData.PrefTutorialArrowShown, 1);
         store.SetInt(MGame.PrefFirstSession, 1);
+        EndTutorials(store);
         store.Save();
+    }
+
+    /// <summary>
+    /// The keys with which the tutorials count as done: a seeded park opens as a returning player sees it, with no
+    /// introduction, spotlight or pointer in the way.
+    /// </summary>
+    public static readonly IReadOnlyList<string> TutorialEndKeys =
+    [
+        GameStartInfo.PrefIsEnded,
+        _Tamsel._Tutorial.SWorldArrow.PrefInvestorShown,
+        _Tamsel._Tutorial.SWorldArrow.PrefPackedShown,
+    ];
+
+    /// <summary>Writes every tutorial's end key the store lacks; keys already there keep their values.</summary>
+    public static void EndTutorials(SettingsStore store)
+    {
+        foreach (var key in TutorialEndKeys)
+            if (!store.HasKey(key)) store.SetInt(key, 1);
     }
 }

@@ -21,7 +21,6 @@ public sealed class MLevelUpgrades
         LevelUpgradeSaveLoader = new LevelUpgradeSaveLoader(ReadUpgrades(levelConfig), mLocalization);
         _saveLoaders.Add(LevelUpgradeSaveLoader);
         foreach (var loader in _saveLoaders) loader.Load();
-        GameStartInfo.EndWithoutIntroduction();
     }
 
     static LevelUpgradesConfig ReadUpgrades(LevelConfig levelConfig)

@@ -41,6 +41,9 @@ public class SeedTests
         Assert.Equal(written.Money, LevelStats.Money.Value);
         Assert.Equal(written.Visitors, LevelStats.VisitorAmount.Value);
         Assert.Equal(written.Employees, LevelStats.EmployeeAmount.Value);
+        // A seeded park opens as a returning player's: every tutorial ended, the introduction off.
+        Assert.All(ParkSeed.TutorialEndKeys, key => Assert.True(PrefsManager.HasKey(key), key));
+        Assert.False(park.Game.GetComponentInChildren<_Tamsel._Tutorial.SGameStart>(includeInactive: true)?.Enabled ?? false);
         Assert.Empty(park.Problems);
     }
 

@@ -15,7 +15,8 @@ namespace Lagoon.Game.Tests.Boot;
 
 /// <summary>
 /// The real game booted headless on the real content: a manual clock, a manual wall clock, a settings store (in
-/// memory unless one is given) and a data folder of its own. <see cref="Start"/> loads the loading scene.
+/// memory unless one is given) and a data folder of its own. <see cref="Start"/> loads the loading scene. The
+/// tutorials count as done (their end keys are written into the store) unless the test asks for them.
 /// </summary>
 public sealed class BootRig : IDisposable
 {
@@ -26,7 +27,7 @@ public sealed class BootRig : IDisposable
     bool _killed;
 
     public BootRig(SettingsStore? store = null, AdServiceSettings? ads = null, IAnalyticsService? analytics = null,
-        IReachabilityService? reachability = null, TempFolder? folder = null, DateTime? utcNow = null)
+        IReachabilityService? reachability = null, TempFolder? folder = null, DateTime? utcNow = null, bool tutorials = false)
     {
         StaticState.ResetAll();
         _ownsFolder = folder is null;
@@ -38,6 +39,8 @@ public sealed class BootRig : IDisposable
         WallClock.Current = Wall;
         Store = store ?? SettingsStore.InMemory();
         PrefsManager.Store = Store;
+        // A test plays a returning player's park unless it asks for the tutorials.
+        if (!tutorials) ParkSeed.EndTutorials(Store);
         Log = new LogCapture();
         var environment = GameContent.CreateEnvironment(_folder.Path, ads ?? new AdServiceSettings(), null, reachability);
         Environment = analytics is null ? environment : new GameEnvironment

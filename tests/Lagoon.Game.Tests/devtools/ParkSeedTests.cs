@@ -26,4 +26,14 @@ public class ParkSeedTests
         Assert.Equal(6, LevelStats.VisitorAmount.Value);
         Assert.Equal(2, LevelStats.EmployeeAmount.Value);
     }
+
+    [Fact]
+    public void A_seeded_store_has_every_tutorial_ended_and_keeps_the_values_of_end_keys_it_held()
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt(GameStartInfo.PrefIsEnded, 0);
+        ParkSeed.Write(store, ParkSeed.DefaultLevels, money: 10);
+        Assert.All(ParkSeed.TutorialEndKeys, key => Assert.True(store.HasKey(key), key));
+        Assert.Equal(0, store.GetInt(GameStartInfo.PrefIsEnded, -1));
+    }
 }

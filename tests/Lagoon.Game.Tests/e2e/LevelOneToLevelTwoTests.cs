@@ -28,7 +28,7 @@ public class LevelOneToLevelTwoTests
 
         // The first two buildings cost nothing: each is built through its build window's buy button.
         Build(player, StationType.Reception);
-        Build(player, StationType.Bar);
+        Build(player, StationType.Slide);
 
         // Visitors come through the reception and pay at both buildings.
         var before = LevelStats.Money.Value;
@@ -38,19 +38,19 @@ public class LevelOneToLevelTwoTests
         var gems = GameStats.HardBalance.Value;
         Upgrade(player, StationType.Reception, 10, earn: true);
         Assert.Equal(1, player.Boot.Game.LevelStarsAmount.Value);
-        Upgrade(player, StationType.Bar, 10, earn: true);
-        AssertZoneOpen(player, progression, 1, cap: 40, StationType.CandyBar, StationType.Slide, StationType.Sunbeds);
+        Upgrade(player, StationType.Slide, 10, earn: true);
+        AssertZoneOpen(player, progression, 1, cap: 40, StationType.CandyBar, StationType.Sunbeds);
         player.RunUntil(() => GameStats.HardBalance.Value >= gems + 2, 5f, "a gem for each star landing on the counter");
 
         // From here on earning would take a long while: the money each step costs is granted before it.
+        Build(player, StationType.Bar);
         Build(player, StationType.CandyBar);
-        Build(player, StationType.Slide);
         Build(player, StationType.Sunbeds);
         Upgrade(player, StationType.Reception, 25);
-        Upgrade(player, StationType.Bar, 25);
-        Upgrade(player, StationType.CandyBar, 10);
+        Upgrade(player, StationType.Slide, 25);
+        Upgrade(player, StationType.Bar, 10);
         Assert.Equal(1, LevelStats.StarsLevel.Value);
-        Upgrade(player, StationType.Slide, 10);
+        Upgrade(player, StationType.CandyBar, 10);
         AssertZoneOpen(player, progression, 2, cap: 50, StationType.Photozone, StationType.Massage);
 
         Build(player, StationType.Photozone);
@@ -96,7 +96,7 @@ public class LevelOneToLevelTwoTests
     static BuildingInfo Building(PlayerRig player, StationType type) => ParkZonesTests.Building(player.Boot, type);
 
     /// <summary>Taps the unbuilt building, and in its build window the buy button; the price is granted first.</summary>
-    static void Build(PlayerRig player, StationType type)
+    internal static void Build(PlayerRig player, StationType type)
     {
         var building = Building(player, type).BuildingComponent;
         Assert.Equal(0, building.CurrentLvl);
@@ -122,7 +122,7 @@ public class LevelOneToLevelTwoTests
     /// A zone opened on the way shows its screen and closes the window: the screen is closed through its close button
     /// and the window opened again. Without <paramref name="earn"/> the prices are granted before.
     /// </summary>
-    static void Upgrade(PlayerRig player, StationType type, int target, bool earn = false)
+    internal static void Upgrade(PlayerRig player, StationType type, int target, bool earn = false)
     {
         var building = Building(player, type).BuildingComponent;
         if (!earn) Grant(PriceOf(building, target));
@@ -143,7 +143,7 @@ public class LevelOneToLevelTwoTests
     /// Taps the building until its window opens: an ad break coming up under the finger takes a tap, and the player
     /// taps again, as anyone would.
     /// </summary>
-    static T OpenByTap<T>(PlayerRig player, BuildingComponent building, BuildingUI target) where T : UIBuildingWindow
+    internal static T OpenByTap<T>(PlayerRig player, BuildingComponent building, BuildingUI target) where T : UIBuildingWindow
     {
         for (int attempt = 0; attempt < 3; attempt++)
         {

@@ -16,7 +16,7 @@ public class ParkZonesTests
     public static TheoryData<string, int, int, string> SavedParks => new()
     {
         // saved levels, star level, building cap, closed buildings with their padlock numbers
-        { "", 0, 10, "CandyBar:2 Slide:2 Photozone:3 Massage:3" },
+        { "", 0, 10, "CandyBar:2 Photozone:3 Massage:3" },
         { "Reception:10 Bar:10", 1, 40, "Photozone:3 Massage:3" },
         { "Reception:25 Bar:25 CandyBar:10 Slide:10", 2, 50, "" },
     };
@@ -28,7 +28,6 @@ public class ParkZonesTests
     {
         var store = SettingsStore.InMemory();
         ParkSeed.Write(store, Parse(saved), money: 1e6, visitors: 1, employees: 0);
-        store.SetInt(GameStartInfo.PrefIsEnded, 0);
         using var rig = new BootRig(store);
         var opened = new List<string>();
         Window.BaseOpened += w => opened.Add(w.GetType().Name);
@@ -60,14 +59,15 @@ public class ParkZonesTests
     }
 
     [Fact]
-    public void AFreshLevelOneOpensItsFirstZoneWithTheBarReadyToBuildForFree()
+    public void AFreshLevelOneOpensItsFirstZoneWithTheSlideReadyToBuildForFree()
     {
         using var rig = new BootRig().StartAndLoad();
         rig.Seconds(1);
         Assert.Equal((0, 10), (LevelStats.StarsLevel.Value, LevelStats.BuildingMaxLevel.Value));
-        var bar = Building(rig, StationType.Bar);
-        Assert.Equal(0, bar.BuildingComponent.NextUpgradeCost);
-        Assert.True(bar.BuildingComponent.UnlockUI!.IconShown);
+        var slide = Building(rig, StationType.Slide);
+        Assert.Equal(0, slide.BuildingComponent.NextUpgradeCost);
+        Assert.True(slide.BuildingComponent.UnlockUI!.IconShown);
+        Assert.False(Building(rig, StationType.Bar).BuildingComponent.UnlockUI!.IconShown);
         Assert.False(Building(rig, StationType.CandyBar).BuildingComponent.UnlockUI!.IconShown);
         Assert.Empty(rig.Problems);
     }
@@ -87,7 +87,6 @@ public class ParkZonesTests
         var store = SettingsStore.InMemory();
         ParkSeed.Write(store, Parse(saved), money: 0, visitors: 1, employees: 0);
         store.SetInt(GameStats.PrefLevelNumber, levelNumber);
-        store.SetInt(GameStartInfo.PrefIsEnded, 0);
         using var player = new PlayerRig(store);
         player.Boot.StartAndLoad();
         player.Seconds(1);

@@ -21,9 +21,9 @@ public sealed class PlayerRig : IDisposable
     InputState _next;
     readonly IDisposable _feed;
 
-    public PlayerRig(SettingsStore? store = null, int seed = 7)
+    public PlayerRig(SettingsStore? store = null, int seed = 7, bool tutorials = false)
     {
-        Boot = new BootRig(store);
+        Boot = new BootRig(store, tutorials: tutorials);
         Lagoon.Engine.GameRandom.InitState(seed);
         _feed = Boot.Loop.AddPhaseHandler(FramePhase.Input, Feed, order: 0);
     }

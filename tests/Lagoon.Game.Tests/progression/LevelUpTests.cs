@@ -27,7 +27,6 @@ public class LevelUpTests
     public void LevelUpReportsRaisesTheLevelClearsTheFirstSessionAndTheSavesClosesWindowsAndReloads()
     {
         using var rig = new BootRig().StartAndLoad();
-        Assert.True(PrefsManager.HasKey(GameStartInfo.PrefIsEnded));
         var upgrades = rig.Game!.Container.Resolve<MLevelUpgrades>();
         var bought = upgrades.UncompletedUpgrades[0];
         bought.ApplyUpgrade();

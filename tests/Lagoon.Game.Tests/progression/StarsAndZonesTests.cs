@@ -180,8 +180,8 @@ public class StarsAndZonesTests
         var progression = park.LevelRoot.GetComponent<LevelProgression>()!;
         progression.ReadZones(park.LevelConfig);
         Assert.Equal([10, 40, 50], progression.BuildingUnlockDatas.Select(z => z.MaxLevel));
+        Assert.Equal(park.Building(StationType.Slide), progression.BuildingUnlockDatas[0].LevelProgressionBuildingInfos[1].BuildingInfo);
         Assert.Equal(park.Building(StationType.CandyBar), progression.BuildingUnlockDatas[1].LevelProgressionBuildingInfos[0].BuildingInfo);
-        Assert.Equal(park.Building(StationType.Slide), progression.BuildingUnlockDatas[1].LevelProgressionBuildingInfos[1].BuildingInfo);
         // Every zone brings its own bounds, each of the park's own and none shared with another zone.
         var bounds = progression.BuildingUnlockDatas.Select(z => z.CameraMovementBoundaries).ToList();
         Assert.All(bounds, b => Assert.True(b is not null && b.GameObject.Scene is not null));

@@ -24,7 +24,7 @@ public sealed class BoxesSeed : Seed
 
     public override void Write(SeedWriter seed)
     {
-        seed.WritePark(Levels, money: 400000, buildingMaxLevel: 25);
+        seed.WritePark(Levels, money: 30000000, buildingMaxLevel: 25);
         using var park = new HeadlessPark(seed.Store, seed.DataDir, seed.Wall);
         park.Frames(3);
         var boxes = park.Game.MLootBox

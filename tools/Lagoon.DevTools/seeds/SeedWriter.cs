@@ -54,6 +54,7 @@ public sealed class SeedWriter
         var built = string.Join(", ", levels.Select(l => $"{l.Key} {l.Value}"));
         Note($"park {levelNumber + 1}: {built}; money {money.ToString(CultureInfo.InvariantCulture)}; {visitors} visitors, {employees} employees; "
             + $"buildings up to level {buildingMaxLevel}");
+        Note($"tutorials ended: {string.Join(", ", ParkSeed.TutorialEndKeys)}");
     }
 
     /// <summary>Gems on top of the balance, through the game's own ledger.</summary>

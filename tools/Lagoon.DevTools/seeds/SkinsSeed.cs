@@ -8,5 +8,5 @@ public sealed class SkinsSeed : Seed
     public override string Name => "skins";
     public override string Summary => "the reception built and money for the bar: building it opens its choice of three looks";
 
-    public override void Write(SeedWriter seed) => seed.WritePark(Levels, money: 5000, visitors: 4, employees: 1, buildingMaxLevel: 10);
+    public override void Write(SeedWriter seed) => seed.WritePark(Levels, money: 12000, visitors: 4, employees: 1, buildingMaxLevel: 10);
 }

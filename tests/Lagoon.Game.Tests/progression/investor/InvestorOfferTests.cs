@@ -89,7 +89,8 @@ public class InvestorOfferTests
         Assert.Equal(gemsBefore + (gems ? InvestorPopup.GemsOfferAmount : 0), GameStats.HardBalance.Value);
         // The park earns a little meanwhile; the offer is paid on top, and only in money when it offered money.
         if (gems) Assert.True(LevelStats.Money.Value - money < popup.RewardMoney / 4, "a gem offer pays no money");
-        else Assert.InRange(LevelStats.Money.Value - money, popup.RewardMoney, popup.RewardMoney * 1.25);
+        // The payout is taken from a large balance, so the difference carries the last bits of rounding.
+        else Assert.InRange(LevelStats.Money.Value - money, popup.RewardMoney * (1 - 1e-12), popup.RewardMoney * 1.25);
     }
 
     [Fact]

@@ -15,13 +15,16 @@ public sealed class InvestorRig : IDisposable
     public const int HideSeconds = 4;
     public const int ShowSeconds = 6;
 
-    public InvestorRig(int slideLevel = 3, int levelNumber = 0, int startGameLevel = 1, int startSlideLevel = 1, string extraRemote = "")
+    /// <param name="arrowUnseen">The investor's world arrow has not been shown yet.</param>
+    public InvestorRig(int slideLevel = 3, int levelNumber = 0, int startGameLevel = 1, int startSlideLevel = 1, string extraRemote = "",
+        bool arrowUnseen = false)
     {
         var store = SettingsStore.InMemory();
         var levels = new Dictionary<StationType, int> { [StationType.Reception] = 10, [StationType.Bar] = 10, [StationType.Slide] = slideLevel };
         ParkSeed.Write(store, levels, money: 250, visitors: 4, employees: 1);
         store.SetInt(GameStats.PrefLevelNumber, levelNumber);
-        Player = new PlayerRig(store);
+        if (arrowUnseen) store.DeleteKey(_Tamsel._Tutorial.SWorldArrow.PrefInvestorShown);
+        Player = new PlayerRig(store, tutorials: arrowUnseen);
         File.WriteAllText(Path.Combine(Player.Boot.DataFolder, "remote-config.json"), $$"""
             {
               "investor_start_game_level": {{startGameLevel}},

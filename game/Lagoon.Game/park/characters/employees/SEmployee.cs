@@ -137,7 +137,8 @@ public class SEmployee : BaseSystem<EmployeeInfo, StationInfo, QueueInfo>
         character.MoveToNextStation.Execute(station.BuildingInfo.StationType);
     }
 
-    static void Turn(EmployeeInfo employee, Vector3 from, Vector3 lookPoint)
+    /// <summary>Turns the employee, standing at <paramref name="from"/>, to face <paramref name="lookPoint"/> across the ground.</summary>
+    public static void Turn(EmployeeInfo employee, Vector3 from, Vector3 lookPoint)
     {
         var walkable = employee.CharacterInfo.WalkableComponent;
         if (walkable.HasAgent) walkable.Agent.UpdateRotation = false;

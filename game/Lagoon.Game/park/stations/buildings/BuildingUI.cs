@@ -120,10 +120,13 @@ public class BuildingUI : Behaviour
         if (_iconParent is not null && _iconParent.GameObject.ActiveSelf && !_iconLocked) _iconParent.GameObject.SetActive(false);
     }
 
-    /// <summary>A tap on the building: opens the window, unless it is open already or the game is paused.</summary>
+    /// <summary>
+    /// A tap on the building: opens the window, unless it is open already, the game is paused or this target is
+    /// switched off (its object inactive, as the introduction holds the reception's upgrades back).
+    /// </summary>
     public void OnPointerUp()
     {
-        if (PopupOpened || Time.TimeScale <= 0f || _building is null) return;
+        if (PopupOpened || Time.TimeScale <= 0f || _building is null || !GameObject.ActiveInHierarchy) return;
         Tapped.Execute();
         if (Popup is not null)
         {
