@@ -128,7 +128,7 @@ internal sealed class WindowRunner : IDisposable
     void StartTiming()
     {
         _timedFrom = System.Diagnostics.Stopwatch.GetTimestamp();
-        _callsFrom = _renderer!.Drawer.DrawCalls;
+        _callsFrom = _renderer!.DrawCalls;
     }
 
     void StopTiming()
@@ -136,7 +136,7 @@ internal sealed class WindowRunner : IDisposable
         if (_timedFrom == 0 || _options.Frames is not { } total) return;
         var frames = Math.Min(total, TimedFrames);
         var seconds = System.Diagnostics.Stopwatch.GetElapsedTime(_timedFrom).TotalSeconds;
-        var calls = (double)(_renderer!.Drawer.DrawCalls - _callsFrom) / frames;
+        var calls = (double)(_renderer!.DrawCalls - _callsFrom) / frames;
         _timing = FormattableString.Invariant($"; the last {frames}: {frames / seconds:F1} fps, {calls:F0} draw calls a frame");
     }
 

@@ -64,6 +64,7 @@ public static class GameContent
         foreach (var (key, preview) in BarSkins.Previews()) catalogue.Register(key, preview);
         foreach (var (key, preview) in LoungeBuildings.Previews()) catalogue.Register(key, preview);
         foreach (var (key, preview) in PhotoFigures.Previews()) catalogue.Register(key, preview);
+        foreach (var (key, preview) in TubeBuildings.Previews()) catalogue.Register(key, preview);
         foreach (var (key, preview) in Slides.SlideBuilding.Previews()) catalogue.Register(key, preview);
         catalogue.CheckTemplates();
         environment.Config.Resolve(catalogue);

@@ -66,7 +66,7 @@ public class LitShader : IDisposable
 
         """;
 
-    const string FragmentSource = FragmentHeader + """
+    internal const string FragmentSource = FragmentHeader + """
         void main()
         {
             vec4 albedo = albedoColor();
@@ -84,9 +84,11 @@ public class LitShader : IDisposable
     public LitShader() : this(FragmentSource, "lighting") { }
 
     /// <param name="fragmentSource"><see cref="FragmentHeader"/> followed by a main of its own</param>
-    protected LitShader(string fragmentSource, string what)
+    protected LitShader(string fragmentSource, string what) : this(VertexSource, fragmentSource, what) { }
+
+    private protected LitShader(string vertexSource, string fragmentSource, string what)
     {
-        Shader = LoadShaderFromMemory(VertexSource, fragmentSource);
+        Shader = LoadShaderFromMemory(vertexSource, fragmentSource);
         if (!IsShaderValid(Shader)) Log.Error($"Renderer: the {what} shader did not compile; drawing with raylib's default shader");
         _lightDirection = GetShaderLocation(Shader, "lightDirection");
         _lightColor = GetShaderLocation(Shader, "lightColor");

@@ -15,8 +15,10 @@ public sealed unsafe class MeshDrawer : IDisposable
     const int CullFront = 0, CullBack = 1;
 
     readonly LitShader _shader;
+    readonly InstancedLitShader _instancedShader;
     readonly PrimitiveMeshes _primitives;
     Material _material;
+    Material _instancedMaterial;
     readonly Texture2D _white;
     bool _inPass;
 
@@ -27,9 +29,15 @@ public sealed unsafe class MeshDrawer : IDisposable
         _material = LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        _instancedShader = new InstancedLitShader();
+        _instancedMaterial = LoadMaterialDefault();
+        _instancedMaterial.Shader = _instancedShader.Shader;
     }
 
     public LitShader Shader => _shader;
+
+    /// <summary>The shader of <see cref="DrawInstanced"/>; it takes the same light.</summary>
+    public LitShader InstancedShader => _instancedShader;
 
     /// <summary>The built-in shapes' meshes and the offsets that centre them, for passes that draw with their own shader.</summary>
     public PrimitiveMeshes Primitives => _primitives;
@@ -76,6 +84,23 @@ public sealed unsafe class MeshDrawer : IDisposable
         DrawCalls++;
     }
 
+    /// <summary>
+    /// Draws one copy of <paramref name="mesh"/> per transform in one call; each transform carries its copy's colour
+    /// in its bottom row (see <see cref="InstancedLitShader"/>).
+    /// </summary>
+    public void DrawInstanced(in Mesh mesh, ReadOnlySpan<Matrix4x4> tintedTransforms, bool unlit, Texture2D? texture)
+    {
+        if (tintedTransforms.IsEmpty) return;
+        _instancedShader.SetUnlit(unlit);
+        _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? _white;
+        fixed (Matrix4x4* transforms = tintedTransforms) DrawMeshInstanced(mesh, _instancedMaterial, transforms, tintedTransforms.Length);
+        // raylib leaves the per-copy attributes on the mesh; a later one-by-one draw of the mesh must not see them.
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        for (var i = 0; i < 4; i++) Rlgl.DisableVertexAttribute((uint)(InstancedLitShader.TransformLocation + i));
+        Rlgl.DisableVertexArray();
+        DrawCalls++;
+    }
+
     public void End()
     {
         if (!_inPass) return;
@@ -107,6 +132,8 @@ public sealed unsafe class MeshDrawer : IDisposable
     {
         _primitives.Dispose();
         _shader.Dispose();
+        _instancedShader.Dispose();
+        MemFree(_instancedMaterial.Maps);
         // The material only borrows the shader and the default texture; free just its map array.
         MemFree(_material.Maps);
     }

@@ -16,7 +16,10 @@ namespace Lagoon.Engine.Raylib;
 /// also clears the screen): solid surfaces first, then see-through ones far to near, under one directional light and the
 /// scene's ambient. The scene is drawn at <see cref="Supersampling"/> times the window's size and filtered
 /// down, which smooths edges where no multisampling is offered (virtual screens, software GL).
-/// Steady-state frames allocate nothing.
+/// Solid shapes the camera cannot see are skipped. Plain renderers (no shader of their own) of one mesh, texture and
+/// lighting are drawn together: solid ones in one instanced call per kind, see-through ones wherever neighbours in
+/// the far-to-near order share a kind, so the order and the look are those of drawing them one by one. Everything
+/// else (water, highlights, skinned meshes) is drawn one by one. Steady-state frames allocate nothing.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -51,6 +54,8 @@ public sealed class SceneRenderer : IDisposable
     readonly PosePass _poses = new();
     readonly ParticleDrawer _particles = new();
     readonly HighlightPass _highlight = new();
+    readonly MeshBatches _solid = new();
+    readonly MeshBatches.Batch _run = new();
     Transparent[] _transparent = new Transparent[64];
     Camera[] _cameras = new Camera[4];
     RenderTexture2D _target;
@@ -67,6 +72,9 @@ public sealed class SceneRenderer : IDisposable
     public int Supersampling { get; set; } = 2;
 
     public MeshDrawer Drawer => _drawer;
+
+    /// <summary>Draw calls of the scene's meshes (and of the interface's, which share the drawer) since the renderer was made.</summary>
+    public long DrawCalls => _drawer.DrawCalls + _water.DrawCalls + _highlight.DrawCalls;
     public TextureCache Textures => _textures;
     public SkinnedMeshDrawer Skinned => _skinned;
 
@@ -130,12 +138,14 @@ public sealed class SceneRenderer : IDisposable
     void Render(Camera camera)
     {
         _drawer.Begin(camera.WorldToCameraMatrix.ToRaylib(), camera.ProjectionMatrix.ToRaylib());
+        var frustum = Frustum.Of(camera);
         var transparentCount = 0;
         var renderers = MeshRenderer.AllEnabled;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if ((camera.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
+            // See-through renderers are few and flat; all of them are sorted, so equally far ones keep their order.
             if (r.IsTransparent)
             {
                 if (transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);
@@ -146,20 +156,69 @@ public sealed class SceneRenderer : IDisposable
                 };
                 continue;
             }
-            Draw(r);
+            if (!frustum.Intersects(r)) continue;
+            if (IsPlain(r)) AddPlain(r, null);
+            else Draw(r);
         }
+        _solid.Draw(_drawer);
         _skinned.DrawAll(_drawer, camera, transparent: false);
         _drawer.SetTransparent(true);
         _skinned.DrawAll(_drawer, camera, transparent: true);
         if (transparentCount > 0)
         {
             _transparent.AsSpan(0, transparentCount).Sort(FarToNear);
-            for (var i = 0; i < transparentCount; i++) Draw(_transparent[i].Renderer);
+            for (var i = 0; i < transparentCount; i++)
+            {
+                var r = _transparent[i].Renderer;
+                if (IsPlain(r))
+                {
+                    AddPlain(r, _run);
+                    continue;
+                }
+                FlushRun();
+                Draw(r);
+            }
+            FlushRun();
             Array.Clear(_transparent, 0, transparentCount);
         }
         _particles.Draw(_drawer, _textures, camera);
         _drawer.SetTransparent(false);
         _drawer.End();
+    }
+
+    // No shader of its own: the lit (or unlit) shader's kind of draw, which batches.
+    static bool IsPlain(MeshRenderer r) => r.SharedMaterial?.Shader is null;
+
+    /// <summary>A plain renderer into the solid batches, or into the see-through run (drawn first when it cannot join it).</summary>
+    void AddPlain(MeshRenderer r, MeshBatches.Batch? run)
+    {
+        var model = r.Transform.LocalToWorldMatrix.ToRaylib();
+        Raylib_cs.Mesh mesh;
+        if (r.Mesh is { } own)
+        {
+            if (!_meshes.TryGet(own, out mesh)) return;
+        }
+        else
+        {
+            mesh = _drawer.Primitives[r.Primitive];
+            model = Transforms.Multiply(model, _drawer.Primitives.Offset(r.Primitive));
+        }
+        var color = r.EffectiveColor.ToRaylib();
+        var texture = _textures.Get(r.EffectiveTexture);
+        var unlit = r.IsUnlit;
+        if (run is null)
+        {
+            _solid.Add(mesh, model, color, unlit, texture);
+            return;
+        }
+        if (!run.IsEmpty && !run.Takes(mesh, unlit, texture)) FlushRun();
+        if (run.IsEmpty) run.Start(mesh, unlit, texture);
+        run.Add(model, color);
+    }
+
+    void FlushRun()
+    {
+        if (!_run.IsEmpty) _run.Draw(_drawer);
     }
 
     void Draw(MeshRenderer r)
@@ -225,6 +284,7 @@ public sealed class SceneRenderer : IDisposable
             color = (light.Color * light.Intensity).Rgb() * LightShare;
         }
         _drawer.Shader.SetLight(direction, color, RenderSettings.AmbientSkyColor.Rgb(), RenderSettings.AmbientGroundColor.Rgb());
+        _drawer.InstancedShader.SetLight(direction, color, RenderSettings.AmbientSkyColor.Rgb(), RenderSettings.AmbientGroundColor.Rgb());
         _highlight.Shader.SetLight(direction, color, RenderSettings.AmbientSkyColor.Rgb(), RenderSettings.AmbientGroundColor.Rgb());
     }
 

@@ -105,7 +105,11 @@ public sealed unsafe class WaterShader : IDisposable
         SetShaderValue(_shader, _deepColor, new Vector4(deep.r, deep.g, deep.b, deep.a), ShaderUniformDataType.Vec4);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
         DrawMesh(mesh, _material, model);
+        DrawCalls++;
     }
+
+    /// <summary>Water surfaces sent to the GPU since the shader was made, one draw call each.</summary>
+    public long DrawCalls { get; private set; }
 
     public void Dispose()
     {

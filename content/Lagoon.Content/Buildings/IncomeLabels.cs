@@ -45,7 +45,7 @@ public static class IncomeLabels
         shadow.RectTransform.AnchoredPosition = new Vector2(0.5f, -0.7f);
         shadow.Transform.SetAsFirstSibling();
         var arrow = DoubleArrow((RectTransform)canvas.Transform);
-        arrow.AnchoredPosition = new Vector2(-21f, 0.5f);
+        arrow.AnchoredPosition = new Vector2(0f, 10.5f);
         arrow.GameObject.SetActive(false);
 
         particle._text = text;

@@ -40,6 +40,7 @@ public static class StationBuildings
         Alignment popupAlignment = Alignment.TopCenter, PhotozoneType[]? photoFigures = null)
     {
         if (LoungeBuildings.IsLounge(type)) return LoungeBuildings.Create(parent, type, position, yaw, stationCount, popupAlignment);
+        if (type == StationType.Tubes) return TubeBuildings.Create(parent, position, yaw, stationCount, popupAlignment);
         var (bodyColor, roofColor) = Hues.TryGetValue(type, out var hue) ? hue : (Color.FromHex("#DDDDDD"), Color.FromHex("#FF7A6B"));
         const float width = 6f;
         var bodyCenter = new Vector3(0f, 1.3f, BodyBack + BodyDepth / 2f);
@@ -115,8 +116,8 @@ public static class StationBuildings
         collider.Size = bodySize + new Vector3(0f, 1f, 2f);
         var target = clickable.AddComponent<MouseClickableObject>();
         target._priority = RaycastPriority.Upgrade;
-        component._unlockUI = TapTarget(root, "Unlock UI", target, collider);
-        component._upgradeUI = TapTarget(root, "Upgrade UI", target, collider);
+        component._unlockUI = TapTarget(root, "Unlock UI", target, collider, new Vector3(0f, 4.4f, -1.6f));
+        component._upgradeUI = TapTarget(root, "Upgrade UI", target, collider, new Vector3(0f, 4.4f, -1.6f));
         component._unlockUI._popupAlignment = component._upgradeUI._popupAlignment = popupAlignment;
         if (popupAlignment is Alignment.BottomCenter or Alignment.BottomLeft or Alignment.BottomRight)
         {
@@ -132,11 +133,12 @@ public static class StationBuildings
         return new BuildingShell(building, component, skins, root.Transform, unlocked.Transform);
     }
 
-    static BuildingUI TapTarget(GameObject root, string name, MouseClickableObject target, BoxCollider collider)
+    /// <summary>A building's build or upgrade prompt: its ready icon at <paramref name="iconAt"/> over the shared tap box.</summary>
+    internal static BuildingUI TapTarget(GameObject root, string name, MouseClickableObject target, BoxCollider collider, Vector3 iconAt)
     {
         var go = BuildingKit.Child(root.Transform, name, Vector3.Zero);
         var ui = go.AddComponent<BuildingUI>();
-        var icon = WorldIcons.ReadyIcon.Create(go.Transform, new Vector3(0f, 4.4f, -1.6f));
+        var icon = WorldIcons.ReadyIcon.Create(go.Transform, iconAt);
         ui._iconParent = icon.Transform;
         ui._popupPivot = icon.Transform;
         ui._mouseClickableObjects = [target];

@@ -80,7 +80,7 @@ public static class VisitorTemplates
         characterAnimator._referenceCharacterSpeed = 2f;
         characterAnimator._referenceWalkSpeed = 1f;
         characterAnimator._defaultController = controller;
-        characterAnimator._tubesController = controller;
+        characterAnimator._tubesController = Employees.EmployeeTemplates.CreateController(tubes: true);
         // Slide, fall and swim segments switch the rider's pose.
         root.GetComponent<PathMovementModule>()!._animator = characterAnimator;
 

@@ -12,7 +12,7 @@ public static class EffectTemplates
     public const string UnpackingPuffKey = "UnpackingPuff";
     public const string MoneyBurstKey = "MoneyBurst";
 
-    static readonly Color Cloud = new(1f, 0.98f, 0.94f, 0.9f);
+    static readonly Color Cloud = new(1f, 0.99f, 0.96f, 1f);
     static readonly Color Coin = Color.FromHex("#FFC93C");
     static readonly Color Sparkle = new(1f, 1f, 0.9f, 0.95f);
     static readonly Color[] Confetti = [Color.FromHex("#FF5C8A"), Color.FromHex("#FFD23F"), Color.FromHex("#4CD3A5")];
@@ -28,13 +28,13 @@ public static class EffectTemplates
     {
         var root = GameObject.CreateTemplate("Unpacking Puff", typeof(PooledParticleSystem), typeof(ParticleSystem));
         var cloud = root.GetComponent<ParticleSystem>()!;
-        Burst(cloud, count: 14, lifetime: new MinMaxCurve(0.45f, 0.65f), speed: new MinMaxCurve(1.2f, 2.2f), size: new MinMaxCurve(0.5f, 0.85f), Cloud);
-        cloud.ShapeRadius = 0.35f;
+        Burst(cloud, count: 16, lifetime: new MinMaxCurve(0.55f, 0.8f), speed: new MinMaxCurve(1.4f, 2.4f), size: new MinMaxCurve(1.1f, 1.7f), Cloud);
+        cloud.ShapeRadius = 0.4f;
         cloud.GravityModifier = -0.08f;
         foreach (var color in Confetti)
         {
             var bits = new GameObject("Confetti", root.Transform).AddComponent<ParticleSystem>();
-            Burst(bits, count: 5, lifetime: 0.7f, speed: new MinMaxCurve(2.5f, 3.5f), size: 0.12f, color);
+            Burst(bits, count: 6, lifetime: 0.8f, speed: new MinMaxCurve(2.5f, 3.5f), size: 0.18f, color);
             bits.ShapeRadius = 0.25f;
             bits.GravityModifier = 0.45f;
         }

@@ -4,18 +4,18 @@ using Lagoon.Engine.Scenes;
 namespace Lagoon.Content.Levels;
 
 /// <summary>
-/// The parks after the first, each on the first park's deck with its own buildings: the reception at the south where
-/// visitors arrive, two buildings across the plaza and the slide's pool in the middle with its tower to the north. The
+/// The parks after the first, each on a wide deck with its own buildings: the reception at the south where visitors
+/// arrive, two buildings across the plaza and the slides' pools in the middle with their towers to the north. The
 /// first zone's building stands east of the plaza, up the screen from the reception, so the opening view holds both.
 /// Level one's template is <see cref="Buildings.LevelOneLayout"/>.
 /// </summary>
 internal static class LevelTemplates
 {
-    static readonly Vector3[] Exits = [new(-12f, 0f, -15f), new(12f, 0f, -15f)];
-    static readonly Vector3[] Staff = [new(0f, 0f, 1.5f), new(-1.5f, 0f, 1.5f), new(1.5f, 0f, 1.5f), new(0f, 0f, -3f), new(-1.5f, 0f, -3f), new(1.5f, 0f, -3f)];
-    static readonly Vector3 LookAt = new(0f, 0f, 0.5f);
-    static readonly ParkLayout.CameraBox WholePark = new(13f, 7f, 20f, Sideways: 8f, Towards: 9f, Away: 11f);
-
+    // The wide deck's arrivals, exits and staff spots, shared by the parks on it.
+    static readonly Vector3 WideSpawn = new(0f, 0f, -20f);
+    static readonly Vector3[] WideExits = [new(-15f, 0f, -19f), new(15f, 0f, -19f)];
+    static readonly Vector3[] WideStaff = [new(0f, 0f, -3.5f), new(-1.2f, 0f, -3.5f), new(1.2f, 0f, -3.5f), new(0f, 0f, 5.5f), new(-1.2f, 0f, 5.5f), new(1.2f, 0f, 5.5f)];
+    static readonly Vector3 WideLookAt = new(0f, 0f, -6f);
     /// <summary>
     /// Level two, a wider deck: the reception at the south, the bar and the massage parlour on either side of it, the
     /// slide's and the Big Slide's pools side by side in the middle, the sunbeds west of the slide's pool and the jacuzzi
@@ -26,10 +26,10 @@ internal static class LevelTemplates
         Key = "Level2",
         Width = 40f,
         Depth = 44f,
-        SpawnPosition = new Vector3(0f, 0f, -20f),
-        ExitPositions = [new(-15f, 0f, -19f), new(15f, 0f, -19f)],
-        EmployeeSpawnPositions = [new(0f, 0f, -3.5f), new(-1.2f, 0f, -3.5f), new(1.2f, 0f, -3.5f), new(0f, 0f, 5.5f), new(-1.2f, 0f, 5.5f), new(1.2f, 0f, 5.5f)],
-        LookAt = new Vector3(0f, 0f, -6f),
+        SpawnPosition = WideSpawn,
+        ExitPositions = WideExits,
+        EmployeeSpawnPositions = WideStaff,
+        LookAt = WideLookAt,
         Placements =
         [
             (StationType.Reception, new Vector3(0f, 0f, -15f), 180f),
@@ -54,31 +54,43 @@ internal static class LevelTemplates
         Accent = Color.FromHex("#FFC93C"),
     };
 
-    /// <summary>Level three: the candy bar east of the plaza, the photo zone west, the slide opening the second zone.</summary>
+    /// <summary>
+    /// Level three, on the second park's wide deck: the reception at the south, the candy bar east of the plaza (the
+    /// first zone's building, up the screen from the reception) and the photo zone west, the slide's and the Big
+    /// Slide's pools in the middle with the water cannon on the Big Slide's east rim aimed over it, the tube stand
+    /// north-east by the cannon's line and the jacuzzi in the north-west.
+    /// </summary>
     public static readonly ParkLayout LevelThree = new()
     {
         Key = "Level3",
-        SpawnPosition = new Vector3(0f, 0f, -16f),
-        ExitPositions = Exits,
-        EmployeeSpawnPositions = Staff,
-        LookAt = LookAt,
+        Width = 40f,
+        Depth = 44f,
+        SpawnPosition = WideSpawn,
+        ExitPositions = WideExits,
+        EmployeeSpawnPositions = WideStaff,
+        LookAt = WideLookAt,
         Placements =
         [
-            (StationType.Reception, new Vector3(0f, 0f, -9f), 180f),
-            (StationType.CandyBar, new Vector3(9.5f, 0f, -1f), -90f),
-            (StationType.Photozone, new Vector3(-8.5f, 0f, -1.5f), 180f),
+            (StationType.Reception, new Vector3(0f, 0f, -15f), 180f),
+            (StationType.CandyBar, new Vector3(12f, 0f, -10f), 180f),
+            (StationType.Photozone, new Vector3(-12f, 0f, -10f), 180f),
+            (StationType.Tubes, new Vector3(16f, 0f, 7f), 180f),
+            (StationType.Jacuzzi, new Vector3(-10f, 0f, 13f), 180f),
         ],
-        SlidePosition = new Vector3(0f, 0f, 4.6f),
+        SlidePosition = new Vector3(-5.5f, 0f, -3f),
+        BigSlidePosition = new Vector3(5.5f, 0f, -3.6f),
+        Cannon = (new Vector3(11.1f, 0f, -3f), -90f),
         PhotoFigures = Buildings.PhotoFigures.LevelThree,
-        Camera = WholePark,
+        InvestorPosition = new Vector3(-2.8f, 0f, -8.5f),
+        Camera = new(14f, 7f, 24f, Sideways: 20f, Towards: 10f, Away: 21f),
         ZoneCameras =
         [
-            new(13f, 8f, 20f, Sideways: 10f, Towards: 8f, Away: 3f),
-            new(13f, 7f, 20f, Sideways: 12f, Towards: 8f, Away: 10f),
-            new(13f, 7f, 20f, Sideways: 14f, Towards: 9f, Away: 10f),
+            new(13f, 8f, 20f, Sideways: 13f, Towards: 8f, Away: 4f),
+            new(14f, 7f, 22f, Sideways: 20f, Towards: 9f, Away: 12f),
+            new(14f, 7f, 24f, Sideways: 20f, Towards: 10f, Away: 21f),
         ],
-        Grass = [(-10f, -11f), (11f, -12f), (-11.5f, 7f), (11f, 9f), (-4f, 15f), (5f, 15f)],
-        Palms = [(-12.5f, -10f), (12.5f, -6f), (-12.5f, 9f), (12.5f, 12f), (-3f, -15.5f), (3f, -15.5f), (0f, 16f)],
+        Grass = [(-14f, -16.5f), (15f, -17f), (-16f, 4f), (3f, 13f), (-2f, 19f), (17f, 17f)],
+        Palms = [(-17f, -14f), (17f, -15f), (-17.5f, 6f), (18.5f, 1.5f), (-6f, -20f), (6f, -20f), (-15f, 19f), (9f, 19f), (2f, 16f)],
         Accent = Color.FromHex("#4CD3A5"),
     };
 

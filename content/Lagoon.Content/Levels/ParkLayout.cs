@@ -30,6 +30,9 @@ internal sealed record ParkLayout
     /// <summary>The Big Slide's origin, or none for a park without one.</summary>
     public Vector3? BigSlidePosition { get; init; }
 
+    /// <summary>The water cannon on the Big Slide's pool, aimed over it; the Big Slide then ends in the cannon transition.</summary>
+    public (Vector3 Position, float Yaw)? Cannon { get; init; }
+
     /// <summary>Where the investor stands when it turns up: on the plaza beside the walkway, in the middle of
     /// the opening view, facing the camera.</summary>
     public Vector3 InvestorPosition { get; init; } = new(-2.8f, 0f, -3.8f);
@@ -59,6 +62,7 @@ internal sealed record ParkLayout
     static readonly (Vector3 Center, Vector3 Size) BuildingBody = (new Vector3(0f, 1.3f, -2f), new Vector3(6f, 2.6f, 2.4f));
     static readonly (Vector3 Center, Vector3 Size) SlideTower = (new Vector3(0.4f, 1.6f, 7.2f), new Vector3(2.4f, 3.2f, 2.4f));
     static readonly (Vector3 Center, Vector3 Size) BigSlideTower = (new Vector3(0.4f, 2.2f, 7.6f), new Vector3(2.4f, 4.4f, 2.4f));
+    static readonly (Vector3 Center, Vector3 Size) CannonBody = (new Vector3(0f, 1f, -0.3f), new Vector3(2.2f, 2f, 2.8f));
 
     /// <param name="stationCounts">Stations of a type's building when not two (tools and tests build bigger ones).</param>
     public GameObject Build(IReadOnlyDictionary<StationType, int>? stationCounts = null)
@@ -79,22 +83,37 @@ internal sealed record ParkLayout
 
         var buildings = BuildingKit.Child(root.Transform, "Buildings", Vector3.Zero).Transform;
         level._cameraMovementBoundaries = Zone(root.Transform, Camera);
+        BuildingInfo? tubes = null;
         foreach (var (type, position, yaw) in Placements)
         {
             var building = StationBuildings.Create(buildings, type, position, yaw, stationCounts is not null && stationCounts.TryGetValue(type, out var count) ? count : 2,
                 PopupSide(position), PhotoFigures);
             ZoneLocks.Attach(building, BuildingBody.Center, BuildingBody.Size, new Vector3(3.6f, 0f, -0.6f), Accent);
+            if (type == StationType.Tubes) tubes = building;
         }
+        var rides = new List<BuildingInfo>();
         if (SlidePosition is { } slideAt)
         {
             var slide = Slides.SlideBuilding.Create(buildings, slideAt, 0f);
             ZoneLocks.Attach(slide, SlideTower.Center, SlideTower.Size, new Vector3(2.2f, 0f, 8.4f), Accent);
+            rides.Add(slide);
         }
         if (BigSlidePosition is { } bigAt)
         {
             var slide = Slides.SlideBuilding.Create(buildings, bigAt, 0f, StationType.Slide2);
             ZoneLocks.Attach(slide, BigSlideTower.Center, BigSlideTower.Size, new Vector3(2.2f, 0f, 8.8f), Accent);
+            rides.Add(slide);
+            if (Cannon is { } cannonAt)
+            {
+                // The cannon's riders land in the Big Slide's pool and climb out where its swimmers do.
+                var cannon = Slides.CannonBuilding.Create(buildings, cannonAt.Position, cannonAt.Yaw, bigAt + Slides.SlideLayout.Tall.SwimExit);
+                ZoneLocks.Attach(cannon, CannonBody.Center, CannonBody.Size, new Vector3(1.6f, 0f, -1.8f), Accent);
+                Slides.SlideBuilding.EndInCannonTransition(slide, cannon);
+                rides.Add(cannon);
+            }
         }
+        if (tubes is not null)
+            foreach (var ride in rides) Slides.SlideBuilding.SetUsedTubesPoint(ride, TubeBuildings.UsedTubesPoint(tubes));
 
         // Each level lists its own slides to generate, the slide's before the Big Slide's.
         level._generators = root.GetComponentsInChildren<_MeshGeneration.SlideGenerator>(includeInactive: true);

@@ -36,7 +36,8 @@ internal static class ZoneLocks
         BuildingKit.RoundedBox(locked.Transform, "Ghost", bodyCenter, bodySize, BuildingKit.Ghost, 0.35f);
 
         var sign = BuildingKit.Child(locked.Transform, "Padlock Sign", new Vector3(bodyCenter.x, bodyCenter.y + bodySize.y / 2f + 1.5f, bodyCenter.z));
-        WorldIcon.Attach(sign);
+        // Smaller than the badges: a park far out holds several signs at once.
+        WorldIcon.Attach(sign, 0.75f);
         // A sign at the view's edge slides in so its whole face shows, clear of the counters and the bottom panel.
         var clamp = sign.AddComponent<ScreenClamp>();
         clamp._halfSize = new Vector2(1.5f, 0.8f);

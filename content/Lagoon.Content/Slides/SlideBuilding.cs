@@ -58,15 +58,16 @@ public static class SlideBuilding
         component._unlockedView = unlocked.Transform;
         component._moneyChangeParticleParent = BuildingKit.Child(root.Transform, "Money Change", layout.Tower + new Vector3(0f, layout.DeckHeight + 2.6f, 0f)).Transform;
         component._haveUnlockAnimation = true;
-        component._unlockAnimator = Show(root, new FallWithBounce { _pivot = unlocked.Transform, JoinInterval = 0f });
+        component._unlockAnimator = StationBuildings.Show(root, new FallWithBounce { _pivot = unlocked.Transform, JoinInterval = 0f });
 
         var clickable = BuildingKit.Child(root.Transform, "Tap Target", towerCenter);
         var collider = clickable.AddComponent<BoxCollider>();
         collider.Size = towerSize + new Vector3(0f, 3f, 0f);
         var target = clickable.AddComponent<MouseClickableObject>();
         target._priority = RaycastPriority.Upgrade;
-        component._unlockUI = TapTarget(root, "Unlock UI", target, collider, layout);
-        component._upgradeUI = TapTarget(root, "Upgrade UI", target, collider, layout);
+        var iconAt = layout.Tower + new Vector3(0f, layout.DeckHeight + 3f, 0f);
+        component._unlockUI = StationBuildings.TapTarget(root, "Unlock UI", target, collider, iconAt);
+        component._upgradeUI = StationBuildings.TapTarget(root, "Upgrade UI", target, collider, iconAt);
         building.CameraPoint = BuildingKit.Child(root.Transform, "Camera Point", layout.PoolCentre).Transform;
 
         // Visitors walk round the pool, never through it; the swim ends on the ground past its rim.
@@ -122,6 +123,61 @@ public static class SlideBuilding
         choice._cameraPoint = BuildingKit.Child(unlocked.Parent!, "Skin Camera Point", Vector3.Zero).Transform;
     }
 
+    /// <summary>
+    /// The slide's ride ends in the water, and the cannon transition takes the rider from there: up a ladder on the
+    /// pool's south rim while the cannon is not built, else a swim to the bank by the cannon's line.
+    /// </summary>
+    public static void EndInCannonTransition(BuildingInfo slide, BuildingInfo cannon)
+    {
+        var ride = slide.Stations[0].GetComponent<SlideStationInfo>()!;
+        var layout = slide.StationType == StationType.Slide2 ? SlideLayout.Tall : SlideLayout.Winding;
+        ride.UseCannonTransition = true;
+        // Down the tube and into the water; the swim is the transition's.
+        ride.NoTubePath = ride.NoTubePath[..2];
+        ride.TubePath = ride.TubePath[..2];
+        var root = ride.Transform;
+        var transporter = root.GameObject.AddComponent<SlideCannonTransporter>();
+        var pool = layout.PoolCentre;
+        var half = layout.PoolSize / 2f;
+        const float waterY = -0.29f;
+
+        var foot = new Vector3(pool.x - 2.2f, waterY, pool.z - half.y + 0.45f);
+        var ladder = BuildingKit.Child(root, "Ladder Path", foot, 180f).AddComponent<PathCreator>();
+        ladder.SetAnchors([Vector3.Zero, new Vector3(0f, 0.7f, 0.6f), new Vector3(0f, 0.29f, 1.4f)]);
+        transporter._ladderPath = new PathMovementParameters { Path = ladder, Trigger = PathTriggerType.Ladder, TubeState = CharacterTubeState.Walking, LookUp = true };
+        transporter._speed = 1.2f;
+        PoolLadder(slide.Transform.Find("Unlocked View")!, new Vector3(foot.x, 0f, pool.z - half.y - 0.16f));
+
+        var splash = slide.Transform.Find("Unlocked View/Slide/" + SlideTemplate.SplashPointName)!.LocalPosition;
+        var queueStart = slide.Transform.InverseTransformPoint(cannon.Stations[0].QueueInfo.QueuePath.Path.GetPointAtTime(0f, Lagoon.Engine.Paths.EndOfPathInstruction.Stop));
+        // The bank clear of the rim, beside the cannon rather than against it.
+        var bankX = pool.x + half.x + 0.95f;
+        var bankZ = Math.Clamp(queueStart.z - 2f, pool.z - half.y + 0.5f, pool.z + half.y - 0.5f);
+        var toCannon = BuildingKit.Child(root, "To Cannon Path", Vector3.Zero).AddComponent<PathCreator>();
+        toCannon.SetAnchors([splash, new Vector3(bankX - 1.4f, waterY, bankZ), new Vector3(bankX, 0f, bankZ)]);
+        transporter._toCannonPath = new PathMovementParameters { Path = toCannon, Trigger = PathTriggerType.Swim, TubeState = CharacterTubeState.Swimming, LookUp = true };
+        transporter._toCannonSpeed = 2f;
+        ride.SlideCannonTransporter = transporter;
+    }
+
+    /// <summary>Where the slide's riders who carry a swim tube leave it after the ride.</summary>
+    public static void SetUsedTubesPoint(BuildingInfo slide, Transform point) => slide.Stations[0].GetComponent<SlideStationInfo>()!.UsedTubesPoint = point;
+
+    /// <summary>A chrome ladder over the pool's rim.</summary>
+    static void PoolLadder(Transform unlocked, Vector3 at)
+    {
+        var ladder = BuildingKit.Child(unlocked, "Pool Ladder", at);
+        var chrome = Color.FromHex("#D8DEE9");
+        foreach (var x in new[] { -0.3f, 0.3f })
+        {
+            BuildingKit.Shape(ladder.Transform, "Rail", PrimitiveKind.Cylinder, new Vector3(x, 0.45f, 0f), new Vector3(0.07f, 0.45f, 0.07f), chrome);
+            BuildingKit.Shape(ladder.Transform, "Rail Top", PrimitiveKind.Cylinder, new Vector3(x, 0.9f, -0.2f), new Vector3(0.07f, 0.2f, 0.07f), chrome)
+                .Transform.LocalRotation = Quaternion.Euler(90f, 0f, 0f);
+        }
+        for (var y = 0.25f; y < 0.8f; y += 0.25f)
+            BuildingKit.Shape(ladder.Transform, "Rung", PrimitiveKind.Box, new Vector3(0f, y, 0f), new Vector3(0.6f, 0.05f, 0.05f), chrome);
+    }
+
     /// <summary>The card pictures of the Big Slide's looks.</summary>
     public static IEnumerable<(string Key, Sprite Sprite)> Previews()
     {
@@ -158,22 +214,5 @@ public static class SlideBuilding
         return ride;
     }
 
-    static BuildingUI TapTarget(GameObject root, string name, MouseClickableObject target, BoxCollider collider, SlideLayout layout)
-    {
-        var go = BuildingKit.Child(root.Transform, name, Vector3.Zero);
-        var ui = go.AddComponent<BuildingUI>();
-        var icon = WorldIcons.ReadyIcon.Create(go.Transform, layout.Tower + new Vector3(0f, layout.DeckHeight + 3f, 0f));
-        ui._iconParent = icon.Transform;
-        ui._popupPivot = icon.Transform;
-        ui._mouseClickableObjects = [target];
-        ui._colliders = [collider];
-        return ui;
-    }
 
-    static ObjectAnimator Show(GameObject owner, params ObjectAnimation[] parts)
-    {
-        var animator = owner.AddComponent<ObjectAnimator>();
-        foreach (var part in parts) animator.Add(part);
-        return animator;
-    }
 }

@@ -10,10 +10,11 @@ internal static class WorldIcon
     public const float ReferenceLens = 13f;
 
     /// <summary>Turns <paramref name="icon"/> to the screen and scales it with the main lens; its own children are laid out facing the camera (x right, y up, the front towards −z).</summary>
-    public static GameObject Attach(GameObject icon)
+    /// <param name="size">The icon's scale at the reference lens.</param>
+    public static GameObject Attach(GameObject icon, float size = 1f)
     {
         icon.AddComponent<BillboardObject>();
-        icon.AddComponent<IconScaler>()._magicNumber = 1f / ReferenceLens;
+        icon.AddComponent<IconScaler>()._magicNumber = size / ReferenceLens;
         return icon;
     }
 }

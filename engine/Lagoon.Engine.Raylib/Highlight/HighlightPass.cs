@@ -40,7 +40,11 @@ public sealed unsafe class HighlightPass : IDisposable
         map->Color = color;
         map->Texture = texture ?? _white;
         DrawMesh(mesh, _material, model);
+        DrawCalls++;
     }
+
+    /// <summary>Highlighted meshes sent to the GPU since the pass was made, one draw call each.</summary>
+    public long DrawCalls { get; private set; }
 
     HighlightValues Values(MeshRenderer renderer)
     {

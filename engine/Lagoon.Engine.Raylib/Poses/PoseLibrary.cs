@@ -30,6 +30,28 @@ public static class PoseLibrary
             case "Swim":
                 Swim(ref pose, time);
                 break;
+            case "TubeWalk":
+                Walk(ref pose, time, 0.8f);
+                HoldRing(ref pose);
+                break;
+            case "TubeSwimWalk":
+                Walk(ref pose, time, 0.4f);
+                HoldRing(ref pose);
+                pose.Offset.y -= 0.3f;
+                break;
+            case "TubeSwim":
+                // Sat in the ring, bobbing, arms over its sides.
+                Sit(ref pose);
+                pose.Offset.y -= 0.2f;
+                pose.Offset.y += 0.03f * MathF.Sin(time * Tau);
+                pose.ArmSpread = 70f;
+                break;
+            case "TubeSlide":
+                Sit(ref pose);
+                pose.Euler.x = -25f;
+                pose.ArmSpread = 60f;
+                pose.ArmLeftSwing = pose.ArmRightSwing = 20f;
+                break;
             case "ProcessReception":
             case "ProcessSlide":
             case "ProcessMassage":
@@ -99,6 +121,13 @@ public static class PoseLibrary
                 break;
         }
         return pose;
+    }
+
+    /// <summary>Both hands on the ring round the waist.</summary>
+    static void HoldRing(ref BodyPose pose)
+    {
+        pose.ArmLeftSwing = pose.ArmRightSwing = 20f;
+        pose.ArmSpread = 35f;
     }
 
     /// <summary>Two steps a cycle: a bob on each footfall, a sway from side to side and swinging arms.</summary>

@@ -53,19 +53,25 @@ public sealed partial class Animator
     void SetTrigger(int id, string? name)
     {
         var index = IndexOf(id, name, AnimatorControllerParameterType.Trigger, "set");
-        if (index >= 0) _values[index].Bool = true;
+        if (index < 0) return;
+        _values[index].Bool = true;
+        Written(index);
     }
 
     void ResetTrigger(int id, string? name)
     {
         var index = IndexOf(id, name, AnimatorControllerParameterType.Trigger, "reset");
-        if (index >= 0) _values[index].Bool = false;
+        if (index < 0) return;
+        _values[index].Bool = false;
+        Written(index);
     }
 
     void SetBool(int id, string? name, bool value)
     {
         var index = IndexOf(id, name, AnimatorControllerParameterType.Bool, "set");
-        if (index >= 0) _values[index].Bool = value;
+        if (index < 0) return;
+        _values[index].Bool = value;
+        Written(index);
     }
 
     bool GetBool(int id, string? name)
@@ -77,7 +83,9 @@ public sealed partial class Animator
     void SetInteger(int id, string? name, int value)
     {
         var index = IndexOf(id, name, AnimatorControllerParameterType.Int, "set");
-        if (index >= 0) _values[index].Int = value;
+        if (index < 0) return;
+        _values[index].Int = value;
+        Written(index);
     }
 
     int GetInteger(int id, string? name)
@@ -97,6 +105,14 @@ public sealed partial class Animator
             return;
         }
         _values[index].Float = value;
+        Written(index);
+    }
+
+    // A write to a parameter some condition tests may let a transition fire.
+    void Written(int index)
+    {
+        var tested = _bound!.ConditionParameters;
+        if (index >= tested.Length || tested[index]) _conditionWrites++;
     }
 
     float GetFloat(int id, string? name)

@@ -32,6 +32,10 @@ public sealed partial class Animator : Behaviour, ILoopMember
     [NonSerialized] bool _reportedNoController;
     [NonSerialized] int _loopSlot = -1;
 
+    // Counts writes that may change a transition's conditions: parameters that conditions test, triggers used up,
+    // controller changes and resets.
+    [NonSerialized] int _conditionWrites;
+
     int ILoopMember.LoopSlot { get => _loopSlot; set => _loopSlot = value; }
 
     /// <summary>The controller played; setting another one swaps it at once (see the class remarks).</summary>
@@ -150,6 +154,7 @@ public sealed partial class Animator : Behaviour, ILoopMember
         if (!EnsureBound()) return;
         var parameters = _bound!.Parameters;
         for (var i = 0; i < _values.Length; i++) _values[i] = ParameterValue.DefaultOf(parameters[i]);
+        _conditionWrites++;
         ResetLayers();
     }
 
@@ -218,8 +223,18 @@ public sealed partial class Animator : Behaviour, ILoopMember
         Advance(state, ref playback.Time, ref playback.Fresh, dt);
         if (playback.Changes != changes || binding != _bindings) return;
         var after = playback.Time / state.Length;
+        if (!state.HasTimedTransitions && ReferenceEquals(playback.Settled, state) && playback.SettledWrites == _conditionWrites)
+        {
+            Sample(playback);
+            return;
+        }
         var transition = FindTransition(_bound!.Layers[layerIndex], state, before, after, fresh);
         if (transition is not null) Take(playback, transition);
+        else
+        {
+            playback.Settled = state;
+            playback.SettledWrites = _conditionWrites;
+        }
         Sample(playback);
     }
 
@@ -279,7 +294,11 @@ public sealed partial class Animator : Behaviour, ILoopMember
         for (var i = 0; i < conditions.Count; i++)
         {
             var index = conditions[i].ParameterIndex;
-            if (index >= 0 && index < _values.Length && parameters[index].Type == AnimatorControllerParameterType.Trigger) _values[index].Bool = false;
+            if (index >= 0 && index < _values.Length && parameters[index].Type == AnimatorControllerParameterType.Trigger)
+            {
+                _values[index].Bool = false;
+                _conditionWrites++;
+            }
         }
         var destination = transition.Destination;
         var start = Math.Max(transition.Offset, 0f) * destination.Length;
@@ -365,6 +384,7 @@ public sealed partial class Animator : Behaviour, ILoopMember
         var previousValues = _values;
         _bound = controller;
         _bindings++;
+        _conditionWrites++;
         if (controller is null)
         {
             _values = [];
@@ -392,6 +412,7 @@ public sealed partial class Animator : Behaviour, ILoopMember
     void CatchUp(AnimatorController controller)
     {
         controller.EnsureResolved();
+        _conditionWrites++;
         _boundVersion = controller.Version;
         var parameters = controller.Parameters;
         if (_values.Length < parameters.Count)

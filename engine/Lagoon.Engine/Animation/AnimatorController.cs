@@ -123,17 +123,31 @@ public sealed class AnimatorController
     /// After an edit, points conditions and speed multipliers at their parameters and logs, once per edit, what can
     /// never work: conditions on unknown parameters, transitions that can never be taken.
     /// </summary>
+    /// <summary>By parameter index: whether some transition's condition tests it (so setting it may start a transition).</summary>
+    internal bool[] ConditionParameters { get; private set; } = [];
+
     internal void EnsureResolved()
     {
         if (_resolvedVersion == Version) return;
         _resolvedVersion = Version;
+        ConditionParameters = new bool[_parameters.Count];
         foreach (var layer in _layers)
         {
             if (layer.DefaultState is null) Log.Warning($"Animator controller '{Name}': layer '{layer.Name}' has no states");
-            foreach (var transition in layer.AnyStateTransitions) Resolve(transition);
+            var timedFromAny = false;
+            foreach (var transition in layer.AnyStateTransitions)
+            {
+                Resolve(transition);
+                timedFromAny |= transition.HasExitTime;
+            }
             foreach (var state in layer.States)
             {
-                foreach (var transition in state.Transitions) Resolve(transition);
+                state.HasTimedTransitions = timedFromAny;
+                foreach (var transition in state.Transitions)
+                {
+                    Resolve(transition);
+                    state.HasTimedTransitions |= transition.HasExitTime;
+                }
                 state.SpeedParameterIndex = -1;
                 if (state.SpeedParameter is not { } speed) continue;
                 if (FindParameter(state.SpeedParameterHash) is { Type: AnimatorControllerParameterType.Float or AnimatorControllerParameterType.Int } parameter)
@@ -152,6 +166,7 @@ public sealed class AnimatorController
         {
             var parameter = FindParameter(condition.ParameterHash);
             condition.ParameterIndex = parameter?.Index ?? -1;
+            if (parameter is not null) ConditionParameters[parameter.Index] = true;
             if (parameter is null)
                 Log.Warning($"Animator controller '{Name}': transition {transition} tests unknown parameter '{condition.Parameter}'");
         }

@@ -19,6 +19,11 @@ internal sealed class AnimatorLayerPlayback
     /// <summary>Counts switches, so a step notices when a clip event played another state in the middle of it.</summary>
     public int Changes;
 
+    // The state in which no transition applied, and the animator's count of condition writes then: until either
+    // changes (or a timed transition may fire) the transitions need not be tested again.
+    public AnimatorState? Settled;
+    public int SettledWrites;
+
     public bool IsFading => Next is not null;
 
     public void Enter(AnimatorState? state, float time)

@@ -53,6 +53,9 @@ public sealed class AnimatorState
 
     internal int SpeedParameterIndex { get; set; } = -1;
 
+    /// <summary>Some transition that may leave this state waits for an exit time, so time alone can take it.</summary>
+    internal bool HasTimedTransitions { get; set; }
+
     public string Tag { get; set; } = string.Empty;
 
     public IReadOnlyList<AnimatorStateTransition> Transitions => _transitions;

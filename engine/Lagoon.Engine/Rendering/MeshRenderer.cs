@@ -89,12 +89,15 @@ public sealed class MeshRenderer : Behaviour
 
     public bool IsTransparent => EffectiveColor.a < 0.999f;
 
+    /// <summary>The drawn shape's box in the object's own space.</summary>
+    public Bounds LocalBounds => Mesh?.Bounds ?? PrimitiveBounds(Primitive);
+
     /// <summary>The drawn shape's box in world space (its corners carried through the object's transform).</summary>
     public Bounds Bounds
     {
         get
         {
-            var local = Mesh?.Bounds ?? PrimitiveBounds(Primitive);
+            var local = LocalBounds;
             var matrix = Transform.LocalToWorldMatrix;
             var min = local.Min;
             var max = local.Max;

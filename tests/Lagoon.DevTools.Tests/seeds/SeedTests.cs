@@ -6,6 +6,7 @@ using Lagoon.Content;
 using Lagoon.DevTools.Seeds;
 using Lagoon.Engine.Storage;
 using Lagoon.Engine.Timing;
+using R3;
 
 namespace Lagoon.DevTools.Tests.Seeds;
 
@@ -235,6 +236,34 @@ public class SeedTests
         Assert.True(LevelStats.StarsLevel.Value >= LootBoxProvider.StartStarsLevelIndex, "the outfits button stays locked");
         Assert.Empty(inventory.GrantedSets);
         Assert.Equal(3, inventory.Items.Count(i => i.Config.Set == OutfitsSeed.ToClaim));
+    }
+    [Fact]
+    public void TheThirdParkLendsTubesFliesThemFromTheCannonAndCarriesThemBack()
+    {
+        using var folder = new TempFolder();
+        Write(folder.Path, "level3");
+        using var park = Boot(folder.Path);
+        var level = park.Game.CurrentLevel.Value!;
+        var tubes = level.GetComponentsInChildren<Tube>();
+        Assert.Equal(4, tubes.Length);
+        int lent = 0, dirty = 0, home = 0, carried = 0, flights = 0;
+        foreach (var tube in tubes)
+            tube.State.Subscribe(state =>
+            {
+                if (state == TubeState.Using) lent++;
+                else if (state == TubeState.Dirty) dirty++;
+                else if (dirty > 0) home++;
+            });
+        foreach (var employee in level.GetComponentsInChildren<_Tamsel.EmployeeTubeInfo>(includeInactive: true))
+            employee.TakenTubes.ObserveAdd().Subscribe(_ => carried++);
+        var cannon = level.Buildings[StationType.Cannon].Stations[0];
+        cannon.VisitorServed.Subscribe(visitor => visitor.CharacterInfo.State.Subscribe(state => { if (state == CharacterState.StartToFly) flights++; }));
+
+        Assert.True(park.RunUntil(() => home >= 2 && flights >= 2, 240f),
+            $"lent {lent}, dirty {dirty}, carried {carried}, home {home}, flights {flights}; {string.Join("; ", park.Problems)}");
+        Assert.True(carried >= 2);
+        // The stand asks the dispatcher again while an employee is still on the way; it lists the stand twice and says so.
+        Assert.DoesNotContain(park.Problems, p => !p.StartsWith("Duplicate! ", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -135,6 +135,28 @@ public class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void After_quiet_steps_a_condition_written_or_a_transition_added_is_still_taken_at_the_next_step()
+    {
+        var controller = Character();
+        controller.AddBool("Tired");
+        var animator = Make(controller);
+        for (var i = 0; i < 30; i++)
+        {
+            animator.SetFloat("WalkSpeed", 1f + i);
+            animator.Step(Frame);
+        }
+        Assert.Equal("Idle", State(animator));
+
+        animator.SetBool("Tired", true);
+        animator.Step(Frame);
+        Assert.Equal("Idle", State(animator));
+
+        controller.BaseLayer.AddAnyStateTransition(controller.BaseLayer.States.First(s => s.Name == "Walk")).When("Tired");
+        animator.Step(Frame);
+        Assert.Equal("Walk", State(animator));
+    }
+
+    [Fact]
     public void All_conditions_of_a_transition_must_hold_and_bools_are_not_consumed()
     {
         var controller = new AnimatorController("c");

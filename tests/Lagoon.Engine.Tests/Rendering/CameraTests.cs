@@ -192,4 +192,58 @@ public sealed class CameraTests : IDisposable
         Assert.Null(ShaderGlobals.GetGlobalTexture("_GlobalEffectRT"));
         Assert.Equal(0f, ShaderGlobals.GetGlobalFloat("_OrthographicCamSize"));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_culling_frustum_holds_a_point_exactly_when_the_camera_puts_it_on_screen_between_its_clip_planes(bool orthographic)
+    {
+        var camera = MakeCamera(orthographic);
+        var frustum = Frustum.Of(camera);
+        var checkedInside = 0;
+        for (var x = -40f; x <= 40f; x += 2.5f)
+        for (var y = -30f; y <= 30f; y += 2.5f)
+        for (var z = -40f; z <= 40f; z += 2.5f)
+        {
+            var p = new Vector3(x, y, z);
+            var v = camera.WorldToViewportPoint(p);
+            var margin = MathF.Min(MathF.Min(MathF.Abs(v.x), MathF.Abs(1f - v.x)), MathF.Min(MathF.Abs(v.y), MathF.Abs(1f - v.y)));
+            if (margin < 0.01f || MathF.Abs(v.z - camera.NearClipPlane) < 0.05f || MathF.Abs(v.z - camera.FarClipPlane) < 0.05f) continue;
+            var onScreen = v.x is > 0f and < 1f && v.y is > 0f and < 1f && v.z > camera.NearClipPlane && v.z < camera.FarClipPlane;
+            Assert.True(onScreen == frustum.Intersects(p, 0f), $"{p} at viewport {v}");
+            if (onScreen) checkedInside++;
+        }
+        Assert.True(checkedInside > 100, $"only {checkedInside} points in view");
+    }
+
+    [Fact]
+    public void A_sphere_beside_the_frustum_counts_once_it_reaches_in()
+    {
+        var camera = MakeCamera(orthographic: false);
+        var frustum = Frustum.Of(camera);
+        var centre = camera.ViewportToWorldPoint(new Vector3(0.5f, 0.5f, 30f));
+        var edge = camera.ViewportToWorldPoint(new Vector3(0f, 0.5f, 30f));
+        var outward = (edge - centre).Normalized;
+        var beside = edge + outward * 2f;
+
+        Assert.False(frustum.Intersects(beside, 1f));
+        Assert.True(frustum.Intersects(beside, 3f));
+    }
+
+    [Fact]
+    public void A_renderer_is_culled_on_its_box_as_its_object_places_and_scales_it()
+    {
+        var camera = MakeCamera(orthographic: false);
+        var frustum = Frustum.Of(camera);
+        var edge = camera.ViewportToWorldPoint(new Vector3(0f, 0.5f, 30f));
+        var outward = (edge - camera.ViewportToWorldPoint(new Vector3(0.5f, 0.5f, 30f))).Normalized;
+        var go = new GameObject("Box");
+        go.Transform.Position = edge + outward * 3f;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Primitive = PrimitiveKind.Box;
+
+        Assert.False(frustum.Intersects(renderer));
+        go.Transform.LocalScale = new Vector3(8f, 1f, 1f);
+        Assert.True(frustum.Intersects(renderer));
+    }
 }

@@ -21,5 +21,6 @@ public static class SeedList
         new BoxesSeed(),
         new ShopSeed(),
         new LevelTwoSeed(),
+        new LevelThreeSeed(),
     ];
 }

@@ -60,9 +60,13 @@ public static class EmployeeTemplates
     }
 
     /// <summary>The character rig's controller: looping idle and walk, one-shot pushes that fall back to idle.</summary>
-    public static AnimatorController CreateController()
+    /// <summary>The states a rider with a swim tube plays in place of the plain ones: the ring held at the waist, sat in on the water.</summary>
+    public static readonly string[] TubeStates = [CharacterAnimator.WALK_TRIGGER, CharacterAnimator.SWIM_WALK_TRIGGER, "Slide", "Swim"];
+
+    /// <param name="tubes">the controller of a visitor carrying a tube: its walk, slide and swim states hold the ring</param>
+    public static AnimatorController CreateController(bool tubes = false)
     {
-        var controller = new AnimatorController("Character");
+        var controller = new AnimatorController(tubes ? "Character With Tube" : "Character");
         var layer = controller.BaseLayer;
         controller.AddFloat(CharacterAnimator.WALK_SPEED, 1f);
         controller.AddInt(CharacterAnimator.PROCESS_RECEPTION_INDEX);
@@ -75,7 +79,8 @@ public static class EmployeeTemplates
             controller.AddTrigger(name);
             var oneShot = name is CharacterAnimator.PUSH_TRIGGER or CharacterAnimator.SUNBED_UP_TRIGGER
                 or CharacterAnimator.JACUZZI_UP_TRIGGER or CharacterAnimator.YOGA_UP_TRIGGER;
-            var state = layer.AddState(name, name == CharacterAnimator.PUSH_TRIGGER ? 0.5f : 1f, loop: !oneShot);
+            var stateName = tubes && TubeStates.Contains(name) ? "Tube" + name : name;
+            var state = layer.AddState(stateName, name == CharacterAnimator.PUSH_TRIGGER ? 0.5f : 1f, loop: !oneShot);
             if (name == CharacterAnimator.WALK_TRIGGER || name == CharacterAnimator.SWIM_WALK_TRIGGER)
                 state.SpeedParameter = CharacterAnimator.WALK_SPEED;
             layer.AddAnyStateTransition(state).When(name).CanTransitionToSelf = false;

@@ -45,7 +45,8 @@ public class SkinsWindowTests
     [Fact]
     public void Each_card_names_its_look_and_tells_what_it_costs_and_the_choice_wears_a_mark_beside_its_lift()
     {
-        // The bar's own looks as the level lists them: the first free, the other two for an ad.
+        // The bar's own looks as the level lists them: the first free, the second free on this first choice only,
+        // the third for an ad.
         using var park = new RewardRig(new Dictionary<StationType, int> { [StationType.Reception] = 10 });
         park.Building(StationType.Bar).Unlock();
         park.Seconds(3f);
@@ -53,7 +54,7 @@ public class SkinsWindowTests
         Assert.True(window.Opened.Value);
 
         Assert.Equal(["Coral", "Sky Blue", "Royal"], window.Cards.Select(c => c.ShownName));
-        Assert.Equal([BuildingSkinCard.Offer.Free, BuildingSkinCard.Offer.Ad, BuildingSkinCard.Offer.Ad], window.Cards.Select(c => c.ShownOffer));
+        Assert.Equal([BuildingSkinCard.Offer.Free, BuildingSkinCard.Offer.Free, BuildingSkinCard.Offer.Ad], window.Cards.Select(c => c.ShownOffer));
         Assert.Equal([true, false, false], window.Cards.Select(c => c.MarkShown));
 
         Assert.True(RewardRig.Click(window.Cards[2].Button));

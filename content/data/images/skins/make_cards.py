@@ -1,4 +1,5 @@
-"""Design-time painter of the photo zone's six card pictures (256 x 320 PNG), flat shapes on sky and sand.
+"""Design-time painter of card pictures (256 x 320 PNG): the photo zone's six figures and the tube stand's three
+looks, flat shapes on sky and sand.
 
 Run it from this folder with python3; the game only reads the PNG files it leaves. Every shape is drawn here from
 signed distances, so the pictures carry no third-party material.
@@ -209,12 +210,40 @@ def seal(c):
     c.circle(119, 53, 5, "#FFF1B8")
 
 
+def ring(c, cx, cy, r, color, band=True):
+    """A swim tube seen face on: a fat ring with four white bands."""
+    outer, inner = r, r * 0.45
+    c.fill(lambda x, y: max(math.hypot(x - cx, y - cy) - outer, inner - math.hypot(x - cx, y - cy)), (cx - r, cy - r, cx + r, cy + r), color)
+    if band:
+        for k in range(4):
+            a = math.radians(45 + 90 * k)
+            c.capsule(cx + math.cos(a) * inner * 1.15, cy + math.sin(a) * inner * 1.15, cx + math.cos(a) * outer * 0.92, cy + math.sin(a) * outer * 0.92,
+                      r * 0.16, WHITE)
+
+
+def tubes(color):
+    def paint(c):
+        c.rrect(128, 150, 200, 130, 14, WHITE)
+        for x in (40, 216):
+            c.rrect(x, 170, 16, 150, 6, "#C98A4B")
+        c.rrect(128, 96, 210, 16, 6, "#C98A4B")
+        for x in (78, 178):
+            ring(c, x, 160, 44, color)
+            c.rrect(x, 122, 8, 18, 3, WHITE)
+        ring(c, 128, 226, 40, color)
+    return paint
+
+
 FIGURES = {"mermaid": mermaid, "stingray": stingray, "pirate": pirate, "shark": shark, "muscleman": muscleman, "seal": seal}
 
+TUBE_LOOKS = ["#FF5C8A", "#FFC93C", "#4CD3A5"]
+
 if __name__ == "__main__":
-    for name, paint in FIGURES.items():
+    cards = {"skin_photo_" + name: paint for name, paint in FIGURES.items()}
+    cards.update({f"skin_tubes_{i}": tubes(color) for i, color in enumerate(TUBE_LOOKS)})
+    for name, paint in cards.items():
         canvas = Canvas()
         stage(canvas)
         paint(canvas)
-        canvas.write("skin_photo_" + name)
-        print("skin_photo_" + name)
+        canvas.write(name)
+        print(name)

@@ -1,0 +1,60 @@
+using static Raylib_cs.Raylib;
+
+namespace Lagoon.Engine.Raylib;
+
+/// <summary>
+/// The park's lighting for many copies of one mesh in one draw. Each copy's transform comes as a vertex attribute,
+/// and its colour rides in that transform's bottom row, which for the affine transforms of the scene is always
+/// (0, 0, 0, 1): the shader reads the colour out and puts the row back. Its normals turn by the cofactors of the
+/// transform, which is the inverse transpose up to a scale the normalising takes off, so shapes shade as
+/// <see cref="LitShader"/> shades them one by one.
+/// </summary>
+public sealed unsafe class InstancedLitShader : LitShader
+{
+    /// <summary>Where the per-copy transform is bound, clear of the attributes raylib binds by name.</summary>
+    public const int TransformLocation = 10;
+
+    const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        layout(location = 10) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        out vec3 fragWorldPos;
+        flat out vec4 fragTint;
+        void main()
+        {
+            mat4 model = instanceTransform;
+            fragTint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
+            mat3 m = mat3(model);
+            mat3 cofactors = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            float handedness = dot(m[0], cofactors[0]) < 0.0 ? -1.0 : 1.0;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = normalize(cofactors * vertexNormal) * handedness;
+            fragWorldPos = vec3(model * vec4(vertexPosition, 1.0));
+            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public InstancedLitShader() : base(Vertex, Tinted(FragmentSource), "instanced lighting")
+    {
+        var locations = Shader.Locs;
+        // raylib's instanced draw feeds the copies' transforms to the model-matrix location.
+        locations[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = TransformLocation;
+    }
+
+    // The copy's colour stands where the one-by-one shader reads its colour uniform.
+    static string Tinted(string fragment) =>
+        fragment.Replace("uniform vec4 colDiffuse;", "flat in vec4 fragTint;", StringComparison.Ordinal)
+            .Replace("* colDiffuse *", "* fragTint *", StringComparison.Ordinal);
+}

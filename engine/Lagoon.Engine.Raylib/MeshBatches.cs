@@ -1,0 +1,84 @@
+using Raylib_cs;
+using NMatrix = System.Numerics.Matrix4x4;
+using RColor = Raylib_cs.Color;
+
+namespace Lagoon.Engine.Raylib;
+
+/// <summary>
+/// Copies of one mesh with one texture, lit or unlit, gathered over a pass and drawn one instanced call each, their
+/// colours packed into their transforms (see <see cref="InstancedLitShader"/>). Groups are drawn in the order they
+/// were first added; copies in the order they were added. Steady-state frames allocate nothing.
+/// </summary>
+public sealed class MeshBatches
+{
+    readonly Dictionary<(uint Mesh, uint Texture, bool Unlit), Batch> _byKey = [];
+    readonly List<Batch> _used = [];
+
+    /// <summary>Copies waiting to be drawn.</summary>
+    public int Pending { get; private set; }
+
+    public void Add(in Mesh mesh, in NMatrix model, RColor color, bool unlit, Texture2D? texture)
+    {
+        var key = (mesh.VaoId, texture?.Id ?? 0u, unlit);
+        if (!_byKey.TryGetValue(key, out var batch))
+        {
+            batch = new Batch();
+            _byKey[key] = batch;
+        }
+        if (batch.IsEmpty)
+        {
+            batch.Start(mesh, unlit, texture);
+            _used.Add(batch);
+        }
+        batch.Add(model, color);
+        Pending++;
+    }
+
+    public void Draw(MeshDrawer drawer)
+    {
+        foreach (var batch in _used) batch.Draw(drawer);
+        _used.Clear();
+        Pending = 0;
+    }
+
+    /// <summary>One group: what its copies share, and their tinted transforms.</summary>
+    public sealed class Batch
+    {
+        NMatrix[] _transforms = new NMatrix[16];
+        int _count;
+        Mesh _mesh;
+        bool _unlit;
+        Texture2D? _texture;
+
+        public bool IsEmpty => _count == 0;
+
+        /// <summary>Whether a copy of these would join this group.</summary>
+        public bool Takes(in Mesh mesh, bool unlit, Texture2D? texture) =>
+            _count > 0 && _mesh.VaoId == mesh.VaoId && _unlit == unlit && (_texture?.Id ?? 0u) == (texture?.Id ?? 0u);
+
+        public void Start(in Mesh mesh, bool unlit, Texture2D? texture)
+        {
+            _mesh = mesh;
+            _unlit = unlit;
+            _texture = texture;
+        }
+
+        public void Add(in NMatrix model, RColor color)
+        {
+            if (_count == _transforms.Length) Array.Resize(ref _transforms, _count * 2);
+            var tinted = model;
+            // The bottom row of an affine transform is (0, 0, 0, 1); the shader reads the colour there and restores it.
+            tinted.M41 = color.R / 255f;
+            tinted.M42 = color.G / 255f;
+            tinted.M43 = color.B / 255f;
+            tinted.M44 = color.A / 255f;
+            _transforms[_count++] = tinted;
+        }
+
+        public void Draw(MeshDrawer drawer)
+        {
+            drawer.DrawInstanced(_mesh, _transforms.AsSpan(0, _count), _unlit, _texture);
+            _count = 0;
+        }
+    }
+}
