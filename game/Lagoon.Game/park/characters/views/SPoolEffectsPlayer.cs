@@ -1,3 +1,5 @@
+using _Managers;
+using _Tamsel._Infrastructure._Configs;
 using _Tamsel._Core._Infos;
 using _Tamsel._Infrastructure._Managers;
 using R3;
@@ -14,18 +16,21 @@ public class SPoolEffectsPlayer : BaseSystem<VisitorInfo, EmployeeInfo, Pushable
     const float DefaultFallDelay = 0.4f;
     const float CannonWaterLevelOffset = 0.45f;
     static readonly Vector3 SplashEuler = new(-90f, 0f, 0f);
+    static readonly PFXParams NoSplash = new();
 
     internal float _visitorSlideEmojiDelay = 0.75f;
 
     MPool? _mPool;
     MGame? _mGame;
     MLocalization? _mLocalization;
+    MAudio? _mAudio;
 
-    public void Construct(MPool mPool, MGame mGame, MLocalization mLocalization)
+    public void Construct(MPool mPool, MGame mGame, MLocalization mLocalization, MAudio? mAudio = null)
     {
         _mPool = mPool;
         _mGame = mGame;
         _mLocalization = mLocalization;
+        _mAudio = mAudio;
     }
 
     protected override void OnInfoRegistered(VisitorInfo info)
@@ -71,7 +76,8 @@ public class SPoolEffectsPlayer : BaseSystem<VisitorInfo, EmployeeInfo, Pushable
                 if (effects is not null) OnFalling(info, StationType.Slide, effects.SplashEffect, 0f);
                 break;
             case CharacterTubeState.FallingByCannon:
-                if (effects is not null) OnFalling(info, StationType.Cannon, effects.BigSplashEffect, CannonWaterLevelOffset);
+                // The landing is heard even on a visitor without water effects.
+                OnFalling(info, StationType.Cannon, effects?.BigSplashEffect ?? NoSplash, CannonWaterLevelOffset);
                 break;
         }
     }
@@ -94,7 +100,10 @@ public class SPoolEffectsPlayer : BaseSystem<VisitorInfo, EmployeeInfo, Pushable
             .SetLink(visitor)
             .OnComplete(() =>
             {
-                if (visitor.IsDestroyed || _mPool is null || pfxParams.Particle is null) return;
+                if (visitor.IsDestroyed) return;
+                // A cannon shot lands with a splash loud enough to hear.
+                if (stationType == StationType.Cannon) _mAudio?.PlaySound(AudioEvent.CannonSplash);
+                if (_mPool is null || pfxParams.Particle is null) return;
                 var splash = pfxParams.GetWithoutParent(info.Transform, _mPool);
                 var at = splash.Transform.Position;
                 var water = _mGame?.CurrentLevel.Value is { } level ? level.WaterLevel : 0f;
