@@ -5,8 +5,12 @@ using static Raylib_cs.Raylib;
 
 namespace Lagoon.Engine.Raylib;
 
-/// <summary>The built-in shapes, uploaded once, each with the offset that centres it on its object.</summary>
-public sealed class PrimitiveMeshes : IDisposable
+/// <summary>
+/// The built-in shapes, uploaded once, each with the offset that centres it on its object. raylib builds its sphere
+/// and cylinder as loose triangles, three vertices each; they are uploaded with their shared corners joined, the
+/// same triangles in the same order, so the GPU shades each corner once instead of up to six times.
+/// </summary>
+public sealed unsafe class PrimitiveMeshes : IDisposable
 {
     readonly Mesh[] _meshes = new Mesh[5];
     readonly Matrix4x4[] _offsets = new Matrix4x4[5];
@@ -14,9 +18,9 @@ public sealed class PrimitiveMeshes : IDisposable
     public PrimitiveMeshes()
     {
         Set(PrimitiveKind.Box, GenMeshCube(1f, 1f, 1f), Matrix4x4.Identity);
-        Set(PrimitiveKind.Sphere, GenMeshSphere(0.5f, 20, 28), Matrix4x4.Identity);
+        Set(PrimitiveKind.Sphere, Joined(GenMeshSphere(0.5f, 20, 28)), Matrix4x4.Identity);
         // raylib's cylinder stands on its base; ours is centred, 2 m tall.
-        Set(PrimitiveKind.Cylinder, GenMeshCylinder(0.5f, 2f, 32), Transforms.Translation(0f, -1f, 0f));
+        Set(PrimitiveKind.Cylinder, Joined(GenMeshCylinder(0.5f, 2f, 32)), Transforms.Translation(0f, -1f, 0f));
         Set(PrimitiveKind.Capsule, Capsule(0.5f, 2f, 28, 8), Matrix4x4.Identity);
         Set(PrimitiveKind.Plane, GenMeshPlane(10f, 10f, 1, 1), Matrix4x4.Identity);
     }
@@ -28,6 +32,37 @@ public sealed class PrimitiveMeshes : IDisposable
     {
         _meshes[(int)kind] = mesh;
         _offsets[(int)kind] = offset;
+    }
+
+    /// <summary>The mesh with its equal corners (position, normal and texture point alike) made one; the original is freed.</summary>
+    static Mesh Joined(Mesh loose)
+    {
+        if (loose.Indices != null || loose.VertexCount > MeshUpload.MaxVertices * 3) return loose;
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var triangles = new int[loose.VertexCount];
+        var corners = new Dictionary<(Vector3, Vector3, Vector2), int>();
+        var v = loose.VerticesAs<Vector3>();
+        var n = loose.NormalsAs<Vector3>();
+        var t = loose.TexCoordsAs<Vector2>();
+        for (var i = 0; i < loose.VertexCount; i++)
+        {
+            var corner = (v[i], n[i], t[i]);
+            if (!corners.TryGetValue(corner, out var index))
+            {
+                index = positions.Count;
+                corners[corner] = index;
+                positions.Add(v[i]);
+                normals.Add(n[i]);
+                uvs.Add(t[i]);
+            }
+            triangles[i] = index;
+        }
+        if (positions.Count > MeshUpload.MaxVertices) return loose;
+        var joined = MeshUpload.Upload(positions.ToArray(), normals.ToArray(), uvs.ToArray(), [], triangles);
+        UnloadMesh(loose);
+        return joined;
     }
 
     /// <summary>A capsule along Y: two hemispheres joined by a tube, <paramref name="height"/> from tip to tip.</summary>
