@@ -77,6 +77,10 @@ internal static class MainScene
         intro._sWorldArrow = arrows;
         intro._upgradeDialogue = "Tap the reception to upgrade it!";
         intro._slideDialogue = "Now let's build a slide!";
+        systems.AddComponent<_Tamsel._Tutorial.SPushable>();
+        systems.AddComponent<_Tamsel._Tutorial.STutorialFader>();
+        systems.AddComponent<_Tamsel._Tutorial.TutorialFaderInfo>();
+        game.AddComponent<_Tamsel._Tutorial.TutorialStepsLogger>();
 
         var world = new GameObject("World");
         var rig = CameraRigTemplate.Build(world.Transform);

@@ -46,6 +46,13 @@ public static class ParkSeed
         GameStartInfo.PrefIsEnded,
         _Tamsel._Tutorial.SWorldArrow.PrefInvestorShown,
         _Tamsel._Tutorial.SWorldArrow.PrefPackedShown,
+        _Tamsel._Tutorial.SPushable.PrefTutorialShown,
+        _Tamsel._Tutorial.LevelUpgradeTutorial.PrefForceEnded,
+        _Tamsel._UI._Windows.IncomeOfferButton.PrefTutorialFinished,
+        _Tamsel._UI._Windows.ShopButton.PrefVisited,
+        _Tamsel._Tutorial.GlobalBuffTutorial.PrefGlobalBuffForceEnded,
+        _Tamsel._Tutorial.LootBoxTutorial.PrefLootBoxTutorialEnded,
+        _Tamsel._Tutorial.OutfitTutorial.PrefOutfitTutorialEnded,
     ];
 
     /// <summary>Writes every tutorial's end key the store lacks; keys already there keep their values.</summary>

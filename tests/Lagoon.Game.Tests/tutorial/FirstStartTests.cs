@@ -38,6 +38,8 @@ public class FirstStartTests
         Assert.NotEmpty(EngineObject.FindObjectsOfType<VisitorInfo>());
         Assert.Null(arrows.ArrowOf(SWorldArrow.WorldArrowUsage.Slide));
         Assert.Equal(0, PrefsManager.GetInt(GameStartInfo.PrefIsEnded, -1));
+        // The reception's and the slide's first levels are the first two steps reported.
+        Assert.Equal(["1 zone_unlock", "2 slide_unlock"], player.Boot.Events("tutorial_step").Select(e => e["step_number"] + " " + e["step_name"]));
         Assert.Empty(player.Boot.Problems);
     }
 }

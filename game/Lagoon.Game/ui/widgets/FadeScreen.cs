@@ -32,6 +32,7 @@ public class FadeScreen : Window
     MCamera? _mCamera;
 
     public TutorialName Tutorial => _tutorialName;
+    public Transform? Target => _target;
     public bool ShouldFollow => _shouldFollow;
 
     // The world camera joins the main scene's bindings later than the window system; until it is bound the
@@ -81,13 +82,7 @@ public class FadeScreen : Window
     public void UpdatePos(Camera? cam)
     {
         if (_circleRect is null || _target is null || !_target || _mui is null) return;
-        if (cam is not null)
-        {
-            _circleRect.AnchoredPosition = _mui.GetUIPositionCentred(cam, _target.Position);
-            return;
-        }
-        // An interface target without a UI camera: the overlay canvas's own pixels.
-        _circleRect.AnchoredPosition = _mui.ViewportToCanvasPositionCentred(_mui.UIViewportPoint(_target.Position));
+        _circleRect.AnchoredPosition = _mui.GetCanvasPositionCentred(cam, _target.Position);
     }
 
     protected override void OnOpened()

@@ -109,6 +109,13 @@ public class MUI : Behaviour
         ViewportToCanvasPositionCentred(camera.WorldToViewportPoint(worldPoint));
 
     /// <summary>
+    /// Where a point shows on the canvas, from its centre: through <paramref name="camera"/> when given, else as a point
+    /// of the interface itself (the overlay canvas has no camera of its own).
+    /// </summary>
+    public Vector2 GetCanvasPositionCentred(Camera? camera, Vector3 point) =>
+        camera is not null ? GetUIPositionCentred(camera, point) : ViewportToCanvasPositionCentred(UIViewportPoint(point));
+
+    /// <summary>
     /// Where a point of the interface's world space lies on the screen, 0 to 1 on each axis: through the UI camera
     /// when there is one, else straight from the overlay canvas's pixels.
     /// </summary>

@@ -22,7 +22,8 @@ public sealed class ShopRig : IDisposable
     {
         Store = store ??= NewPark();
         if (remoteConfigJson is not null) File.WriteAllText(Path.Combine(_folder.Path, LocalRemoteConfigService.FileName), remoteConfigJson);
-        Rig = new BootRig(store, folder: _folder, utcNow: utcNow).StartAndLoad();
+        // The shop's own first visit is what its tests look at: only the shop's tutorial key stays unwritten.
+        Rig = new BootRig(store, folder: _folder, utcNow: utcNow, tutorials: true).StartAndLoad();
         Rig.Frames(3);
         if (gems != 0) GameStats.RegisterHardTransaction(gems, 0);
     }
@@ -32,6 +33,7 @@ public sealed class ShopRig : IDisposable
     {
         var store = SettingsStore.InMemory();
         ParkSeed.Write(store, ParkSeed.DefaultLevels, money: 0, visitors: 0, employees: 0);
+        store.DeleteKey(ShopButton.PrefVisited);
         return store;
     }
 

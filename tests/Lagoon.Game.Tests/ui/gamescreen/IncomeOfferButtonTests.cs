@@ -73,6 +73,8 @@ public class IncomeOfferButtonTests
         using var park = new RewardRig(ads: new AdServiceSettings { Mode = AdServiceMode.Fail });
         var button = Button(park);
         var incomeX = button._durationTMP!.RectTransform!.AnchoredPosition.x;
+        // The rig ends every tutorial; this one's key is what the button itself writes.
+        PrefsManager.DeleteKey(IncomeOfferButton.PrefTutorialFinished);
         Assert.False(IncomeOfferButton.IsTutorialEnded);
 
         button.SetFree();
