@@ -15,7 +15,7 @@ namespace Lagoon.Engine.Animation;
 /// keeps the values of parameters that the new one has by the same name and type, and starts its default states.
 /// </para>
 /// </summary>
-public sealed partial class Animator : Behaviour, ILoopMember
+public sealed partial class Animator : Behaviour, ILoopMember, IEnabledSetMember
 {
     /// <summary>Order of the animator step within the update phase.</summary>
     public const int UpdatePhaseOrder = AnimationSystem.UpdateOrder;
@@ -192,7 +192,10 @@ public sealed partial class Animator : Behaviour, ILoopMember
         EnabledList.Remove(this);
     }
 
-    static readonly List<Animator> EnabledList = [];
+    static readonly EnabledSet<Animator> EnabledList = new();
+    [NonSerialized] int _enabledSlot = -1;
+
+    int IEnabledSetMember.EnabledSlot { get => _enabledSlot; set => _enabledSlot = value; }
 
     /// <summary>Enabled animators on active objects, in the order they were enabled (the window poses their rigs).</summary>
     public static IReadOnlyList<Animator> AllEnabled => EnabledList;

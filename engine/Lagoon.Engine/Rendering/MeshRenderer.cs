@@ -8,9 +8,12 @@ namespace Lagoon.Engine.Rendering;
 /// with a material. <see cref="SharedMaterial"/> may be shared by many renderers; reading <see cref="Material"/>
 /// gives this renderer its own copy first, so changing it changes only this object.
 /// </summary>
-public sealed class MeshRenderer : Behaviour
+public sealed class MeshRenderer : Behaviour, IEnabledSetMember
 {
-    static readonly List<MeshRenderer> EnabledList = [];
+    static readonly EnabledSet<MeshRenderer> EnabledList = new();
+    [NonSerialized] int _enabledSlot = -1;
+
+    int IEnabledSetMember.EnabledSlot { get => _enabledSlot; set => _enabledSlot = value; }
 
     static MeshRenderer() => RenderingStatics.EnsureRegistered();
 

@@ -10,9 +10,12 @@ namespace Lagoon.Engine.Rendering;
 /// <see cref="Bones"/>) follows <see cref="RootBone"/>, and without a root bone the renderer's own object. A renderer
 /// without a mesh draws nothing. The mesh and material may be shared; the bone list is this renderer's own.
 /// </summary>
-public sealed class SkinnedMeshRenderer : Behaviour
+public sealed class SkinnedMeshRenderer : Behaviour, IEnabledSetMember
 {
-    static readonly List<SkinnedMeshRenderer> EnabledList = [];
+    static readonly EnabledSet<SkinnedMeshRenderer> EnabledList = new();
+    [NonSerialized] int _enabledSlot = -1;
+
+    int IEnabledSetMember.EnabledSlot { get => _enabledSlot; set => _enabledSlot = value; }
 
     static SkinnedMeshRenderer() => RenderingStatics.EnsureRegistered();
 

@@ -10,9 +10,12 @@ namespace Lagoon.Engine.UI;
 /// rect they are given. Canvases draw in order of render mode (world, camera, overlay), then sorting order, then
 /// the order they were enabled in; the pointer visits them the other way round.
 /// </summary>
-public sealed class Canvas : Behaviour
+public sealed class Canvas : Behaviour, IEnabledSetMember
 {
-    static readonly List<Canvas> Active = [];
+    static readonly EnabledSet<Canvas> Active = new();
+    [NonSerialized] int _enabledSlot = -1;
+
+    int IEnabledSetMember.EnabledSlot { get => _enabledSlot; set => _enabledSlot = value; }
 
     static Canvas() => UiSystem.EnsureRegistered();
     static int _enableCounter;
@@ -63,7 +66,7 @@ public sealed class Canvas : Behaviour
     protected override void OnEnable()
     {
         _enableOrder = ++_enableCounter;
-        if (!Active.Contains(this)) Active.Add(this);
+        Active.Add(this);
         _orderDirty = true;
         UpdateLayout();
     }

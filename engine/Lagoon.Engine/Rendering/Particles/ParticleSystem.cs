@@ -9,7 +9,7 @@ namespace Lagoon.Engine.Rendering.Particles;
 /// each particle living its start lifetime; the window only draws what is alive. Play, stop and clear reach the
 /// particle systems below it unless told otherwise. The same seed gives the same particles.
 /// </summary>
-public sealed class ParticleSystem : Behaviour
+public sealed class ParticleSystem : Behaviour, IEnabledSetMember
 {
     // Main settings.
     public float Duration = 5;
@@ -94,7 +94,10 @@ public sealed class ParticleSystem : Behaviour
         finally { family.Clear(); }
     }
 
-    static readonly List<ParticleSystem> EnabledList = [];
+    static readonly EnabledSet<ParticleSystem> EnabledList = new();
+    [NonSerialized] int _enabledSlot = -1;
+
+    int IEnabledSetMember.EnabledSlot { get => _enabledSlot; set => _enabledSlot = value; }
 
     /// <summary>Enabled particle systems on active objects, in the order they were enabled (the window draws them).</summary>
     public static IReadOnlyList<ParticleSystem> AllEnabled => EnabledList;
