@@ -69,8 +69,12 @@ public sealed class OutfitTutorial : BaseTutorial
         }));
     }
 
-    void OnPageOpened()
+    void OnPageOpened() => PointAtCard().Forget();
+
+    async GameTask PointAtCard()
     {
+        // A page that has just opened lays its cards out by the end of the next frame.
+        await GameTask.DelayFrame(2, MGame.CancellationToken);
         if (_uiOutfitsPopup is not { PagesController: { } pages } popup) return;
         var part = BodyPartOf(_currentBodyPart);
         var card = pages.UnlockedCards.TryGetValue(part, out var cards) && cards.Count > 0 ? cards[0] : null;

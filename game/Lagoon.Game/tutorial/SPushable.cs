@@ -71,9 +71,10 @@ public class SPushable : BaseSystem<PushableCharacterInfo, StationInfo, Employee
         await GameTask.Delay(StartDelay, token);
         WriteShown();
         if (_fader is not { } fader) return;
+        // Closed before it is aimed: closing ends its following.
+        CloseOtherScreens();
         fader.SetTarget(info.FadeTarget, TutorialName.Push, true);
         fader.SetLabel(_mLocalization?.GetLocalized(TapLabel) ?? TapLabel);
-        CloseOtherScreens();
         BlockBuildings();
         fader.OpenByFade();
         await GameTask.Delay(FadeInHold, token);

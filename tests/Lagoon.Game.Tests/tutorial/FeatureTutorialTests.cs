@@ -261,4 +261,41 @@ public class FeatureTutorialTests
         Assert.Null(script.Arrow);
         Assert.False(PrefsManager.HasKey(OutfitTutorial.PrefOutfitTutorialEnded));
     }
+
+    [Fact]
+    public void The_outfit_tutorial_walks_through_wearing_a_head_piece_then_a_body_piece_and_lets_the_window_go()
+    {
+        var store = Collection.Wardrobe.Saved(("Pirate", "Head", 1, 1, 0, false), ("Pirate", "Body", 1, 1, 0, false));
+        using var rig = new TutorialRig([OutfitTutorial.PrefOutfitTutorialEnded], """{ "use_outfits_with_loot_boxes": true }""", store: store);
+        var script = rig.Script<OutfitTutorial>();
+        var popup = rig.Boot.Ui!.GetWindow<UIOutfitsPopup>()!;
+        rig.Boot.Ui.GetWindow<LootBoxScreen>()!.FinallyClosed.Execute();
+        rig.Seconds(0.1f);
+        rig.Screen.OutfitsButton!.Clicked.Execute();
+        rig.Boot.Ui.ShowWindowByFade<UIOutfitsPopup>();
+        rig.Seconds(0.8f);
+
+        foreach (var part in new[] { OutfitBodyPart.Head, OutfitBodyPart.Body })
+        {
+            var card = popup.PagesController!.UnlockedCards[part][0];
+            Assert.Same(popup.MovablePoint, script.Arrow!.Transform.Parent);
+            Assert.Equal(OutfitTutorial.GetYOffset(card.MainRectTf), rig.OffsetOf(popup, card.MainRectTf));
+            Assert.False(popup.CloseButton!.Interactable);
+            popup.OpenCardPopup(card.Item!);
+            rig.Seconds(0.6f);
+            popup.CardPopup!.ApplyItem();
+            rig.Seconds(0.1f);
+            Assert.True(PrefsManager.HasKey(OutfitTutorial.PrefOutfitTutorialEnded));
+            if (part == OutfitBodyPart.Body) break;
+            // On to the body: only its tab is pointed at and open.
+            var tab = popup.PagesController.ButtonOf(PageContentType.BodyItems)!;
+            Assert.Equal(OutfitTutorial.GetYOffset(tab.RectTransform!), rig.OffsetOf(popup, tab.RectTransform!));
+            popup.CardPopup.Close();
+            popup.PagesController.SelectPage(tab);
+            rig.Seconds(0.3f);
+        }
+        Assert.Equal(OutfitTutorial.BodyPartTutorial.None, script.CurrentBodyPart);
+        Assert.True(popup.CloseButton!.Interactable);
+        Assert.Null(script.Arrow);
+    }
 }

@@ -18,9 +18,9 @@ namespace Lagoon.Game.Tests.Tutorial;
 public sealed class TutorialRig : IDisposable
 {
     public TutorialRig(string[] unseen, string remoteConfigJson = "", IReadOnlyDictionary<StationType, int>? levels = null, int levelNumber = 0,
-        double money = 100)
+        double money = 100, SettingsStore? store = null)
     {
-        var store = SettingsStore.InMemory();
+        store ??= SettingsStore.InMemory();
         ParkSeed.Write(store, levels ?? ParkSeed.DefaultLevels, money, visitors: 2, employees: 1);
         if (levelNumber > 0) store.SetInt(GameStats.PrefLevelNumber, levelNumber);
         foreach (var key in unseen) store.DeleteKey(key);
