@@ -43,6 +43,8 @@ public sealed class EnabledSet<T> : IReadOnlyList<T> where T : class, IEnabledSe
     public void Add(T item)
     {
         if (Contains(item)) return;
+        // Holes are closed before growing: a set nobody reads (a headless park's renderers) would otherwise grow for ever.
+        if (_count == _items.Length) Close();
         if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
         item.EnabledSlot = _count;
         _items[_count++] = item;
@@ -71,7 +73,8 @@ public sealed class EnabledSet<T> : IReadOnlyList<T> where T : class, IEnabledSe
     public void Sort(Comparison<T> comparison)
     {
         Close();
-        _items.AsSpan(0, _count).Sort(new Members(comparison));
+        // The comparison itself, not a comparer: a comparer would be boxed and wrapped in a new delegate each sort.
+        _items.AsSpan(0, _count).Sort<T?>(comparison!);
         for (var i = 0; i < _count; i++) _items[i]!.EnabledSlot = i;
     }
 
@@ -97,10 +100,4 @@ public sealed class EnabledSet<T> : IReadOnlyList<T> where T : class, IEnabledSe
     }
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
-
-    // Sorting through a value comparer allocates nothing.
-    readonly struct Members(Comparison<T> comparison) : IComparer<T?>
-    {
-        public int Compare(T? a, T? b) => comparison(a!, b!);
-    }
 }

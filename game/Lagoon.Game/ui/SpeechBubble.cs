@@ -18,6 +18,8 @@ public class SpeechBubble : Behaviour
 
     [NonSerialized] CommonPrefabsConfig? _commonPrefabsConfig;
     [NonSerialized] AssetRef _iconKey = AssetRef.None;
+    // Made once: a visitor's bubble hides at every station.
+    [NonSerialized] Action? _deactivateBubble;
 
     /// <summary>True from <see cref="Show"/> until <see cref="Hide"/>.</summary>
     public bool IsActive { get; private set; }
@@ -45,8 +47,7 @@ public class SpeechBubble : Behaviour
         IsActive = false;
         if (_bubble is null) return;
         _bubble.DOKill();
-        var bubble = _bubble;
-        _bubble.DOScale(0f, _showDur).OnComplete(() => bubble.GameObject.SetActive(false));
+        _bubble.DOScale(0f, _showDur).OnComplete(_deactivateBubble ??= () => _bubble?.GameObject.SetActive(false));
     }
 
     protected override void OnEnable()
