@@ -43,8 +43,9 @@ public sealed class EnabledSet<T> : IReadOnlyList<T> where T : class, IEnabledSe
     public void Add(T item)
     {
         if (Contains(item)) return;
-        // Holes are closed before growing: a set nobody reads (a headless park's renderers) would otherwise grow for ever.
-        if (_count == _items.Length) Close();
+        // When at least half are holes they are closed instead of growing: a set nobody reads (a headless park's
+        // renderers) would otherwise grow for ever. Half, so that closing stays rare and an add stays cheap.
+        if (_count == _items.Length && _holes * 2 >= _count) Close();
         if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
         item.EnabledSlot = _count;
         _items[_count++] = item;

@@ -35,6 +35,7 @@ public static class ObjectCloner
 
     // The maps of one clone, kept for the next: a visitor's clone would otherwise grow two dictionaries from empty.
     // Per thread, and a stack because waking a clone may instantiate another.
+    const int SpareMapLimit = 512;
     [ThreadStatic] static Stack<(Dictionary<EngineObject, EngineObject> Map, Dictionary<object, object> Copied)>? _spareMaps;
 
     internal static T Instantiate<T>(T original, Transform? parent, (Vector3 Position, Quaternion Rotation)? pose, Action<GameObject>? beforeWake)
@@ -66,9 +67,13 @@ public static class ObjectCloner
         }
         finally
         {
-            map.Clear();
-            copied.Clear();
-            spare.Push((map, copied));
+            // A level's maps are dropped: clearing costs their capacity, which every small clone after would pay.
+            if (map.Count <= SpareMapLimit && copied.Count <= SpareMapLimit)
+            {
+                map.Clear();
+                copied.Clear();
+                spare.Push((map, copied));
+            }
         }
 
         clone.Name = templateRoot.Name + "(Clone)";
