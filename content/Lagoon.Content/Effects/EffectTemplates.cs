@@ -80,6 +80,23 @@ public static class EffectTemplates
     }
 
     /// <summary>
+    /// Where a tap lands on the park: a soft white flash and a ring of sparks flying out, over in a quarter of a second.
+    /// It lives under the screen but draws in the world, placed in front of the park where the pointer is.
+    /// </summary>
+    public static ParticleSystem TapFlash(Transform parent)
+    {
+        var flash = new GameObject("Tap Effect", parent).AddComponent<ParticleSystem>();
+        Burst(flash, count: 1, lifetime: 0.2f, speed: 0f, size: 2.6f, new Color(1f, 1f, 1f, 0.85f));
+        flash.ShapeRadius = 0f;
+        flash.GravityModifier = 0f;
+        var sparks = new GameObject("Sparks", flash.Transform).AddComponent<ParticleSystem>();
+        Burst(sparks, count: 10, lifetime: 0.3f, speed: new MinMaxCurve(6f, 8f), size: new MinMaxCurve(0.5f, 0.7f), Color.FromHex("#FFC93C"));
+        sparks.ShapeRadius = 0.1f;
+        sparks.GravityModifier = 0f;
+        return flash;
+    }
+
+    /// <summary>
     /// A visitor landing in a pool: droplets thrown up and out, and a ring spreading on the water. The cannon's
     /// landing is the big one.
     /// </summary>
