@@ -86,6 +86,20 @@ public static class EffectTemplates
     public static ParticleSystem TapFlash(Transform parent)
     {
         var flash = new GameObject("Tap Effect", parent).AddComponent<ParticleSystem>();
+        TapParticles(flash);
+        return flash;
+    }
+
+    /// <summary>The same flash for a push of the player's character, taken from the pool at every push.</summary>
+    public static PooledParticleSystem PushFlash()
+    {
+        var root = GameObject.CreateTemplate("Push Effect", typeof(PooledParticleSystem), typeof(ParticleSystem));
+        TapParticles(root.GetComponent<ParticleSystem>()!);
+        return root.GetComponent<PooledParticleSystem>()!;
+    }
+
+    static void TapParticles(ParticleSystem flash)
+    {
         Burst(flash, count: 1, lifetime: 0.2f, speed: 0f, size: 2.6f, new Color(1f, 1f, 1f, 0.85f));
         flash.ShapeRadius = 0f;
         flash.GravityModifier = 0f;
@@ -93,7 +107,6 @@ public static class EffectTemplates
         Burst(sparks, count: 10, lifetime: 0.3f, speed: new MinMaxCurve(6f, 8f), size: new MinMaxCurve(0.5f, 0.7f), Color.FromHex("#FFC93C"));
         sparks.ShapeRadius = 0.1f;
         sparks.GravityModifier = 0f;
-        return flash;
     }
 
     /// <summary>
