@@ -1,11 +1,12 @@
 namespace Lagoon.DevTools.Seeds;
 
-/// <summary>The reception at its first star and the bar one level short of its own: a star sum one short of the second zone.</summary>
+/// <summary>The reception and the slide at their first stars and the bar one level short of its own: a star sum one short of the second zone.</summary>
 public sealed class ZoneSeed : Seed
 {
     public static readonly IReadOnlyDictionary<StationType, int> Levels = new Dictionary<StationType, int>
     {
         [StationType.Reception] = 10,
+        [StationType.Slide] = 10,
         [StationType.Bar] = 9,
     };
 
