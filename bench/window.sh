@@ -15,6 +15,6 @@ for visitors in ${WINDOW_VISITORS:-8 300}; do
   dotnet tools/Lagoon.DevTools/bin/Release/net10.0/Lagoon.DevTools.dll seed park --data-dir "$data" --visitors "$visitors" >/dev/null
   frames=$(( (visitors + 30) * 60 ))
   report="$(xvfb-run -a dotnet app/Lagoon.Desktop/bin/Release/net10.0/Lagoon.Desktop.dll \
-    --frames "$frames" --seed 7 --data-dir "$data" --screenshot "$data/last.png" | grep 'Window: closed after' || true)"
+    --frames "$frames" --seed 7 --data-dir "$data" --screenshot "$data/last.png" 2>/dev/null | grep 'Window: closed after' || true)"
   echo "$visitors visitors: ${report#*; the last 600: } (screenshot $data/last.png)"
 done

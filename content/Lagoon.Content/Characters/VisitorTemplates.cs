@@ -1,3 +1,4 @@
+using _Tamsel;
 using Lagoon.Engine.Animation;
 using _Tamsel._Core._Infos;
 using _Tamsel._Systems._Characters;
@@ -47,7 +48,7 @@ public static class VisitorTemplates
     public static GameObject Create(int index)
     {
         var root = GameObject.CreateTemplate("Visitor",
-            typeof(NavAgent), typeof(WalkableInfo), typeof(CharacterTubeInfo), typeof(CharacterInfo), typeof(SpeechBubble), typeof(EmojiOwnerInfo), typeof(VisitorInfo),
+            typeof(NavAgent), typeof(WalkableInfo), typeof(CharacterTubeInfo), typeof(CharacterInfo), typeof(SpeechBubble), typeof(EmojiOwnerInfo), typeof(VisitorInfo), typeof(PoolEffectsInfo),
             typeof(Animator), typeof(CharacterAnimator), typeof(PathMovementModule));
 
         var agent = root.GetComponent<NavAgent>()!;
@@ -95,6 +96,12 @@ public static class VisitorTemplates
         var emoji = root.GetComponent<EmojiOwnerInfo>()!;
         emoji._spawnPoint = Child(root.Transform, "Emoji Point", new Vector3(0f, 1.85f, 0f)).Transform;
         emoji._sadEmojiPfx = new PFXParams { Particle = EmojiTemplates.CreateSad().GetComponent<PooledParticleSystem>() };
+
+        var water = root.GetComponent<PoolEffectsInfo>()!;
+        water.SplashEffect = new PFXParams { Particle = Effects.EffectTemplates.Splash(big: false) };
+        water.BigSplashEffect = new PFXParams { Particle = Effects.EffectTemplates.Splash(big: true) };
+        water.WaterTrailPFX = new PFXParams { Particle = Effects.EffectTemplates.SlideTrail() };
+        water.RipplePlayer._rippleParticle = Effects.EffectTemplates.SwimWake(root.Transform);
 
         root.GetComponent<VisitorInfo>()!.SpeechBubble = bubble;
         return root;

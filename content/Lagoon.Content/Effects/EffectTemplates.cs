@@ -57,7 +57,7 @@ public static class EffectTemplates
 
     /// <summary>How long a ball's wave runs: two rings spreading over the water one after the other.</summary>
     const float WaveSeconds = 1.6f;
-    static readonly Color Splash = new(0.85f, 0.96f, 1f, 0.95f);
+    static readonly Color Droplet = new(0.85f, 0.96f, 1f, 0.95f);
 
     /// <summary>
     /// The wave a touched ball sends out: a few droplets, and two soft rings that spread and fade on the ripple layer, so
@@ -67,7 +67,7 @@ public static class EffectTemplates
     {
         var root = GameObject.CreateTemplate("Ball Wave", typeof(PooledParticleSystem), typeof(ParticleSystem));
         var drops = root.GetComponent<ParticleSystem>()!;
-        Burst(drops, count: 6, lifetime: new MinMaxCurve(0.35f, 0.5f), speed: new MinMaxCurve(1f, 1.6f), size: 0.09f, Splash);
+        Burst(drops, count: 6, lifetime: new MinMaxCurve(0.35f, 0.5f), speed: new MinMaxCurve(1f, 1.6f), size: 0.09f, Droplet);
         drops.ShapeRadius = 0.3f;
         drops.GravityModifier = 0.6f;
         Ring(root.Transform, "Ring", RingClip);
@@ -79,7 +79,103 @@ public static class EffectTemplates
         return effect;
     }
 
-    static void Ring(Transform parent, string name, AnimationClip clip)
+    /// <summary>
+    /// Where a tap lands on the park: a soft white flash and a ring of sparks flying out, over in a quarter of a second.
+    /// It lives under the screen but draws in the world, placed in front of the park where the pointer is.
+    /// </summary>
+    public static ParticleSystem TapFlash(Transform parent)
+    {
+        var flash = new GameObject("Tap Effect", parent).AddComponent<ParticleSystem>();
+        TapParticles(flash);
+        return flash;
+    }
+
+    /// <summary>The same flash for a push of the player's character, taken from the pool at every push.</summary>
+    public static PooledParticleSystem PushFlash()
+    {
+        var root = GameObject.CreateTemplate("Push Effect", typeof(PooledParticleSystem), typeof(ParticleSystem));
+        TapParticles(root.GetComponent<ParticleSystem>()!);
+        return root.GetComponent<PooledParticleSystem>()!;
+    }
+
+    static void TapParticles(ParticleSystem flash)
+    {
+        Burst(flash, count: 1, lifetime: 0.2f, speed: 0f, size: 2.6f, new Color(1f, 1f, 1f, 0.85f));
+        flash.ShapeRadius = 0f;
+        flash.GravityModifier = 0f;
+        var sparks = new GameObject("Sparks", flash.Transform).AddComponent<ParticleSystem>();
+        Burst(sparks, count: 10, lifetime: 0.3f, speed: new MinMaxCurve(6f, 8f), size: new MinMaxCurve(0.5f, 0.7f), Color.FromHex("#FFC93C"));
+        sparks.ShapeRadius = 0.1f;
+        sparks.GravityModifier = 0f;
+    }
+
+    /// <summary>
+    /// A visitor landing in a pool: droplets thrown up and out, and a ring spreading on the water. The cannon's
+    /// landing is the big one.
+    /// </summary>
+    public static PooledParticleSystem Splash(bool big)
+    {
+        var root = GameObject.CreateTemplate(big ? "Big Splash" : "Splash", typeof(PooledParticleSystem), typeof(ParticleSystem));
+        var drops = root.GetComponent<ParticleSystem>()!;
+        Burst(drops, count: big ? 30 : 18, lifetime: new MinMaxCurve(0.5f, 0.75f),
+            speed: big ? new MinMaxCurve(3.4f, 5.2f) : new MinMaxCurve(2.6f, 3.8f), size: new MinMaxCurve(0.2f, big ? 0.42f : 0.32f), Color.White);
+        drops.ShapeHemisphere = true;
+        drops.ShapeRadius = big ? 0.45f : 0.25f;
+        drops.GravityModifier = 0.9f;
+        // A splash is laid on the water turned a quarter back about x, so its ring is turned forward to lie flat.
+        Ring(root.Transform, "Ring", big ? BigSplashRingClip : SplashRingClip).Transform.LocalRotation = Quaternion.Euler(90f, 0f, 0f);
+        var effect = root.GetComponent<PooledParticleSystem>()!;
+        effect._particleSystems = [drops];
+        effect._freeTimeout = WaveSeconds + 0.1f;
+        return effect;
+    }
+
+    /// <summary>The spray a visitor leaves down a slide: it follows the rider, the drops stay where they fell.</summary>
+    public static PooledParticleSystem SlideTrail()
+    {
+        var root = GameObject.CreateTemplate("Slide Trail", typeof(PooledParticleSystem), typeof(ParticleSystem));
+        var spray = root.GetComponent<ParticleSystem>()!;
+        spray.PlayOnAwake = false;
+        spray.Loop = true;
+        spray.Duration = 1f;
+        spray.RateOverTime = 30;
+        spray.MaxParticles = 40;
+        spray.StartLifetime = new MinMaxCurve(0.4f, 0.6f);
+        spray.StartSpeed = new MinMaxCurve(0.2f, 0.6f);
+        spray.StartSize = new MinMaxCurve(0.14f, 0.24f);
+        spray.StartColor = Droplet with { a = 0.8f };
+        spray.ShapeHemisphere = true;
+        spray.ShapeRadius = 0.15f;
+        spray.GravityModifier = 0.3f;
+        var effect = root.GetComponent<PooledParticleSystem>()!;
+        // It lasts the whole ride: the rider's first swim hands it back.
+        effect._particleSystems = [spray];
+        effect._freeAfterTime = false;
+        return effect;
+    }
+
+    /// <summary>
+    /// The wake of a swimming visitor, on the ripple layer: soft patches left behind it that lighten the water and fade.
+    /// Stopped, the patches already out fade as they would.
+    /// </summary>
+    public static ParticleSystem SwimWake(Transform parent)
+    {
+        var wake = new GameObject("Wake", parent) { Layer = RippleCamera.RippleLayer }.AddComponent<ParticleSystem>();
+        wake.PlayOnAwake = false;
+        wake.Loop = true;
+        wake.Duration = 1f;
+        wake.RateOverTime = 3;
+        wake.MaxParticles = 6;
+        wake.StartLifetime = 1.2f;
+        wake.StartSpeed = 0f;
+        wake.StartSize = new MinMaxCurve(0.9f, 1.3f);
+        wake.StartColor = new Color(1f, 1f, 1f, 0.55f);
+        wake.ShapeRadius = 0.05f;
+        wake.GravityModifier = 0f;
+        return wake;
+    }
+
+    static GameObject Ring(Transform parent, string name, AnimationClip clip)
     {
         var ring = new GameObject(name, parent) { Layer = RippleCamera.RippleLayer };
         ring.Transform.LocalScale = Vector3.Zero;
@@ -87,10 +183,13 @@ public static class EffectTemplates
         renderer.Primitive = PrimitiveKind.Plane;
         renderer.SharedMaterial = new Material("Wave Ring", new Color(1f, 1f, 1f, 0f)) { Unlit = true, MainTexture = Texture.SoftRing };
         ring.AddComponent<AnimationPlayer>().Clip = clip;
+        return ring;
     }
 
     static readonly AnimationClip RingClip = WaveClip("Wave Ring", delay: 0f, from: 0.5f, to: 2.6f);
     static readonly AnimationClip SecondRingClip = WaveClip("Second Wave Ring", delay: 0.35f, from: 0.4f, to: 1.9f);
+    static readonly AnimationClip SplashRingClip = WaveClip("Splash Ring", delay: 0.05f, from: 0.6f, to: 3f);
+    static readonly AnimationClip BigSplashRingClip = WaveClip("Big Splash Ring", delay: 0.05f, from: 1f, to: 4.6f);
 
     /// <summary>A ring that waits <paramref name="delay"/> seconds, then spreads from one diameter to another and fades.</summary>
     static AnimationClip WaveClip(string name, float delay, float from, float to) => new(name, WaveSeconds)

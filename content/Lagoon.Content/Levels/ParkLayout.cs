@@ -83,7 +83,8 @@ internal sealed record ParkLayout
         Ground(root.Transform);
         level.SpawnPoint = BuildingKit.Child(root.Transform, "Spawn Point", SpawnPosition).Transform;
         level.ExitPoints = ExitPositions.Select((p, i) => BuildingKit.Child(root.Transform, "Exit " + i, p).Transform).ToArray();
-        level.WaterLevel = -0.25f;
+        // The pools' water surface: splashes land on it.
+        level.WaterLevel = 0.06f;
 
         var staff = BuildingKit.Child(root.Transform, "Employee Spawn", Vector3.Zero);
         staff.AddComponent<EmployeeSpawnInfo>()._spawnPoints = EmployeeSpawnPositions

@@ -171,6 +171,7 @@ internal static class WindowTemplates
         Anchor(tapHint.RectTransform, new Vector2(0.5f, 0.3f), Vector2.Zero);
         tapHint.RectTransform.SizeDelta = new Vector2(600, 60);
         screen._tapTutorialGO = tapHint.GameObject;
+        screen._tapVFX = Effects.EffectTemplates.TapFlash(root);
 
         screen._interactableButtons = [settings, shop, outfits, boxes, buffs, offer, promo, vip, upgrades, levelUp];
         return screen;

@@ -165,19 +165,32 @@ public sealed class DiContainer
         foreach (var (method, parameters) in plan.ConstructMethods)
         {
             var args = ResolveArguments(parameters, obj.GetType(), []);
-            Call(() => method.Invoke(obj, args), obj.GetType());
+            Call(method, obj, args);
         }
     }
 
     /// <summary>Injects every component of a hierarchy, inactive ones included, in hierarchy order.</summary>
     public void InjectGameObject(GameObject root)
     {
-        var components = root.GetComponentsInChildren<Component>(includeInactive: true);
-        foreach (var component in components)
+        // A spare list, not a new array per clone; a stack because an injection may instantiate another template.
+        var spare = _spareLists ??= new();
+        var components = spare.Count > 0 ? spare.Pop() : new List<Component>();
+        try
         {
-            if (component is not Transform) Inject(component);
+            root.GetComponentsInChildren(includeInactive: true, components);
+            foreach (var component in components)
+            {
+                if (component is not Transform) Inject(component);
+            }
+        }
+        finally
+        {
+            components.Clear();
+            spare.Push(components);
         }
     }
+
+    [ThreadStatic] static Stack<List<Component>>? _spareLists;
 
     /// <summary>Constructs a plain class (greediest public constructor) and injects it.</summary>
     public T Instantiate<T>(params object[] extraArgs) where T : class => (T)Instantiate(typeof(T), extraArgs);
@@ -212,16 +225,17 @@ public sealed class DiContainer
         var plan = InjectionPlan.Of(type);
         if (plan.Constructor is null) throw new InjectionException($"Cannot construct {type.FullName}: it has no public constructor");
         var args = ResolveArguments(plan.ConstructorParameters, type, extraArgs);
-        return Call(() => plan.Constructor.Invoke(args), type)!;
+        return Call(plan.Constructor, null, args)!;
     }
 
     object?[] ResolveArguments(ParameterInfo[] parameters, Type requester, object[] extraArgs)
     {
+        if (parameters.Length == 0) return [];
         var args = new object?[parameters.Length];
         for (var i = 0; i < parameters.Length; i++)
         {
             var p = parameters[i];
-            var extra = Array.Find(extraArgs, a => p.ParameterType.IsInstanceOfType(a));
+            var extra = FirstOfType(extraArgs, p.ParameterType);
             if (extra is not null) { args[i] = extra; continue; }
             if (p.HasDefaultValue && !HasBinding(p.ParameterType)) { args[i] = p.DefaultValue; continue; }
             args[i] = Resolve(p.ParameterType, requester.FullName);
@@ -229,11 +243,21 @@ public sealed class DiContainer
         return args;
     }
 
-    static object? Call(Func<object?> invoke, Type type)
+    static object? FirstOfType(object[] candidates, Type type)
+    {
+        foreach (var candidate in candidates)
+        {
+            if (type.IsInstanceOfType(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    /// <summary>Calls a constructor (no <paramref name="obj"/>) or a method, rethrowing what it threw as itself.</summary>
+    static object? Call(MethodBase method, object? obj, object?[] args)
     {
         try
         {
-            return invoke();
+            return method is ConstructorInfo constructor ? constructor.Invoke(args) : method.Invoke(obj, args);
         }
         catch (TargetInvocationException e) when (e.InnerException is not null)
         {

@@ -43,6 +43,9 @@ public sealed class EnabledSet<T> : IReadOnlyList<T> where T : class, IEnabledSe
     public void Add(T item)
     {
         if (Contains(item)) return;
+        // When at least half are holes they are closed instead of growing: a set nobody reads (a headless park's
+        // renderers) would otherwise grow for ever. Half, so that closing stays rare and an add stays cheap.
+        if (_count == _items.Length && _holes * 2 >= _count) Close();
         if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
         item.EnabledSlot = _count;
         _items[_count++] = item;
@@ -71,7 +74,8 @@ public sealed class EnabledSet<T> : IReadOnlyList<T> where T : class, IEnabledSe
     public void Sort(Comparison<T> comparison)
     {
         Close();
-        _items.AsSpan(0, _count).Sort(new Members(comparison));
+        // The comparison itself, not a comparer: a comparer would be boxed and wrapped in a new delegate each sort.
+        _items.AsSpan(0, _count).Sort<T?>(comparison!);
         for (var i = 0; i < _count; i++) _items[i]!.EnabledSlot = i;
     }
 
@@ -97,10 +101,4 @@ public sealed class EnabledSet<T> : IReadOnlyList<T> where T : class, IEnabledSe
     }
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
-
-    // Sorting through a value comparer allocates nothing.
-    readonly struct Members(Comparison<T> comparison) : IComparer<T?>
-    {
-        public int Compare(T? a, T? b) => comparison(a!, b!);
-    }
 }

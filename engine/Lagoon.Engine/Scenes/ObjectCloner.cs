@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 using Lagoon.Engine.Mathematics;
 
@@ -23,8 +24,19 @@ public static class ObjectCloner
 
     sealed record FieldPlan(FieldInfo Field, FieldKind Kind);
 
-    static readonly ConcurrentDictionary<Type, FieldPlan[]> Plans = new();
+    /// <summary>
+    /// How a type's fields are copied: the plain value fields at once by compiled code (reflection would box each of
+    /// them), the rest one by one by <see cref="Fields"/>.
+    /// </summary>
+    sealed record TypePlan(Action<object, object>? CopyValues, FieldPlan[] Fields);
+
+    static readonly ConcurrentDictionary<Type, TypePlan> Plans = new();
     static readonly Assembly EngineAssembly = typeof(EngineObject).Assembly;
+
+    // The maps of one clone, kept for the next: a visitor's clone would otherwise grow two dictionaries from empty.
+    // Per thread, and a stack because waking a clone may instantiate another.
+    const int SpareMapLimit = 512;
+    [ThreadStatic] static Stack<(Dictionary<EngineObject, EngineObject> Map, Dictionary<object, object> Copied)>? _spareMaps;
 
     internal static T Instantiate<T>(T original, Transform? parent, (Vector3 Position, Quaternion Rotation)? pose, Action<GameObject>? beforeWake)
         where T : EngineObject
@@ -38,12 +50,30 @@ public static class ObjectCloner
             _ => throw new ArgumentException($"Cannot instantiate {original.GetType().Name}", nameof(original)),
         };
 
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        var clone = CloneShell(templateRoot, map);
-        var copied = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        foreach (var (source, target) in map)
+        var spare = _spareMaps ??= new();
+        var (map, copied) = spare.Count > 0
+            ? spare.Pop()
+            : (new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance), new Dictionary<object, object>(ReferenceEqualityComparer.Instance));
+        GameObject clone;
+        T result;
+        try
         {
-            if (source is Component sc) CopyFields(sc, (Component)target, map, copied);
+            clone = CloneShell(templateRoot, map);
+            foreach (var (source, target) in map)
+            {
+                if (source is Component sc) CopyFields(sc, (Component)target, map, copied);
+            }
+            result = (T)map[original];
+        }
+        finally
+        {
+            // A level's maps are dropped: clearing costs their capacity, which every small clone after would pay.
+            if (map.Count <= SpareMapLimit && copied.Count <= SpareMapLimit)
+            {
+                map.Clear();
+                copied.Clear();
+                spare.Push((map, copied));
+            }
         }
 
         clone.Name = templateRoot.Name + "(Clone)";
@@ -62,7 +92,7 @@ public static class ObjectCloner
 
         beforeWake?.Invoke(clone);
         Lifecycle.Refresh(clone);
-        return (T)map[original];
+        return result;
     }
 
     static GameObject CloneShell(GameObject source, Dictionary<EngineObject, EngineObject> map)
@@ -76,6 +106,9 @@ public static class ObjectCloner
         map[source] = go;
         map[source.Transform] = go.Transform;
         go.Transform.CopyLocalFrom(source.Transform);
+        // Sized once: the lists would otherwise grow step by step for every clone.
+        go._components.Capacity = Math.Max(go._components.Capacity, source._components.Count);
+        go.Transform._children.Capacity = source.Transform._children.Count;
         for (var i = 1; i < source._components.Count; i++)
         {
             var sc = source._components[i];
@@ -97,7 +130,9 @@ public static class ObjectCloner
     static void CopyFields(object source, object target, Dictionary<EngineObject, EngineObject> map, Dictionary<object, object> copied)
     {
         if (source is Behaviour sb) ((Behaviour)target).CopyEnabledFrom(sb);
-        foreach (var plan in PlanOf(source.GetType()))
+        var typePlan = PlanOf(source.GetType());
+        typePlan.CopyValues?.Invoke(source, target);
+        foreach (var plan in typePlan.Fields)
         {
             var value = plan.Field.GetValue(source);
             if (value is null) continue;
@@ -154,19 +189,38 @@ public static class ObjectCloner
         }
     }
 
-    static FieldPlan[] PlanOf(Type type) => Plans.GetOrAdd(type, static t =>
+    static TypePlan PlanOf(Type type) => Plans.GetOrAdd(type, static t =>
     {
         var plans = new List<FieldPlan>();
+        var values = new List<FieldInfo>();
         for (var current = t; current is not null && current != typeof(object) && !IsEngineBase(current); current = current.BaseType)
         {
             foreach (var field in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (field.IsInitOnly || field.IsDefined(typeof(NonSerializedAttribute), false) || typeof(Delegate).IsAssignableFrom(field.FieldType)) continue;
-                plans.Add(new FieldPlan(field, KindOf(field.FieldType)));
+                // A null nullable is skipped like a null reference (the constructor's value stays): reflection keeps that rule.
+                if (field.FieldType.IsValueType && Nullable.GetUnderlyingType(field.FieldType) is null) values.Add(field);
+                else plans.Add(new FieldPlan(field, KindOf(field.FieldType)));
             }
         }
-        return plans.ToArray();
+        return new TypePlan(ValueCopier(t, values), plans.ToArray());
     });
+
+    static Action<object, object>? ValueCopier(Type type, List<FieldInfo> fields)
+    {
+        if (fields.Count == 0) return null;
+        var source = Expression.Parameter(typeof(object), "source");
+        var target = Expression.Parameter(typeof(object), "target");
+        var from = Expression.Variable(type, "from");
+        var to = Expression.Variable(type, "to");
+        var body = new List<Expression>
+        {
+            Expression.Assign(from, Expression.Convert(source, type)),
+            Expression.Assign(to, Expression.Convert(target, type)),
+        };
+        foreach (var field in fields) body.Add(Expression.Assign(Expression.Field(to, field), Expression.Field(from, field)));
+        return Expression.Lambda<Action<object, object>>(Expression.Block([from, to], body), source, target).Compile();
+    }
 
     static bool IsEngineBase(Type type) =>
         type == typeof(EngineObject) || type == typeof(Component) || type == typeof(Behaviour) || type == typeof(GameObject);

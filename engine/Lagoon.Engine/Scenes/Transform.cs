@@ -176,19 +176,26 @@ public class Transform : Component
     /// <summary>A descendant by name, or by a path of names separated by '/'.</summary>
     public Transform? Find(string path)
     {
+        // Walked by slices, not split: animation samplers look children up every frame.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
-            if (part.Length == 0) continue;
-            Transform? next = null;
-            foreach (var child in current._children)
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            if (part.Length > 0)
             {
-                if (child._gameObject.Name == part) { next = child; break; }
+                Transform? next = null;
+                foreach (var child in current._children)
+                {
+                    if (part.SequenceEqual(child._gameObject.Name)) { next = child; break; }
+                }
+                if (next is null) return null;
+                current = next;
             }
-            if (next is null) return null;
-            current = next;
+            if (slash < 0) return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     public bool IsChildOf(Transform? parent)

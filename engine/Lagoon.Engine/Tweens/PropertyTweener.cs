@@ -20,6 +20,10 @@ public sealed class PropertyTweener<TTarget, T> : Tweener<T> where TTarget : cla
         TweenMath<T>.RequireLerp();
     }
 
+    internal override bool CanReplay => true;
+
+    protected override void OnReplay() => target = _owner;
+
     protected override T GetValue() => _getter(_owner);
     protected override void SetValue(T value) => _setter(_owner, value);
 }

@@ -29,6 +29,8 @@ public abstract class Tween
     internal Action? onStart, onUpdate, onStepComplete, onComplete, onKill;
 
     internal bool isActive = true;
+    // In the engine's lists (even when no longer active, until the next update drops it).
+    internal bool isListed;
     internal Sequence? parent;
     internal bool started;
     internal bool isComplete;
@@ -163,6 +165,27 @@ public abstract class Tween
     {
         if (started) ApplyProgress(0);
         ResetPosition();
+    }
+
+    /// <summary>Back to how a new tween starts: settings, callbacks and progress as at creation, alive again.</summary>
+    internal void ResetForReplay(float newDuration)
+    {
+        duration = Math.Max(0, newDuration);
+        delay = 0;
+        loops = 1;
+        ease = Ease.Unset;
+        overshoot = EaseFunctions.DefaultOvershoot;
+        period = 0;
+        curve = null;
+        customEase = null;
+        isUnscaled = false;
+        isLinkGone = null;
+        id = null;
+        onStart = onUpdate = onStepComplete = onComplete = onKill = null;
+        started = false;
+        _waiters = null;
+        ResetPosition();
+        isActive = true;
     }
 
     internal void ResetPosition()

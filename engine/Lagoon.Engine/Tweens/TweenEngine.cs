@@ -87,7 +87,31 @@ public static class TweenEngine
     {
         AttachToCurrentLoop();
         tween.serial = _nextSerial++;
+        tween.isListed = true;
         Pending.Add(tween);
+        return tween;
+    }
+
+    /// <summary>
+    /// Plays a tweener again, from where its value is to <paramref name="endValue"/>, exactly as a new tween of the same
+    /// property would play (default settings, no callbacks, first moving in the next tween update); a playing one is
+    /// killed first. For an owner that turns or scales one thing over and over and holds the only reference to its
+    /// tweener: the move then costs no new tween. Not for a tween inside a sequence.
+    /// </summary>
+    public static Tweener<T> Replay<T>(Tweener<T> tween, T endValue, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        if (tween.parent is not null) throw new InvalidOperationException("A tween inside a sequence cannot be replayed");
+        if (!tween.CanReplay) throw new InvalidOperationException($"A {tween.GetType().Name} cannot be replayed; only property tweens can");
+        if (tween.isActive) Stop(tween, complete: false);
+        AttachToCurrentLoop();
+        tween.ResetForReplay(endValue, duration);
+        tween.serial = _nextSerial++;
+        if (!tween.isListed)
+        {
+            tween.isListed = true;
+            Pending.Add(tween);
+        }
         return tween;
     }
 
@@ -211,13 +235,15 @@ public static class TweenEngine
         }
 
         _updating = true;
+        // A tween replayed during this update may still stand in the list: like a new one, it waits for the next.
+        var firstNew = _nextSerial;
         try
         {
             int count = Active.Count;
             for (int i = 0; i < count; i++)
             {
                 var tween = Active[i];
-                if (!tween.isActive || tween.parent is not null) continue;
+                if (!tween.isActive || tween.parent is not null || tween.serial >= firstNew) continue;
                 try
                 {
                     if (IsGone(tween))
@@ -238,15 +264,20 @@ public static class TweenEngine
         finally
         {
             _updating = false;
-            Active.RemoveAll(static t => !t.isActive || t.parent is not null);
+            Active.RemoveAll(static t =>
+            {
+                if (t.isActive && t.parent is null) return false;
+                t.isListed = false;
+                return true;
+            });
         }
     }
 
     /// <summary>Forgets every tween without running callbacks: a new boot starts clean.</summary>
     public static void Reset()
     {
-        foreach (var t in Active) t.isActive = false;
-        foreach (var t in Pending) t.isActive = false;
+        foreach (var t in Active) t.isActive = t.isListed = false;
+        foreach (var t in Pending) t.isActive = t.isListed = false;
         Active.Clear();
         Pending.Clear();
         _updating = false;

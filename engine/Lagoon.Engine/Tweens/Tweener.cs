@@ -14,6 +14,23 @@ public abstract class Tweener<T> : Tween, IRelativeTween
         this.duration = Math.Max(0, duration);
     }
 
+    /// <summary>Whether <see cref="TweenEngine.Replay{T}"/> may start it afresh: it keeps no state of its own beyond the values.</summary>
+    internal virtual bool CanReplay => false;
+
+    /// <summary>Fresh, to play from the value at its start to <paramref name="newEndValue"/>.</summary>
+    internal void ResetForReplay(T newEndValue, float newDuration)
+    {
+        ResetForReplay(newDuration);
+        startValue = default!;
+        endValue = newEndValue;
+        isRelative = false;
+        _valuesFixed = false;
+        OnReplay();
+    }
+
+    /// <summary>Puts back what a replay must start from that the tweener set at creation.</summary>
+    protected virtual void OnReplay() { }
+
     public T StartValue => startValue;
     public T EndValue => endValue;
 

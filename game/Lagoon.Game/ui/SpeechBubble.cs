@@ -18,6 +18,9 @@ public class SpeechBubble : Behaviour
 
     [NonSerialized] CommonPrefabsConfig? _commonPrefabsConfig;
     [NonSerialized] AssetRef _iconKey = AssetRef.None;
+    // Made once and played again: a visitor's bubble shows and hides at every station.
+    [NonSerialized] Action? _deactivateBubble;
+    [NonSerialized] Tweener<Vector3>? _scale;
 
     /// <summary>True from <see cref="Show"/> until <see cref="Hide"/>.</summary>
     public bool IsActive { get; private set; }
@@ -36,7 +39,7 @@ public class SpeechBubble : Behaviour
         _bubble.DOKill();
         _bubble.LocalScale = Vector3.Zero;
         _bubble.GameObject.SetActive(true);
-        _bubble.DOScale(_maxScale, _showDur).SetEase(Ease.OutBack, _showOvershoot);
+        ScaleTo(_bubble, _maxScale).SetEase(Ease.OutBack, _showOvershoot);
     }
 
     public void Hide()
@@ -45,8 +48,13 @@ public class SpeechBubble : Behaviour
         IsActive = false;
         if (_bubble is null) return;
         _bubble.DOKill();
-        var bubble = _bubble;
-        _bubble.DOScale(0f, _showDur).OnComplete(() => bubble.GameObject.SetActive(false));
+        ScaleTo(_bubble, 0f).OnComplete(_deactivateBubble ??= () => _bubble?.GameObject.SetActive(false));
+    }
+
+    Tweener<Vector3> ScaleTo(Transform bubble, float scale)
+    {
+        var end = new Vector3(scale, scale, scale);
+        return _scale = _scale is null ? bubble.DOScale(end, _showDur) : TweenEngine.Replay(_scale, end, _showDur);
     }
 
     protected override void OnEnable()

@@ -99,6 +99,25 @@ public class ParticleSystemTests : IDisposable
         Assert.True(child.IsEffectAlive() || !child.IsEmitting);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hemisphere_shape_throws_every_particle_upwards(bool hemisphere)
+    {
+        var ps = Emitter(rate: 600, lifetime: 1f);
+        ps.Stop(true, ParticleSystemStopBehavior.StopEmittingAndClear);
+        ps.ShapeHemisphere = hemisphere;
+        ps.GravityModifier = 0f;
+        ps.StartSpeed = 2f;
+        ps.Play();
+        _engine.Frames(10);
+        var particles = ps.AliveParticles.ToArray();
+        Assert.True(particles.Length > 50);
+        var below = particles.Count(p => p.Velocity.y < 0f || p.Position.y < 0f);
+        if (hemisphere) Assert.Equal(0, below);
+        else Assert.InRange(below, particles.Length / 4, particles.Length * 3 / 4);
+    }
+
     [Fact]
     public void The_same_seed_gives_the_same_particles()
     {

@@ -64,4 +64,24 @@ public class EnabledSetTests
         set.Remove(members[2]);
         Assert.Equal("a d", string.Join(" ", set));
     }
+
+    [Fact]
+    public void A_set_nobody_reads_reuses_the_holes_of_members_that_left()
+    {
+        var set = new EnabledSet<Member>();
+        var stays = new Member("stays");
+        set.Add(stays);
+        // Members come and go as in a headless park, where no renderer list is ever drawn.
+        for (var i = 0; i < 1000; i++)
+        {
+            var passing = new Member("passing");
+            set.Add(passing);
+            set.Remove(passing);
+        }
+
+        var last = new Member("last");
+        set.Add(last);
+        Assert.InRange(last.EnabledSlot, 1, 16);
+        Assert.Equal("stays last", string.Join(" ", set));
+    }
 }

@@ -174,6 +174,7 @@ public static class EmployeeTemplates
             pushable._clickable = root.GetComponent<MouseClickableObject>();
             pushable._motivationParticleInfo = motivation;
             pushable._fadeTarget = visual.Transform;
+            pushable._pushVFX = Effects.EffectTemplates.PushFlash();
             root.GetComponent<PlayerInfo>()!._pushableCharacterInfo = pushable;
         }
         employee._outfitBuffInfluenceInfo = influence;

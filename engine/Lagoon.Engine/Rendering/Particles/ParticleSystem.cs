@@ -30,6 +30,8 @@ public sealed class ParticleSystem : Behaviour, IEnabledSetMember
     public List<ParticleBurst> Bursts = [];
     /// <summary>Particles start inside a sphere of this radius around the emitter and fly outwards.</summary>
     public float ShapeRadius = 1;
+    /// <summary>Only the upper half of the sphere: a splash on a surface throws nothing into it.</summary>
+    public bool ShapeHemisphere;
 
     // Texture-sheet animation: which row of the sheet the particles show.
     public bool TextureSheetEnabled;
@@ -244,7 +246,9 @@ public sealed class ParticleSystem : Behaviour, IEnabledSetMember
         {
             var v = new Vector3(NextFloat() * 2 - 1, NextFloat() * 2 - 1, NextFloat() * 2 - 1);
             float sqr = v.SqrMagnitude;
-            if (sqr > 1e-4f && sqr <= 1) return v / MathF.Sqrt(sqr);
+            if (sqr <= 1e-4f || sqr > 1) continue;
+            if (ShapeHemisphere && v.y < 0) v.y = -v.y;
+            return v / MathF.Sqrt(sqr);
         }
         return Vector3.Up;
     }

@@ -182,7 +182,7 @@ public class SQueue : BaseSystem<QueueInfo>
         var direction = queueInfo.QueuePath.Path.GetDirectionAtDistance(distance, EndOfPathInstruction.Stop);
         var facing = -new Vector3(direction.x, 0f, direction.z);
         if (facing.SqrMagnitude < 1e-8f) return;
-        walkable.RotationTween = walkable.Transform.DORotateQuaternion(Quaternion.LookRotation(facing), RotationSeconds).SetEase(Ease.InSine);
+        walkable.TurnTo(Quaternion.LookRotation(facing), RotationSeconds).SetEase(Ease.InSine);
     }
 
     /// <summary>Sends a visitor that stands beyond the capacity away, sulking, to the next building of its route.</summary>

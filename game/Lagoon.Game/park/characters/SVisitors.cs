@@ -62,7 +62,7 @@ public class SVisitors : BaseSystem<VisitorInfo, BuildingInfo>
     public async GameTask GoToFirstStation(VisitorInfo visitor)
     {
         var reception = Building(StationType.Reception);
-        await GameTask.WaitUntil(() => reception.IsActive.Value, MGame.CancellationToken);
+        await GameTask.WaitUntil(reception, static r => r.IsActive.Value, MGame.CancellationToken);
         GoToStation(reception, visitor);
     }
 
@@ -71,7 +71,7 @@ public class SVisitors : BaseSystem<VisitorInfo, BuildingInfo>
         var level = Level;
         var token = MGame.CancellationToken;
         if (level.ActiveBuildings == 1) visitor.SpeechBubble?.Show(StationType.Slide);
-        await GameTask.WaitUntil(() => level.ActiveBuildings > 1, token);
+        await GameTask.WaitUntil(level, static l => l.ActiveBuildings > 1, token);
         visitor.SpeechBubble?.Hide();
 
         if (visitor.LevelChain is null) SelectChain(visitor);
@@ -132,9 +132,11 @@ public class SVisitors : BaseSystem<VisitorInfo, BuildingInfo>
         _unlockedChains.Clear();
         foreach (var chain in _levelConfig.LevelChains)
         {
-            foreach (var type in chain.Chain)
+            // Indexed: a route's stations are a read-only list, whose enumerator would be allocated for each visitor.
+            var stations = chain.Chain;
+            for (var i = 0; i < stations.Count; i++)
             {
-                if (!IsActive(type)) continue;
+                if (!IsActive(stations[i])) continue;
                 _unlockedChains.Add(chain);
                 break;
             }
@@ -203,8 +205,10 @@ public class SVisitors : BaseSystem<VisitorInfo, BuildingInfo>
     {
         BuildingInfo? first = null;
         var hasSlide = false;
-        foreach (var type in chain.Chain)
+        var stations = chain.Chain;
+        for (var i = 0; i < stations.Count; i++)
         {
+            var type = stations[i];
             if (type == StationType.Slide) hasSlide = true;
             if (first is null && IsActive(type)) first = Building(type);
         }

@@ -46,6 +46,18 @@ public class WalkableInfo : BaseInfo<WalkableInfo>
     /// <summary>The last rotation tween started for the character by any system.</summary>
     public Tween? RotationTween;
 
+    // The character's own turn, played again for each turn rather than made anew.
+    [NonSerialized] Tweener<Quaternion>? _turn;
+
+    /// <summary>Turns the character to <paramref name="rotation"/> in <paramref name="seconds"/>, ending the turn before.</summary>
+    public Tweener<Quaternion> TurnTo(Quaternion rotation, float seconds)
+    {
+        RotationTween?.Kill();
+        _turn = _turn is null ? Transform.DORotateQuaternion(rotation, seconds) : TweenEngine.Replay(_turn, rotation, seconds);
+        RotationTween = _turn;
+        return _turn;
+    }
+
     /// <summary>Subscriptions that belong to the current walk.</summary>
     public readonly SubscriptionBag WalkingDisposables = new();
 

@@ -98,8 +98,7 @@ public class SStation : BaseSystem<StationInfo>
         var walkable = visitor.Walkable;
         if (walkable.HasAgent) walkable.Agent.UpdateRotation = false;
         if (station.VisitorPoint is null) return;
-        walkable.RotationTween?.Kill();
-        walkable.RotationTween = walkable.Transform.DORotateQuaternion(station.VisitorPoint.Rotation, TurnSeconds).SetEase(Ease.InSine);
+        walkable.TurnTo(station.VisitorPoint.Rotation, TurnSeconds).SetEase(Ease.InSine);
     }
 
     /// <summary>Serves the station's current visitor with this employee; ignored while another service of the station runs.</summary>
@@ -198,6 +197,6 @@ public class SStation : BaseSystem<StationInfo>
         var facing = station.LookPoint - from;
         facing.y = 0f;
         if (facing.SqrMagnitude < 1e-8f) return;
-        walkable.RotationTween = walkable.Transform.DORotateQuaternion(Quaternion.LookRotation(facing), TurnSeconds).SetEase(Ease.InSine);
+        walkable.TurnTo(Quaternion.LookRotation(facing), TurnSeconds).SetEase(Ease.InSine);
     }
 }

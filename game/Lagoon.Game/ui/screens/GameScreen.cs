@@ -124,7 +124,8 @@ public class GameScreen : Window, IMovablePointOwner
     {
         TapEffectsPlayed++;
         if (_tapVFX is null) return;
-        var camera = _mui?.UICamera;
+        // The interface has no camera of its own here: the park's camera places the effect in front of the park.
+        var camera = _mui?.UICamera ?? Camera.Main;
         var screen = new Vector3(eventData.Position.x, eventData.Position.y, 10f);
         _tapVFX.Transform.Position = camera is not null ? camera.ScreenToWorldPoint(screen) : screen;
         _tapVFX.Play();

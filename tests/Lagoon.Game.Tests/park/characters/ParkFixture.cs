@@ -45,6 +45,10 @@ public sealed class ParkFixture : IDisposable
 
         var services = Game.SpawnInactive("Services");
         Remotes = services.AddComponent<MRemoteConfig>();
+        // Visitors take their water effects from the pool when they are made.
+        Pool = Game.SpawnInactive("Pool").AddComponent<MPool>();
+        Pool.Construct(Container);
+        Container.BindInstance(Pool);
 
         LevelRoot = Game.SpawnInactive("Level");
         LevelRoot.AddComponent<NavSurface>().AgentRadius = 0.3f;
@@ -92,6 +96,7 @@ public sealed class ParkFixture : IDisposable
     public LevelConfig LevelConfig { get; }
     public DiContainer Container { get; }
     public MRemoteConfig Remotes { get; }
+    public MPool Pool { get; }
     public GameObject LevelRoot { get; }
     public Level Level { get; }
     public MGame MGame { get; }
@@ -113,6 +118,7 @@ public sealed class ParkFixture : IDisposable
     public ParkFixture Start(bool routing = true, bool spawning = true)
     {
         Remotes.Construct(null!);
+        Pool.GameObject.SetActive(true);
         Walk.Construct(Remotes, new MVibration(new AudioConfig()));
         Visitors.Construct(MGame, LevelConfig, Remotes, GameConfig);
         Spawner.Construct(MGame);

@@ -180,4 +180,38 @@ public class GameScreenTests : IDisposable
         LevelStats.Money.Value = 58;
         Assert.Equal("57", label.Text);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tap_on_the_park_plays_the_tap_effect_under_the_pointer_through_the_camera_that_draws_it(bool uiHasCamera)
+    {
+        var world = _f.Game.Spawn("World Camera").AddComponent<Lagoon.Engine.Rendering.Camera>();
+        world.Orthographic = true;
+        world.Transform.SetPositionAndRotation(new Vector3(-20f, 30f, -20f), Quaternion.Euler(50f, 45f, 0f));
+        var drawing = world;
+        if (uiHasCamera)
+        {
+            drawing = _f.Game.Spawn("UI Camera").AddComponent<Lagoon.Engine.Rendering.Camera>();
+            drawing.Orthographic = true;
+            drawing.Depth = 10;
+            drawing.Transform.Position = new Vector3(500f, 0f, 0f);
+            _f.Mui._uiCamera = drawing;
+        }
+        var screen = _f.AddWindow<GameScreen>();
+        var effect = new GameObject("Tap Effect", screen.Transform).AddComponent<Lagoon.Engine.Rendering.Particles.ParticleSystem>();
+        effect.PlayOnAwake = false;
+        screen._tapVFX = effect;
+        _f.SetUp();
+        screen.Construct(_f.Mui, _f.Pool, null!);
+
+        screen.PlayClickVFX(new _Tamsel._Core.ZonePointerEventData(new Vector2(120f, 700f), Vector2.Zero));
+
+        var seen = drawing.WorldToScreenPoint(effect.Transform.Position);
+        Assert.Equal(120f, seen.x, 0.05f);
+        Assert.Equal(700f, seen.y, 0.05f);
+        Assert.Equal(10f, seen.z, 0.05f);
+        Assert.True(effect.IsPlaying);
+        Assert.Equal(1, screen.TapEffectsPlayed);
+    }
 }

@@ -81,6 +81,34 @@ public sealed class SpeedUpAndUnpackingTests : IDisposable
     }
 
     [Fact]
+    public void A_push_of_the_shipped_player_flashes_under_the_pointer()
+    {
+        var world = _staff.Park.Game.Spawn("World Camera").AddComponent<Camera>();
+        world.Orthographic = true;
+        world.Transform.SetPositionAndRotation(new Vector3(-20f, 30f, -20f), Quaternion.Euler(50f, 45f, 0f));
+        var pushable = _staff.Player().GetComponent<PushableCharacterInfo>()!;
+        var pointer = new InputState();
+        pointer.MoveTo(200f, 500f);
+        GameInput.Apply(pointer);
+        try
+        {
+            pushable.InvokePush(true);
+            _staff.Park.Frames(2);
+
+            var flash = Assert.Single(EngineObject.FindObjectsOfType<PooledParticleSystem>(),
+                p => p.GameObject.ActiveInHierarchy && p.GameObject.Name.StartsWith("Push Effect", StringComparison.Ordinal));
+            var seen = world.WorldToScreenPoint(flash.Transform.Position);
+            Assert.Equal(200f, seen.x, 0.05f);
+            Assert.Equal(500f, seen.y, 0.05f);
+            Assert.True(flash.ParticleSystems.Sum(p => p.ParticleCount) > 0);
+        }
+        finally
+        {
+            GameInput.Reset();
+        }
+    }
+
+    [Fact]
     public void Taps_on_the_free_screen_double_the_speed_at_most_and_it_falls_back_after_four_tenths_of_a_second()
     {
         _staff.Park.Remotes._speedUp = "Tap";

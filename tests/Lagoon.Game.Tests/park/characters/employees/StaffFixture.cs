@@ -32,10 +32,7 @@ public sealed class StaffFixture : IDisposable
         box.Bind(Catalogue.Current);
         Park.LevelConfig._commonPrefabsConfig._packedViewPrefab = box;
 
-        var poolObject = Park.Game.SpawnInactive("Pool");
-        Pool = poolObject.AddComponent<MPool>();
-        Pool.Construct(Park.Container);
-        Park.Container.BindInstance(Pool);
+        Pool = Park.Pool;
         // The park constructs its remote configuration itself, without analytics: the container must not inject it
         // again, and an injection that stops at the missing analytics still counts as done.
         try { Park.Container.Inject(Park.Remotes); }

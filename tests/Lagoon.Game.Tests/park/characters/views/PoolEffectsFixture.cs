@@ -51,7 +51,8 @@ public sealed class PoolEffectsFixture : IDisposable
     public VisitorInfo Visitor(Vector3 at, bool dummy = false)
     {
         var visitor = Park.SpawnVisitorAt(at);
-        var effects = visitor.GameObject.AddComponent<PoolEffectsInfo>();
+        // The shipped template carries its own effects; these small named ones stand in so a test can count them.
+        var effects = visitor.GetComponent<PoolEffectsInfo>() ?? visitor.GameObject.AddComponent<PoolEffectsInfo>();
         effects.Construct(Staff.Pool);
         visitor.PoolEffectsInfo = effects;
         effects._dummyMode = dummy;

@@ -1,3 +1,6 @@
+using _Tamsel;
+using _Tamsel._Systems;
+using _Tamsel._Infrastructure._Managers;
 using _MeshGeneration;
 using _Tamsel._Systems._Stations;
 using Lagoon.Engine.Mathematics;
@@ -85,6 +88,59 @@ public class LevelOneSlideTests
         else Assert.False(visitor.IsAlive);
         // Other riders pay too; this one paid exactly once.
         Assert.Single(awarded, v => v == visitor);
+        Assert.Empty(park.Problems);
+    }
+
+    [Fact]
+    public void A_rider_sprays_down_the_tube_splashes_into_the_pool_and_leaves_a_wake_while_it_swims()
+    {
+        using var park = new LevelOnePark(AllBuilt, visitors: 4, beforeStart: static (p, _) =>
+        {
+            var effects = p.Systems.AddComponent<SPoolEffectsPlayer>();
+            effects.Construct(p.Pool, p.MGame, p.Game.SpawnInactive("Localization").AddComponent<MLocalization>());
+        });
+        var station = park.Building(StationType.Slide).Stations[0];
+        VisitorInfo? rider = null;
+        station.VisitorServed.Subscribe(v => rider ??= v);
+        park.FramesUntil(() => rider is not null, 120f, "a visitor served at the slide");
+        var visitor = rider!;
+        var water = visitor.PoolEffectsInfo!;
+        var tube = visitor.CharacterTubeInfo!;
+
+        park.FramesUntil(() => tube.State.Value == CharacterTubeState.Sliding, 10f, "the ride");
+        park.Frames(10);
+        var trail = water.WaterTrailEffect;
+        Assert.NotNull(trail);
+        Assert.True(trail.ParticleSystems[0].ParticleCount > 0, "spray behind the rider");
+
+        var splashes = new List<Lagoon.Engine.Scenes.Transform>();
+        PooledBehaviour.Spawned += OnSpawned;
+        void OnSpawned(PooledBehaviour spawned)
+        {
+            if (spawned.GameObject.Name.StartsWith("Splash", StringComparison.Ordinal)) splashes.Add(spawned.Transform);
+        }
+        try
+        {
+            park.FramesUntil(() => tube.State.Value == CharacterTubeState.Swimming, 30f, "the rider in the pool");
+            park.FramesUntil(() => splashes.Count > 0, 3f, "a splash where the rider landed");
+        }
+        finally { PooledBehaviour.Spawned -= OnSpawned; }
+        // Laid on the water once spawned.
+        var splash = splashes[0].Position;
+        Assert.Equal(park.Level.WaterLevel, splash.y, 3);
+        Assert.True((splash - visitor.Transform.Position).Magnitude < 4f, $"splash at {splash}, rider at {visitor.Transform.Position}");
+        park.Frames(6);
+        var drops = splashes[0].GetComponent<Lagoon.Engine.Rendering.Particles.ParticleSystem>()!.AliveParticles.ToArray();
+        Assert.NotEmpty(drops);
+        Assert.True(drops.Max(d => d.Position.y) > park.Level.WaterLevel + 0.15f, "drops thrown up out of the water");
+        Assert.All(drops, d => Assert.True((d.Position - splash).Magnitude < 2f, $"a drop at {d.Position}, splash at {splash}"));
+        Assert.Null(water.WaterTrailEffect);
+        Assert.False(trail.GameObject.ActiveSelf);
+
+        var wake = water.RipplePlayer.RippleParticle!;
+        Assert.Equal(RippleCamera.RippleLayer, wake.GameObject.Layer);
+        park.Seconds(1f);
+        Assert.True(wake.IsEmitting && wake.ParticleCount > 0, "the swimmer's wake on the ripple layer");
         Assert.Empty(park.Problems);
     }
 }
