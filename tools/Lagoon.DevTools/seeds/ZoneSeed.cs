@@ -13,5 +13,5 @@ public sealed class ZoneSeed : Seed
     public override string Name => "zone";
     public override string Summary => "one star short of the second zone: upgrading the bar opens the zone screen";
 
-    public override void Write(SeedWriter seed) => seed.WritePark(Levels, money: 5000, visitors: 6, employees: 1, buildingMaxLevel: 10);
+    public override void Write(SeedWriter seed) => seed.WritePark(Levels, money: 25000, visitors: 6, employees: 1, buildingMaxLevel: 10);
 }
