@@ -118,7 +118,7 @@ public class LevelProgression : Behaviour
     /// <summary>
     /// Points each zone's camera at its own buildings, whole and clear of the heads-up buttons, so opening a zone
     /// glides the view over to it; the park's first view frames the first zone the same way. A zone never shows the
-    /// park closer than the zone before it: the view only widens as the park grows.
+    /// park closer than the zone before it nor pans less far: the view only widens as the park grows.
     /// </summary>
     void FrameZones()
     {
@@ -131,13 +131,14 @@ public class LevelProgression : Behaviour
             CameraFraming.Frame(first, Targets(_buildingUnlockDatas[0]), camera.Transform, free, keepHome: true);
         // A zone opened later may spread wider: its view may reach under the side columns, whose buttons stay usable.
         var wide = new Rect(0.03f, free.y, 0.94f, free.height);
-        var lens = _buildingUnlockDatas.Count > 0 ? _buildingUnlockDatas[0].CameraMovementBoundaries?.DefaultOrthoSize ?? 0f : 0f;
+        var before = _buildingUnlockDatas.Count > 0 ? _buildingUnlockDatas[0].CameraMovementBoundaries : null;
         for (int i = 1; i < _buildingUnlockDatas.Count; i++)
         {
             if (_buildingUnlockDatas[i].CameraMovementBoundaries is not { } bounds) continue;
-            bounds.DefaultOrthoSize = MathF.Max(bounds.DefaultOrthoSize, MathF.Min(lens, bounds.MaxOrthoSize));
+            if (before is not null) bounds.DefaultOrthoSize = MathF.Max(bounds.DefaultOrthoSize, MathF.Min(before.DefaultOrthoSize, bounds.MaxOrthoSize));
             CameraFraming.Frame(bounds, Targets(_buildingUnlockDatas[i]), camera.Transform, wide);
-            lens = bounds.DefaultOrthoSize;
+            if (before is not null) CameraFraming.Contain(bounds, before, camera.Transform);
+            before = bounds;
         }
 
         static IEnumerable<Transform> Targets(BuildingUnlockLevelData zone) =>

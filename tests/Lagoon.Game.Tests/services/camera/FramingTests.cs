@@ -81,6 +81,29 @@ public class FramingTests
         Assert.True(reception.width > 0.2f, $"level {levelNumber + 1}'s reception spans {reception.width:P0} of the screen's width");
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Each_zone_shows_the_park_at_least_as_wide_and_pans_at_least_as_far_as_the_zone_before(int levelNumber)
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt(GameStats.PrefLevelNumber, levelNumber);
+        using var rig = new BootRig(store).StartAndLoad();
+        var zones = rig.Game!.CurrentLevel.Value!.GetComponent<LevelProgression>()!.BuildingUnlockDatas.Select(z => z.CameraMovementBoundaries!).ToList();
+        var frame = Camera.Main!.Transform.Parent!;
+        for (int i = 1; i < zones.Count; i++)
+        {
+            var (before, now) = (zones[i - 1], zones[i]);
+            Assert.True(now.DefaultOrthoSize >= before.DefaultOrthoSize - 1e-4f, $"zone {i + 1}'s lens {now.DefaultOrthoSize} is closer than {before.DefaultOrthoSize}");
+            Vector3 Low(_Tamsel._Utils.CameraMovementBoundaries z) => frame.InverseTransformPoint(z.BottomLeft.Position);
+            Vector3 High(_Tamsel._Utils.CameraMovementBoundaries z) => frame.InverseTransformPoint(z.TopRight.Position);
+            Assert.True(Low(now).x <= Low(before).x + 1e-3f && Low(now).z <= Low(before).z + 1e-3f
+                && High(now).x >= High(before).x - 1e-3f && High(now).z >= High(before).z - 1e-3f,
+                $"zone {i + 1} pans over {Low(now)}..{High(now)}, short of zone {i}'s {Low(before)}..{High(before)}");
+        }
+    }
+
     [Fact]
     public void Opening_a_zone_takes_the_camera_to_its_buildings()
     {
