@@ -46,6 +46,14 @@ public class FramingTests
             $"{what}: {building.StationType} shows at {shown}, outside {area}");
     }
 
+    /// <summary>A returning player's park on the given level, loaded.</summary>
+    static BootRig Boot(int levelNumber)
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt(GameStats.PrefLevelNumber, levelNumber);
+        return new BootRig(store).StartAndLoad();
+    }
+
     static IEnumerable<BuildingInfo> ZoneBuildings(MGame game, int zone) =>
         game.CurrentLevel.Value!.GetComponent<LevelProgression>()!.BuildingUnlockDatas[zone].LevelProgressionBuildingInfos.Select(b => b.BuildingInfo!);
 
@@ -87,9 +95,7 @@ public class FramingTests
     [InlineData(2)]
     public void Each_zone_shows_the_park_at_least_as_wide_and_pans_at_least_as_far_as_the_zone_before(int levelNumber)
     {
-        var store = SettingsStore.InMemory();
-        store.SetInt(GameStats.PrefLevelNumber, levelNumber);
-        using var rig = new BootRig(store).StartAndLoad();
+        using var rig = Boot(levelNumber);
         var zones = rig.Game!.CurrentLevel.Value!.GetComponent<LevelProgression>()!.BuildingUnlockDatas.Select(z => z.CameraMovementBoundaries!).ToList();
         var frame = Camera.Main!.Transform.Parent!;
         for (int i = 1; i < zones.Count; i++)
@@ -147,9 +153,7 @@ public class FramingTests
     [InlineData(2)]
     public void A_zone_lock_that_shows_at_all_shows_its_whole_sign(int levelNumber)
     {
-        var store = SettingsStore.InMemory();
-        store.SetInt(GameStats.PrefLevelNumber, levelNumber);
-        using var rig = new BootRig(store).StartAndLoad();
+        using var rig = Boot(levelNumber);
         rig.Seconds(2);
         var signs = rig.Game!.CurrentLevel.Value!.GetComponentsInChildren<_Tamsel._Utils.ScreenClamp>();
         Assert.NotEmpty(signs);
