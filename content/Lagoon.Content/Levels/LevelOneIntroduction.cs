@@ -23,7 +23,7 @@ internal static class LevelOneIntroduction
     public static readonly Vector3 PlayerStart = new(1.5f, 0f, -2.5f);
 
     /// <summary>Where the host jumps: on the plaza beside the walkway, across it from the investor's place.</summary>
-    public static readonly Vector3 HostPosition = new(-3.2f, 0f, -6.2f);
+    public static readonly Vector3 HostPosition = new(-3.5f, 0f, -4.5f);
 
     /// <summary>
     /// The camera's start in the first zone's frame, from the zone's home: higher and drawn back towards the viewer.
@@ -33,6 +33,12 @@ internal static class LevelOneIntroduction
 
     /// <summary>How far above a building's ready badge its arrow's point hangs, in metres.</summary>
     const float ArrowOverBadge = 1.3f;
+
+    /// <summary>
+    /// The room an arrow takes above its point at the first view's lens, metres: the arrow keeps its size on screen, so
+    /// at the framed lens of about 20 it stands about half as tall again as at the icons' own lens.
+    /// </summary>
+    static readonly Vector3 ArrowRoom = new(1.4f, 2.8f, 1.4f);
 
     static readonly Color Shirt = Color.FromHex("#FF5C5C");
     static readonly Color Shorts = Color.FromHex("#FFC93C");
@@ -76,6 +82,9 @@ internal static class LevelOneIntroduction
         var at = badge is not null ? badge.Position : building.Transform.Position + new Vector3(0f, 4.4f, 0f);
         var point = new GameObject(name, building.Transform);
         point.Transform.Position = at + Vector3.Up * ArrowOverBadge;
+        // Never drawn: the first view frames the building's hidden parts too, so it leaves the arrow room below the top bar.
+        var room = BuildingKit.Shape(point.Transform, "Arrow Room", PrimitiveKind.Box, new Vector3(0f, ArrowRoom.y / 2f, 0f), ArrowRoom, Color.White);
+        room.GameObject.SetActive(false);
         return point.Transform;
     }
 

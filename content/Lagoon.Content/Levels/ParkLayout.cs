@@ -27,6 +27,9 @@ internal sealed record ParkLayout
     /// <summary>The slide's origin, or none for a park without one.</summary>
     public Vector3? SlidePosition { get; init; }
 
+    /// <summary>Which way the slide's pool faces, degrees about up: 0 puts its tower to the north.</summary>
+    public float SlideYaw { get; init; }
+
     /// <summary>The Big Slide's origin, or none for a park without one.</summary>
     public Vector3? BigSlidePosition { get; init; }
 
@@ -46,6 +49,12 @@ internal sealed record ParkLayout
     public required (float X, float Z)[] Grass { get; init; }
     public required (float X, float Z)[] Palms { get; init; }
     public Color Accent { get; init; } = Color.FromHex("#FF5C8A");
+
+    /// <summary>Where the walkway from the spawn point stops, metres north.</summary>
+    public float WalkwayEnd { get; init; } = 1.5f;
+
+    /// <summary>The paved plaza across the walkway's end: its centre and size on the ground, metres.</summary>
+    public (Vector3 Center, float Width, float Depth) Plaza { get; init; } = (new Vector3(0f, 0f, -1f), 13.6f, 3.6f);
 
     /// <summary>The photo zone's looks, none for a park whose photo zone has only its frame.</summary>
     public PhotozoneType[]? PhotoFigures { get; init; }
@@ -95,7 +104,7 @@ internal sealed record ParkLayout
         var rides = new List<BuildingInfo>();
         if (SlidePosition is { } slideAt)
         {
-            var slide = Slides.SlideBuilding.Create(buildings, slideAt, 0f);
+            var slide = Slides.SlideBuilding.Create(buildings, slideAt, SlideYaw);
             ZoneLocks.Attach(slide, SlideTower.Center, SlideTower.Size, new Vector3(2.2f, 0f, 8.4f), Accent);
             rides.Add(slide);
         }
@@ -165,15 +174,16 @@ internal sealed record ParkLayout
         var ground = BuildingKit.Child(parent, "Ground", Vector3.Zero);
         ground.AddComponent<NavWalkable>().SetRectangle(Width, Depth);
         BuildingKit.Shape(ground.Transform, "Sand", PrimitiveKind.Box, new Vector3(0f, -0.25f, 0f), new Vector3(Width + 6f, 0.5f, Depth + 6f), Sand);
-        // The walkway runs from just behind the spawn point up to the plaza.
-        const float plazaEnd = 1.5f;
+        // The walkway runs from just behind the spawn point up to where the park starts.
         var start = SpawnPosition.z - 1f;
-        var middle = (start + plazaEnd) / 2f;
-        var length = plazaEnd - start;
-        BuildingKit.Shape(ground.Transform, "Walkway Edge", PrimitiveKind.Box, new Vector3(0f, 0.005f, middle), new Vector3(4.4f, 0.01f, length), WalkwayEdge);
-        BuildingKit.Shape(ground.Transform, "Walkway", PrimitiveKind.Box, new Vector3(0f, 0.01f, middle), new Vector3(3.6f, 0.01f, length), Walkway);
-        BuildingKit.Shape(ground.Transform, "Cross Walk Edge", PrimitiveKind.Box, new Vector3(0f, 0.005f, -1f), new Vector3(14.4f, 0.01f, 4.4f), WalkwayEdge);
-        BuildingKit.Shape(ground.Transform, "Cross Walk", PrimitiveKind.Box, new Vector3(0f, 0.01f, -1f), new Vector3(13.6f, 0.01f, 3.6f), Walkway);
+        var middle = (start + WalkwayEnd) / 2f;
+        var length = WalkwayEnd - start;
+        var walkX = SpawnPosition.x;
+        BuildingKit.Shape(ground.Transform, "Walkway Edge", PrimitiveKind.Box, new Vector3(walkX, 0.005f, middle), new Vector3(4.4f, 0.01f, length), WalkwayEdge);
+        BuildingKit.Shape(ground.Transform, "Walkway", PrimitiveKind.Box, new Vector3(walkX, 0.01f, middle), new Vector3(3.6f, 0.01f, length), Walkway);
+        var (plaza, plazaWidth, plazaDepth) = Plaza;
+        BuildingKit.Shape(ground.Transform, "Cross Walk Edge", PrimitiveKind.Box, plaza + new Vector3(0f, 0.005f, 0f), new Vector3(plazaWidth + 0.8f, 0.01f, plazaDepth + 0.8f), WalkwayEdge);
+        BuildingKit.Shape(ground.Transform, "Cross Walk", PrimitiveKind.Box, plaza + new Vector3(0f, 0.01f, 0f), new Vector3(plazaWidth, 0.01f, plazaDepth), Walkway);
         foreach (var (x, z) in Grass)
             BuildingKit.Shape(ground.Transform, "Grass", PrimitiveKind.Cylinder, new Vector3(x, 0.01f, z), new Vector3(4.5f, 0.01f, 3.5f), GrassColor);
         foreach (var (x, z) in Palms)

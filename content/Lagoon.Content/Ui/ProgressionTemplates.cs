@@ -61,10 +61,15 @@ internal static class ProgressionTemplates
         return feature;
     }
 
+    /// <summary>Global buffs come in on the first park once the bar reaches level 25 (any building 30 on a big park), with their tutorial.</summary>
     public static GlobalBuffButton GlobalBuffButton(Button button)
     {
         var feature = button.GameObject.AddComponent<GlobalBuffButton>();
         feature._button = button;
+        feature._startLevel = 1;
+        feature._stationType = StationType.Bar;
+        feature._stationLevel = 25;
+        feature._maxAchievedStationLevel = 30;
         feature._icon = button.Transform.Find("Icon")?.GameObject.GetComponent<Image>();
         feature._lockedColor = Locked;
         var lockBadge = Element("Locked", button.Transform, new Vector2(44, 44));

@@ -200,13 +200,19 @@ public class SeedTests
         Assert.True(park.RunUntil(() => park.Ui.GetWindow<ZoneUnlockedScreen>()!.Opened.Value, 5f));
     }
 
-    [Fact]
-    public void TheSkinsParkCanAffordTheBar()
+    [Theory]
+    [InlineData("skins")]
+    [InlineData("zone")]
+    [InlineData("star")]
+    public void TheParkCanAffordTheBarsNextLevelThatItsSeedIsFor(string name)
     {
         using var folder = new TempFolder();
-        Write(folder.Path, "skins");
+        Write(folder.Path, name);
         using var park = Boot(folder.Path);
-        Assert.True(Building(park, StationType.Bar).NextUpgradeCost <= LevelStats.Money.Value);
+        park.Frames(3);
+        var bar = Building(park, StationType.Bar);
+        Assert.True(bar.NextUpgradeCost <= LevelStats.Money.Value, $"{LevelStats.Money.Value} does not pay {bar.NextUpgradeCost}");
+        Assert.True(bar.CurrentLvl == 0 || bar.ReactiveCanUpgrade.Value, "the bar is at its zone's cap");
     }
 
     [Fact]

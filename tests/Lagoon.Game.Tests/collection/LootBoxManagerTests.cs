@@ -198,7 +198,8 @@ public class LootBoxManagerTests
     [InlineData(1, 1)]
     public void AfterTheCurrentStarsLevelAndItsNextChangeEveryStarsLevelFromTheFirstThatCountsEarnsABox(int levelNumber, int first)
     {
-        using var rig = new RewardRig(levelNumber: levelNumber);
+        // One star on either park: its first star level.
+        using var rig = new RewardRig(new Dictionary<StationType, int> { [StationType.Reception] = 10, [StationType.Bar] = 9 }, levelNumber: levelNumber);
         var inventory = rig.Game.MLootBox!.LootBoxInventory;
         Assert.Equal(first, LootBoxProvider.StartStarsLevelIndex);
         int start = LevelStats.StarsLevel.Value;

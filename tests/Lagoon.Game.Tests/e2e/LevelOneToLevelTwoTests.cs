@@ -39,16 +39,19 @@ public class LevelOneToLevelTwoTests
         Upgrade(player, StationType.Reception, 10, earn: true);
         Assert.Equal(1, player.Boot.Game.LevelStarsAmount.Value);
         Upgrade(player, StationType.Slide, 10, earn: true);
-        AssertZoneOpen(player, progression, 1, cap: 40, StationType.CandyBar, StationType.Sunbeds);
-        player.RunUntil(() => GameStats.HardBalance.Value >= gems + 2, 5f, "a gem for each star landing on the counter");
+        Assert.Equal(0, LevelStats.StarsLevel.Value);
 
-        // From here on earning would take a long while: the money each step costs is granted before it.
+        // From here on earning would take a long while: the money each step costs is granted before it. The bar's
+        // first star completes the first zone.
         Build(player, StationType.Bar);
+        Upgrade(player, StationType.Bar, 10);
+        AssertZoneOpen(player, progression, 1, cap: 40, StationType.CandyBar, StationType.Sunbeds);
+        player.RunUntil(() => GameStats.HardBalance.Value >= gems + 3, 5f, "a gem for each star landing on the counter");
+
         Build(player, StationType.CandyBar);
         Build(player, StationType.Sunbeds);
         Upgrade(player, StationType.Reception, 25);
         Upgrade(player, StationType.Slide, 25);
-        Upgrade(player, StationType.Bar, 10);
         Assert.Equal(1, LevelStats.StarsLevel.Value);
         Upgrade(player, StationType.CandyBar, 10);
         AssertZoneOpen(player, progression, 2, cap: 50, StationType.Photozone, StationType.Massage);

@@ -17,7 +17,7 @@ public class ParkZonesTests
     {
         // saved levels, star level, building cap, closed buildings with their padlock numbers
         { "", 0, 10, "CandyBar:2 Photozone:3 Massage:3" },
-        { "Reception:10 Bar:10", 1, 40, "Photozone:3 Massage:3" },
+        { "Reception:10 Slide:10 Bar:10", 1, 40, "Photozone:3 Massage:3" },
         { "Reception:25 Bar:25 CandyBar:10 Slide:10", 2, 50, "" },
     };
 

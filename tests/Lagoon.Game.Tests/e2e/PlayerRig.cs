@@ -95,8 +95,9 @@ public sealed class PlayerRig : IDisposable
             Drag(middle - pull * 0.5f, middle + pull * 0.5f);
         }
         Assert.True(spot.HasValue, $"{collider.Name} of {collider.GetComponentInParent<BuildingInfo>()?.Name} cannot be brought into view");
-        // An ad break can come up meanwhile; the tap waits it out and aims again.
+        // An ad break can come up meanwhile, or the camera still be gliding: the tap waits both out and aims again.
         UntilNoAd();
+        UntilCameraRests();
         spot = SpotOn(camera, collider);
         Assert.True(spot.HasValue, $"{collider.Name} went out of view");
         Tap(spot!.Value);
@@ -153,14 +154,20 @@ public sealed class PlayerRig : IDisposable
         }
         Frames(10);
         _next.Release(to.x, to.y);
-        // Let go, the park glides on a while: wait until it rests.
-        var camera = Camera.Main!.Transform;
-        var last = camera.Position;
+        // Let go, the park glides on a while.
+        UntilCameraRests();
+    }
+
+    /// <summary>Waits until the park's camera stands still, as a player waits for a glide to end before aiming.</summary>
+    void UntilCameraRests()
+    {
+        var camera = Camera.Main!;
+        var (last, lens) = (camera.Transform.Position, camera.OrthographicSize);
         for (int i = 0, still = 0; i < 600 && still < 3; i++)
         {
             Frames();
-            still = (camera.Position - last).Magnitude < 1e-4f ? still + 1 : 0;
-            last = camera.Position;
+            still = (camera.Transform.Position - last).Magnitude < 1e-4f && MathF.Abs(camera.OrthographicSize - lens) < 1e-4f ? still + 1 : 0;
+            (last, lens) = (camera.Transform.Position, camera.OrthographicSize);
         }
     }
 

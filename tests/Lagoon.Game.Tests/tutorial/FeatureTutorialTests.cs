@@ -113,11 +113,9 @@ public class FeatureTutorialTests
     public void The_global_buff_popup_stays_open_until_the_first_buff_is_bought_only_while_the_gems_pay_for_it(int gems, bool canClose)
     {
         using var rig = new TutorialRig([GlobalBuffTutorial.PrefGlobalBuffForceEnded]);
-        // The park's button carries no start level of its own; given the first, the tutorial has it to wait for.
-        rig.Screen.GlobalBuffButton!._startLevel = 1;
+        // The park's button starts on the first park, so its tutorial waits there for it to unlock.
         var script = rig.Script<GlobalBuffTutorial>();
         Assert.True(script.IsNotEnded);
-        script.Subscribe();
         if (gems > 0) GameStats.RegisterHardTransaction(gems, 0);
         int clicked = 0, bought = 0;
         GlobalBuffTutorial.OpenButtonClicked += () => clicked++;

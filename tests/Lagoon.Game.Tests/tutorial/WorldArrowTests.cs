@@ -20,16 +20,31 @@ public class WorldArrowTests
         Assert.NotNull(reception);
         Assert.Same(rig.Arrows.WorldArrowInfo!.ReceptionPoint, reception.Transform.Parent);
         Assert.Equal(Vector3.Zero, reception.Transform.LocalPosition);
+        rig.Seconds(3); // past the fly-in
+        AssertShown(reception, "the reception's arrow");
         rig.BuildReceptionAndWalk();
         Assert.Null(rig.Arrows.ArrowOf(WorldArrowUsage.Reception));
 
         rig.UpgradeReceptionTo(SGameStart.ReceptionLevelToGoOn);
         rig.RunUntil(() => GameStartInfo.IsEnded, 2f);
         Assert.Same(rig.Arrows.WorldArrowInfo!.SlidePoint, rig.Arrows.ArrowOf(WorldArrowUsage.Slide)!.Transform.Parent);
+        rig.Seconds(0.5f);
+        AssertShown(rig.Arrows.ArrowOf(WorldArrowUsage.Slide)!, "the slide's arrow");
         // Level one's slide has no looks to choose: its arrow goes as it is built.
         Assert.False(rig.SlideBuilding.SkinController.HaveSkins);
         rig.SlideBuilding.Upgrade();
         Assert.Null(rig.Arrows.ArrowOf(WorldArrowUsage.Slide));
+    }
+
+    /// <summary>The arrow draws whole inside the part of the screen the park shows through.</summary>
+    static void AssertShown(Component arrow, string what)
+    {
+        var renderers = arrow.GetComponentsInChildren<Lagoon.Engine.Rendering.MeshRenderer>();
+        Assert.NotEmpty(renderers);
+        var shown = Services.Cameras.FramingTests.OnScreen(renderers);
+        var park = BootRig.Find<_Tamsel._UI._Windows.MUI>()!.GetWindow<_Tamsel._UI._Screens.GameScreen>()!.ParkView;
+        Assert.True(shown.XMin >= park.XMin && shown.XMax <= park.XMax && shown.YMin >= park.YMin && shown.YMax <= park.YMax,
+            $"{what} shows at {shown}, outside {park}");
     }
 
     [Theory]

@@ -37,7 +37,9 @@ public class GameScreenBootTests
         Assert.NotNull(screen.BottomGameScreenPanel);
         Assert.DoesNotContain(rig.Problems, p => p.Contains("[MUI]") || p.Contains("Window"));
 
-        screen.GlobalBuffButton!.Button!.OnClick.Invoke();
+        // The buffs' button opens its window once the park has grown enough to unlock it.
+        screen.GlobalBuffButton!.Unlock();
+        screen.GlobalBuffButton.Button!.OnClick.Invoke();
         Assert.True(ui.GetWindow<GlobalBuffPopup>()!.Opened.Value);
         Assert.Equal(ui.GetWindow<GlobalBuffPopup>()!.Transform.Parent!.ChildCount - 1,
             ui.GetWindow<GlobalBuffPopup>()!.Transform.GetSiblingIndex());

@@ -1,6 +1,6 @@
 namespace Lagoon.DevTools.Seeds;
 
-/// <summary>Riders on the slide: the reception's and the bar's stars open the slide's zone.</summary>
+/// <summary>Riders on the slide beside the reception and the bar at their first stars: the whole first zone built.</summary>
 public sealed class SlideSeed : Seed
 {
     public static readonly IReadOnlyDictionary<StationType, int> Levels = new Dictionary<StationType, int>

@@ -117,21 +117,29 @@ public class LevelProgression : Behaviour
 
     /// <summary>
     /// Points each zone's camera at its own buildings, whole and clear of the heads-up buttons, so opening a zone
-    /// glides the view over to it; the park's first view frames the first zone the same way.
+    /// glides the view over to it; the park's first view frames the first zone the same way. A zone never shows the
+    /// park closer than the zone before it nor pans less far: the view only widens as the park grows.
     /// </summary>
     void FrameZones()
     {
         if (_mCamera?.MainCamera is not { } camera) return;
         var free = _mui?.GetWindow<_Tamsel._UI._Screens.GameScreen>()?.ParkView ?? CameraFraming.WholeScreen;
-        // A zone opened later may spread wider: its view may reach under the side columns, whose buttons stay usable.
-        var wide = new Rect(0.03f, free.y, 0.94f, free.height);
-        for (int i = 1; i < _buildingUnlockDatas.Count; i++)
-            if (_buildingUnlockDatas[i].CameraMovementBoundaries is { } bounds) CameraFraming.Frame(bounds, Targets(_buildingUnlockDatas[i]), camera.Transform, wide);
         // The first view keeps the plaza its home looks at, where the park's people start.
         if (_buildingUnlockDatas.Count > 0 && _buildingUnlockDatas[0].CameraMovementBoundaries is { } firstZone)
             CameraFraming.Frame(firstZone, Targets(_buildingUnlockDatas[0]), camera.Transform, free, keepHome: true);
         if (GetComponent<Level>()?.CameraMovementBoundaries is { } first && _buildingUnlockDatas.Count > 0)
             CameraFraming.Frame(first, Targets(_buildingUnlockDatas[0]), camera.Transform, free, keepHome: true);
+        // A zone opened later may spread wider: its view may reach under the side columns, whose buttons stay usable.
+        var wide = new Rect(0.03f, free.y, 0.94f, free.height);
+        var before = _buildingUnlockDatas.Count > 0 ? _buildingUnlockDatas[0].CameraMovementBoundaries : null;
+        for (int i = 1; i < _buildingUnlockDatas.Count; i++)
+        {
+            if (_buildingUnlockDatas[i].CameraMovementBoundaries is not { } bounds) continue;
+            if (before is not null) bounds.DefaultOrthoSize = MathF.Max(bounds.DefaultOrthoSize, MathF.Min(before.DefaultOrthoSize, bounds.MaxOrthoSize));
+            CameraFraming.Frame(bounds, Targets(_buildingUnlockDatas[i]), camera.Transform, wide);
+            if (before is not null) CameraFraming.Contain(bounds, before, camera.Transform);
+            before = bounds;
+        }
 
         static IEnumerable<Transform> Targets(BuildingUnlockLevelData zone) =>
             zone.LevelProgressionBuildingInfos.Select(static info => info.Transform);

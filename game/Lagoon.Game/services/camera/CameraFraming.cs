@@ -69,6 +69,24 @@ public static class CameraFraming
         return true;
     }
 
+    /// <summary>
+    /// Grows <paramref name="zone"/>'s corners so its pan area holds <paramref name="inner"/>'s, in the frame of the rig that
+    /// holds <paramref name="camera"/>: a zone opened later lets the camera go wherever the one before did.
+    /// </summary>
+    public static void Contain(CameraMovementBoundaries zone, CameraMovementBoundaries inner, Transform camera)
+    {
+        if (zone.BottomLeft is null || zone.TopRight is null || inner.BottomLeft is null || inner.TopRight is null) return;
+        var rig = camera.Parent;
+        var bottomLeft = InRig(rig, zone.BottomLeft.Position);
+        var topRight = InRig(rig, zone.TopRight.Position);
+        var innerBottomLeft = InRig(rig, inner.BottomLeft.Position);
+        var innerTopRight = InRig(rig, inner.TopRight.Position);
+        bottomLeft = new Vector3(MathF.Min(bottomLeft.x, innerBottomLeft.x), bottomLeft.y, MathF.Min(bottomLeft.z, innerBottomLeft.z));
+        topRight = new Vector3(MathF.Max(topRight.x, innerTopRight.x), topRight.y, MathF.Max(topRight.z, innerTopRight.z));
+        zone.BottomLeft.Position = ToWorld(rig, bottomLeft);
+        zone.TopRight.Position = ToWorld(rig, topRight);
+    }
+
     /// <summary>The targets' extent across and up the view, from the corners of every renderer's box.</summary>
     static View? Measure(IEnumerable<Transform> targets, Transform? rig, Vector3 right, Vector3 up)
     {

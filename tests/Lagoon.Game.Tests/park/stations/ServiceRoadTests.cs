@@ -33,10 +33,13 @@ public class ServiceRoadTests
         park.FramesUntil(() => !visitor.IsAlive, 120f, "the visitor leaving by an exit");
 
         Assert.Equal(StationType.Reception, served[0]);
-        var chain = visitor.LevelChain!.Chain;
+        // Buildings of its chain that the park lacks are passed by.
+        var chain = visitor.LevelChain!.Chain.Where(AllBuilt.ContainsKey);
         Assert.Equal(chain, served.Skip(1));
-        Assert.Equal(served, paid.Take(served.Count).Select(p => p.Type));
-        foreach (var (type, amount) in paid.Take(served.Count))
+        // The next visitor comes in once this one is on its last ride, so its reception may pay in between.
+        var ours = paid.Where((p, i) => i == 0 || p.Type != StationType.Reception).Take(served.Count).ToList();
+        Assert.Equal(served, ours.Select(p => p.Type));
+        foreach (var (type, amount) in ours)
         {
             var building = park.Building(type).BuildingComponent;
             Assert.Equal(building.CurrentIncome * IIncomeProvider.GetIncomeMultiplier(type), amount, 9);

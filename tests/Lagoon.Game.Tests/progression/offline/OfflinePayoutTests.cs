@@ -121,7 +121,7 @@ public class OfflinePayoutTests
 
         runs.Start(T.AddHours(1));
         Assert.True(runs.Offered);
-        Assert.InRange(runs.Controller.Money / runs.Controller.GetIncomePerSecond() / 0.041, 3590, 3600);
+        Assert.InRange(runs.Controller.Money / runs.Controller.GetIncomePerSecond() / 0.041, 3590, 3600 + 1e-6);
     }
 
     [Theory]

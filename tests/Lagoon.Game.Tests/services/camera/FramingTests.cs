@@ -16,7 +16,7 @@ public class FramingTests
     /// <summary>Where the world camera draws everything of <paramref name="building"/>, in fractions of the screen.</summary>
     static Rect OnScreen(BuildingInfo building) => OnScreen(building.GetComponentsInChildren<MeshRenderer>());
 
-    static Rect OnScreen(IEnumerable<MeshRenderer> renderers)
+    internal static Rect OnScreen(IEnumerable<MeshRenderer> renderers)
     {
         var camera = Camera.Main!;
         float x0 = float.MaxValue, x1 = float.MinValue, y0 = float.MaxValue, y1 = float.MinValue;
@@ -46,22 +46,68 @@ public class FramingTests
             $"{what}: {building.StationType} shows at {shown}, outside {area}");
     }
 
+    /// <summary>A returning player's park on the given level, loaded.</summary>
+    static BootRig Boot(int levelNumber)
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt(GameStats.PrefLevelNumber, levelNumber);
+        return new BootRig(store).StartAndLoad();
+    }
+
     static IEnumerable<BuildingInfo> ZoneBuildings(MGame game, int zone) =>
         game.CurrentLevel.Value!.GetComponent<LevelProgression>()!.BuildingUnlockDatas[zone].LevelProgressionBuildingInfos.Select(b => b.BuildingInfo!);
+
+    [Theory]
+    [InlineData(0, 540, 960, false)]
+    [InlineData(0, 540, 960, true)]
+    [InlineData(0, 800, 600, true)]
+    [InlineData(0, 1080, 1920, true)]
+    [InlineData(1, 540, 960, false)]
+    [InlineData(2, 540, 960, false)]
+    [InlineData(2, 800, 600, false)]
+    public void A_fresh_park_opens_on_every_building_of_its_first_zone_whole_and_clear_of_the_hud_columns(int levelNumber, int width, int height,
+        bool introduction)
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt(GameStats.PrefLevelNumber, levelNumber);
+        using var rig = new BootRig(store, tutorials: introduction);
+        Screen.SetSize(width, height);
+        rig.StartAndLoad();
+        rig.Seconds(3); // past the introduction's fly-in
+        var park = rig.Ui!.GetWindow<GameScreen>()!.ParkView;
+        Assert.True(park.XMin > 0.15f && park.XMax < 0.85f, "the park view leaves out the side columns");
+        var buildings = ZoneBuildings(rig.Game!, 0).ToList();
+        foreach (var building in buildings) AssertInside(park, building, $"level {levelNumber + 1}'s first view at {width}x{height}");
+        if (width > height) return;
+
+        // As close as that allows: the zone, hidden parts and all, spans the clear part's width or height.
+        var zone = OnScreen(buildings.SelectMany(b => b.GetComponentsInChildren<MeshRenderer>(includeInactive: true)));
+        var filled = MathF.Max(zone.width / park.width, zone.height / park.height);
+        Assert.True(filled > 0.85f, $"level {levelNumber + 1}'s first zone fills {filled:P0} of the clear part at {width}x{height}: {zone} in {park}");
+        // And laid out close enough to read: a zone spread far would be framed whole but tiny.
+        var reception = OnScreen(buildings.Single(b => b.StationType == StationType.Reception));
+        Assert.True(reception.width > 0.2f, $"level {levelNumber + 1}'s reception spans {reception.width:P0} of the screen's width");
+    }
 
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
-    public void A_fresh_park_opens_on_every_building_of_its_first_zone_whole_and_clear_of_the_hud_columns(int levelNumber)
+    public void Each_zone_shows_the_park_at_least_as_wide_and_pans_at_least_as_far_as_the_zone_before(int levelNumber)
     {
-        var store = SettingsStore.InMemory();
-        store.SetInt(GameStats.PrefLevelNumber, levelNumber);
-        using var rig = new BootRig(store).StartAndLoad();
-        rig.Seconds(2);
-        var park = rig.Ui!.GetWindow<GameScreen>()!.ParkView;
-        Assert.True(park.XMin > 0.15f && park.XMax < 0.85f, "the park view leaves out the side columns");
-        foreach (var building in ZoneBuildings(rig.Game!, 0)) AssertInside(park, building, $"level {levelNumber + 1}'s first view");
+        using var rig = Boot(levelNumber);
+        var zones = rig.Game!.CurrentLevel.Value!.GetComponent<LevelProgression>()!.BuildingUnlockDatas.Select(z => z.CameraMovementBoundaries!).ToList();
+        var frame = Camera.Main!.Transform.Parent!;
+        for (int i = 1; i < zones.Count; i++)
+        {
+            var (before, now) = (zones[i - 1], zones[i]);
+            Assert.True(now.DefaultOrthoSize >= before.DefaultOrthoSize - 1e-4f, $"zone {i + 1}'s lens {now.DefaultOrthoSize} is closer than {before.DefaultOrthoSize}");
+            Vector3 Low(_Tamsel._Utils.CameraMovementBoundaries z) => frame.InverseTransformPoint(z.BottomLeft.Position);
+            Vector3 High(_Tamsel._Utils.CameraMovementBoundaries z) => frame.InverseTransformPoint(z.TopRight.Position);
+            Assert.True(Low(now).x <= Low(before).x + 1e-3f && Low(now).z <= Low(before).z + 1e-3f
+                && High(now).x >= High(before).x - 1e-3f && High(now).z >= High(before).z - 1e-3f,
+                $"zone {i + 1} pans over {Low(now)}..{High(now)}, short of zone {i}'s {Low(before)}..{High(before)}");
+        }
     }
 
     [Fact]
@@ -107,20 +153,25 @@ public class FramingTests
     [InlineData(2)]
     public void A_zone_lock_that_shows_at_all_shows_its_whole_sign(int levelNumber)
     {
-        var store = SettingsStore.InMemory();
-        store.SetInt(GameStats.PrefLevelNumber, levelNumber);
-        using var rig = new BootRig(store).StartAndLoad();
+        using var rig = Boot(levelNumber);
         rig.Seconds(2);
         var signs = rig.Game!.CurrentLevel.Value!.GetComponentsInChildren<_Tamsel._Utils.ScreenClamp>();
         Assert.NotEmpty(signs);
         int seen = 0;
-        foreach (var sign in signs)
+        // At the first view, then zoomed out as far as the player may: a first zone framed close may show no lock at first.
+        var mover = BootRig.Find<MCamera>()!.CameraMover;
+        foreach (var lens in new[] { Camera.Main!.OrthographicSize, mover.MaxZoom })
         {
-            var shown = OnScreen(sign.GetComponentsInChildren<MeshRenderer>());
-            if (!(shown.XMax > 0f && shown.XMin < 1f && shown.YMax > 0f && shown.YMin < 1f)) continue;
-            seen++;
-            Assert.True(shown.XMin >= 0f && shown.XMax <= 1f && shown.YMin >= 0f && shown.YMax <= 1f, $"a lock sign shows cut at {shown}");
+            mover.ForceIntoPosition(Camera.Main!.Transform.Position, lens);
+            rig.Frames(2);
+            foreach (var sign in signs)
+            {
+                var shown = OnScreen(sign.GetComponentsInChildren<MeshRenderer>());
+                if (!(shown.XMax > 0f && shown.XMin < 1f && shown.YMax > 0f && shown.YMin < 1f)) continue;
+                seen++;
+                Assert.True(shown.XMin >= 0f && shown.XMax <= 1f && shown.YMin >= 0f && shown.YMax <= 1f, $"a lock sign shows cut at {shown} with the lens at {lens}");
+            }
         }
-        Assert.True(seen > 0, "the first view shows some lock");
+        Assert.True(seen > 0, "the park shows some lock");
     }
 }

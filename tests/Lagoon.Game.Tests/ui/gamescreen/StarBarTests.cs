@@ -7,7 +7,7 @@ using Lagoon.Game.Tests.UI.Rewards;
 
 namespace Lagoon.Game.Tests.UI.GameScreens;
 
-/// <summary>Level one's thresholds are 0, 2, 6 and 18 stars; a building's first star comes at level 10, its second at 25.</summary>
+/// <summary>Level one's thresholds are 0, 3, 6 and 18 stars; a building's first star comes at level 10, its second at 25.</summary>
 public class StarBarTests
 {
     // Longest flight: the slowest swell, the rest at the gathering point and the flight into the bar.
@@ -16,19 +16,19 @@ public class StarBarTests
     static readonly Dictionary<StationType, int> SecondZone = new()
     {
         [StationType.Reception] = 10,
-        [StationType.Bar] = 10,
+        [StationType.Slide] = 10,
+        [StationType.Bar] = 24,
         [StationType.CandyBar] = 9,
-        [StationType.Slide] = 9,
     };
 
     [Fact]
     public void The_bar_opens_on_the_saved_star_sum()
     {
         using var rig = new RewardRig();
-        Assert.Equal("1/2", rig.Bar.ProgressText);
+        Assert.Equal("2/3", rig.Bar.ProgressText);
         Assert.Equal("1", rig.Bar.LevelText);
-        Assert.Equal(0.5f, rig.Bar.FrontFill, 3);
-        Assert.Equal(0.5f, rig.Bar.BackFill, 3);
+        Assert.Equal(2f / 3f, rig.Bar.FrontFill, 3);
+        Assert.Equal(2f / 3f, rig.Bar.BackFill, 3);
     }
 
     [Fact]
@@ -40,17 +40,17 @@ public class StarBarTests
         Assert.Single(rig.Stars.StarsInFlight);
 
         rig.Seconds(0.5f);
-        Assert.Equal("1/2", rig.Bar.ProgressText);
+        Assert.Equal("2/3", rig.Bar.ProgressText);
         Assert.Equal("1", rig.Bar.LevelText);
-        Assert.Equal(0.5f, rig.Bar.FrontFill, 3);
+        Assert.Equal(2f / 3f, rig.Bar.FrontFill, 3);
 
         rig.Rig.RunUntil(() => rig.Stars.StarsInFlight.Count == 0, Flight);
-        Assert.Equal("0/4", rig.Bar.ProgressText);
+        Assert.Equal("0/3", rig.Bar.ProgressText);
         Assert.Equal("2", rig.Bar.LevelText);
         // The back fill leads the front one toward full.
         rig.Seconds(0.3f);
         Assert.True(rig.Bar.BackFill > rig.Bar.FrontFill, $"back {rig.Bar.BackFill}, front {rig.Bar.FrontFill}");
-        Assert.True(rig.Bar.FrontFill > 0.5f);
+        Assert.True(rig.Bar.FrontFill > 2f / 3f);
 
         // Half a bar takes 0.75 s, the front trailing by 0.125 s; then both start empty.
         rig.Seconds(0.7f);
@@ -63,19 +63,19 @@ public class StarBarTests
     public void Two_stars_in_quick_succession_land_in_order_each_with_the_values_taken_at_its_launch()
     {
         using var rig = new RewardRig(SecondZone, buildingMaxLevel: 25);
-        Assert.Equal(("0/4", "2"), (rig.Bar.ProgressText, rig.Bar.LevelText));
+        Assert.Equal(("0/3", "2"), (rig.Bar.ProgressText, rig.Bar.LevelText));
         var seen = new List<string>();
         rig.Bar._progressLabel!.GameObject.AddComponent<TextWatch>().Seen = seen;
 
         rig.Upgrade(StationType.CandyBar);
         rig.Seconds(0.1f);
-        rig.Upgrade(StationType.Slide);
+        rig.Upgrade(StationType.Bar);
         Assert.Equal(2, rig.Stars.StarsInFlight.Count);
         rig.Rig.RunUntil(() => rig.Stars.StarsInFlight.Count == 0, Flight + 0.2f);
 
-        Assert.Equal(["1/4", "2/4"], seen);
+        Assert.Equal(["1/3", "2/3"], seen);
         rig.Seconds(1.5f);
-        Assert.Equal(0.5f, rig.Bar.FrontFill, 3);
+        Assert.Equal(2f / 3f, rig.Bar.FrontFill, 3);
     }
 
     /// <summary>Notes every new text of its label, once per frame.</summary>
@@ -109,16 +109,16 @@ public class StarBarTests
         Assert.Equal(0, rig.Stars.ActiveFlights);
         Assert.False(block.GameObject.ActiveSelf);
         rig.Seconds(Flight + 1f);
-        Assert.Equal("0/4", rig.Bar.ProgressText);
+        Assert.Equal("0/3", rig.Bar.ProgressText);
         Assert.Equal(0f, rig.Bar.FrontFill);
 
         rig.Ui.ShowWindow<GameScreen>();
-        Assert.Equal("1/4", rig.Bar.ProgressText);
-        Assert.Equal(0.25f, rig.Bar.FrontFill, 3);
+        Assert.Equal("1/3", rig.Bar.ProgressText);
+        Assert.Equal(1f / 3f, rig.Bar.FrontFill, 3);
         Assert.Empty(rig.Stars.StarsInFlight);
 
         // Stars still fly once it is open again.
-        rig.Upgrade(StationType.Slide);
+        rig.Upgrade(StationType.Bar);
         Assert.Single(rig.Stars.StarsInFlight);
     }
 

@@ -38,7 +38,7 @@ public class GlobalBuffWindowTests
         using var rig = BootLevel();
         int unlocked = 0;
         Button(rig).Unlocked.Subscribe(() => unlocked++);
-        PrefsManager.DeleteKey(GlobalBuffButton.PrefIsUnlocked); // the shipped start level 0 unlocked it at boot
+        PrefsManager.DeleteKey(GlobalBuffButton.PrefIsUnlocked);
         var button = Reopen(rig, levelNumber, startLevel: 2, bigLevel);
         bool atOnce = levelNumber >= 2;
         Assert.Equal(atOnce, button.Button!.Interactable);
@@ -49,12 +49,13 @@ public class GlobalBuffWindowTests
             return;
         }
 
-        var tubes = LevelStats.UpgradedStationStats![StationType.Tubes].UpgradedLevelNumber;
-        if (bigLevel) LevelStats.MaxAchievedBuildingLevel.Value = 29;
-        else tubes.Value = 14;
+        // The park grows: the button's own station to its level, or any building to its level on a big park.
+        var station = LevelStats.UpgradedStationStats![button._stationType].UpgradedLevelNumber;
+        if (bigLevel) LevelStats.MaxAchievedBuildingLevel.Value = button._maxAchievedStationLevel - 1;
+        else station.Value = button._stationLevel - 1;
         Assert.False(button.Button.Interactable);
-        if (bigLevel) LevelStats.MaxAchievedBuildingLevel.Value = 30;
-        else tubes.Value = 15;
+        if (bigLevel) LevelStats.MaxAchievedBuildingLevel.Value = button._maxAchievedStationLevel;
+        else station.Value = button._stationLevel;
 
         Assert.Equal(byGrowth, button.Button.Interactable);
         Assert.Equal(byGrowth, GlobalBuffButton.IsUnlocked);
@@ -75,6 +76,7 @@ public class GlobalBuffWindowTests
     {
         using var rig = BootLevel();
         var button = Button(rig);
+        button.Unlock();
         GiveGems(9); // the cheapest first level (head start) costs 10, the next cheapest 15
         Assert.False(button.Marker!.ActiveSelf);
         GiveGems(1);

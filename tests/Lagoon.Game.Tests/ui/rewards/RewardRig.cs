@@ -12,13 +12,15 @@ namespace Lagoon.Game.Tests.UI.Rewards;
 
 /// <summary>
 /// The real game booted on a saved level one with no visitors, so that money moves only by rewards: the reception
-/// at its first star and the bar one level short of it (a star sum of 1, one star short of the second zone).
+/// and the slide at their first stars and the bar one level short of its own (a star sum of 2, one star short of the
+/// second zone).
 /// </summary>
 public sealed class RewardRig : IDisposable
 {
     public static readonly Dictionary<StationType, int> OneStarShort = new()
     {
         [StationType.Reception] = 10,
+        [StationType.Slide] = 10,
         [StationType.Bar] = 9,
     };
 

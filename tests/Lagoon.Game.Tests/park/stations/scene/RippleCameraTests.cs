@@ -32,12 +32,12 @@ public class RippleCameraTests
 
         var ripples = Woken(level, texture);
 
-        Assert.Equal(new Vector3(0.2f, 12f, 4.8f), ripples.Transform.Position);
-        Assert.Equal(4.2f, ripples.Camera!.OrthographicSize);
+        Assert.Equal(new Vector3(2.3f, 12f, 5f), ripples.Transform.Position);
+        Assert.Equal(4.7f, ripples.Camera!.OrthographicSize);
         Assert.Same(texture, ripples.Camera.TargetTexture);
         Assert.Same(texture, ShaderGlobals.GetGlobalTexture(RippleCamera.GlobalEffectRT));
-        Assert.Equal(4.2f, ShaderGlobals.GetGlobalFloat(RippleCamera.OrthographicCamSize));
-        Assert.Equal(new Vector4(0.2f, 12f, 4.8f, 0f), ShaderGlobals.GetGlobalVector(RippleCamera.PositionId));
+        Assert.Equal(4.7f, ShaderGlobals.GetGlobalFloat(RippleCamera.OrthographicCamSize));
+        Assert.Equal(new Vector4(2.3f, 12f, 5f, 0f), ShaderGlobals.GetGlobalVector(RippleCamera.PositionId));
         Assert.NotSame(ripples.Camera, Camera.Main);
     }
 
