@@ -20,7 +20,9 @@ namespace Lagoon.Engine.Raylib;
 /// lighting are drawn together: solid ones in one instanced call per kind, see-through ones in one call per kind
 /// wherever that keeps every pair that overlaps on screen in the far-to-near order (<see cref="SeeThroughRuns"/>),
 /// so the look is that of drawing them one by one. Particles of all systems go in one call. Everything else (water,
-/// highlights, skinned meshes) is drawn one by one. Steady-state frames allocate nothing.
+/// highlights, skinned meshes) is drawn one by one. Built-in round shapes small on screen are drawn from coarser
+/// copies whose outlines lie within half a pixel of the finest (<see cref="PrimitiveMeshes.ForSize"/>). Steady-state frames
+/// allocate nothing.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -48,6 +50,9 @@ public sealed class SceneRenderer : IDisposable
     };
     static readonly Color NoCameraColor = new(0.61f, 0.87f, 0.96f, 1f);
 
+    /// <summary>The built-in round shapes' radius in their own space.</summary>
+    const float PrimitiveRadius = 0.5f;
+
     /// <summary>
     /// How much of full brightness a light of intensity 1 adds on the faces turned to it; the ambient gives the
     /// rest, so lit tops show their own colour and shaded sides stay light.
@@ -70,6 +75,10 @@ public sealed class SceneRenderer : IDisposable
     readonly SeeThroughRuns _runs = new();
     readonly Dictionary<(uint Mesh, uint Texture, bool Unlit), int> _kinds = [];
     Transparent[] _transparent = new Transparent[64];
+    bool _viewOrthographic;
+    Vector4 _viewDepthRow;
+    float _pixelsPerMetre;
+    int _screenScale = 1;
     PlainDraw[] _plain = new PlainDraw[64];
     Camera[] _cameras = new Camera[4];
     RenderTexture2D _target;
@@ -104,9 +113,11 @@ public sealed class SceneRenderer : IDisposable
         var scale = Math.Clamp(Supersampling, 1, 2);
         if (scale == 1 || !EnsureTarget(width * scale, height * scale))
         {
+            _screenScale = 1;
             RenderCameras();
             return;
         }
+        _screenScale = scale;
         BeginTextureMode(_target);
         RenderCameras();
         EndTextureMode();
@@ -151,6 +162,7 @@ public sealed class SceneRenderer : IDisposable
 
     void Render(Camera camera)
     {
+        SetView(camera, camera.TargetTexture is null ? camera.PixelHeight * _screenScale : camera.PixelHeight);
         _drawer.Begin(camera.WorldToCameraMatrix.ToRaylib(), camera.ProjectionMatrix.ToRaylib());
         var frustum = Frustum.Of(camera);
         var transparentCount = 0;
@@ -255,7 +267,7 @@ public sealed class SceneRenderer : IDisposable
         }
         else
         {
-            plain.Mesh = _drawer.Primitives[r.Primitive];
+            plain.Mesh = _drawer.Primitives.ForSize(r.Primitive, RadiusPixels(r));
             plain.Model = Transforms.Multiply(plain.Model, _drawer.Primitives.Offset(r.Primitive));
         }
         plain.Color = r.EffectiveColor.ToRaylib();
@@ -287,6 +299,34 @@ public sealed class SceneRenderer : IDisposable
         {
             _drawer.Draw(r.Primitive, model, color, r.IsUnlit, texture);
         }
+    }
+
+    /// <summary>
+    /// How many pixels of the target the radius of a built-in shape spans (its widest scale, so never too few),
+    /// for choosing how finely its round shapes are drawn.
+    /// </summary>
+    float RadiusPixels(MeshRenderer r)
+    {
+        var m = r.Transform.LocalToWorldMatrix;
+        var perMetre = _pixelsPerMetre;
+        if (!_viewOrthographic)
+        {
+            var depth = _viewDepthRow.x * m[0, 3] + _viewDepthRow.y * m[1, 3] + _viewDepthRow.z * m[2, 3] + _viewDepthRow.w;
+            if (depth <= 1e-3f) return float.MaxValue;
+            perMetre /= depth;
+        }
+        return PrimitiveRadius * m.LargestAxisScale() * perMetre;
+    }
+
+    /// <summary>Sets what <see cref="RadiusPixels"/> needs of the camera about to draw into a target so many pixels high.</summary>
+    void SetView(Camera camera, int targetHeight)
+    {
+        _viewOrthographic = camera.Orthographic;
+        _viewDepthRow = camera.WorldToCameraMatrix.GetRow(2);
+        // Orthographic: pixels per metre anywhere; perspective: per metre at a depth of one, divided by the depth.
+        _pixelsPerMetre = camera.Orthographic
+            ? targetHeight / (2f * MathF.Max(camera.OrthographicSize, 1e-4f))
+            : targetHeight * camera.FocalScale * 0.5f;
     }
 
     void DrawWater(MeshRenderer r, Rendering.Material water, in System.Numerics.Matrix4x4 model)

@@ -129,6 +129,10 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>
         m10 * p.x + m11 * p.y + m12 * p.z + m13,
         m20 * p.x + m21 * p.y + m22 * p.z + m23);
 
+    /// <summary>How much the transform stretches its most stretched axis (the longest of its first three columns).</summary>
+    public readonly float LargestAxisScale() => MathF.Sqrt(MathF.Max(m00 * m00 + m10 * m10 + m20 * m20,
+        MathF.Max(m01 * m01 + m11 * m11 + m21 * m21, m02 * m02 + m12 * m12 + m22 * m22)));
+
     public readonly Vector3 MultiplyVector(Vector3 v) => new(
         m00 * v.x + m01 * v.y + m02 * v.z,
         m10 * v.x + m11 * v.y + m12 * v.z,

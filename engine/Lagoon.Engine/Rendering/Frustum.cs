@@ -34,12 +34,8 @@ public readonly struct Frustum
     {
         var local = renderer.LocalBounds;
         var matrix = renderer.Transform.LocalToWorldMatrix;
-        var scale = MathF.Max(ColumnLength(matrix, 0), MathF.Max(ColumnLength(matrix, 1), ColumnLength(matrix, 2)));
-        return Intersects(matrix.MultiplyPoint3x4(local.center), local.extents.Magnitude * scale);
+        return Intersects(matrix.MultiplyPoint3x4(local.center), local.extents.Magnitude * matrix.LargestAxisScale());
     }
-
-    static float ColumnLength(in Matrix4x4 m, int column) =>
-        MathF.Sqrt(m[0, column] * m[0, column] + m[1, column] * m[1, column] + m[2, column] * m[2, column]);
 
     static float Distance(Vector4 plane, Vector3 p) => plane.x * p.x + plane.y * p.y + plane.z * p.z + plane.w;
 
