@@ -16,10 +16,11 @@ namespace Lagoon.Engine.Raylib;
 /// also clears the screen): solid surfaces first, then see-through ones far to near, under one directional light and the
 /// scene's ambient. The scene is drawn at <see cref="Supersampling"/> times the window's size and filtered
 /// down, which smooths edges where no multisampling is offered (virtual screens, software GL).
-/// Solid shapes the camera cannot see are skipped. Plain renderers (no shader of their own) of one mesh, texture and
-/// lighting are drawn together: solid ones in one instanced call per kind, see-through ones wherever neighbours in
-/// the far-to-near order share a kind, so the order and the look are those of drawing them one by one. Everything
-/// else (water, highlights, skinned meshes) is drawn one by one. Steady-state frames allocate nothing.
+/// Shapes the camera cannot see are skipped. Plain renderers (no shader of their own) of one mesh, texture and
+/// lighting are drawn together: solid ones in one instanced call per kind, see-through ones in one call per kind
+/// wherever that keeps every pair that overlaps on screen in the far-to-near order (<see cref="SeeThroughRuns"/>),
+/// so the look is that of drawing them one by one. Particles of all systems go in one call. Everything else (water,
+/// highlights, skinned meshes) is drawn one by one. Steady-state frames allocate nothing.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -27,6 +28,16 @@ public sealed class SceneRenderer : IDisposable
     {
         public MeshRenderer Renderer;
         public float Distance;
+    }
+
+    /// <summary>What a plain renderer draws: its mesh, where, in which colour and texture, lit or not.</summary>
+    struct PlainDraw
+    {
+        public Raylib_cs.Mesh Mesh;
+        public System.Numerics.Matrix4x4 Model;
+        public RColor Color;
+        public Texture2D? Texture;
+        public bool Unlit;
     }
 
     // Cached so sorting does not allocate a delegate each frame.
@@ -56,7 +67,10 @@ public sealed class SceneRenderer : IDisposable
     readonly HighlightPass _highlight = new();
     readonly MeshBatches _solid = new();
     readonly MeshBatches.Batch _run = new();
+    readonly SeeThroughRuns _runs = new();
+    readonly Dictionary<(uint Mesh, uint Texture, bool Unlit), int> _kinds = [];
     Transparent[] _transparent = new Transparent[64];
+    PlainDraw[] _plain = new PlainDraw[64];
     Camera[] _cameras = new Camera[4];
     RenderTexture2D _target;
     bool _hasTarget;
@@ -145,7 +159,6 @@ public sealed class SceneRenderer : IDisposable
         {
             var r = renderers[i];
             if ((camera.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
-            // See-through renderers are few and flat; all of them are sorted, so equally far ones keep their order.
             if (r.IsTransparent)
             {
                 if (transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);
@@ -157,8 +170,8 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
             if (!frustum.Intersects(r)) continue;
-            if (IsPlain(r)) AddPlain(r, null);
-            else Draw(r);
+            if (!IsPlain(r)) Draw(r);
+            else if (TryPlain(r, out var plain)) _solid.Add(plain.Mesh, plain.Model, plain.Color, plain.Unlit, plain.Texture);
         }
         _solid.Draw(_drawer);
         _skinned.DrawAll(_drawer, camera, transparent: false);
@@ -166,19 +179,7 @@ public sealed class SceneRenderer : IDisposable
         _skinned.DrawAll(_drawer, camera, transparent: true);
         if (transparentCount > 0)
         {
-            _transparent.AsSpan(0, transparentCount).Sort(FarToNear);
-            for (var i = 0; i < transparentCount; i++)
-            {
-                var r = _transparent[i].Renderer;
-                if (IsPlain(r))
-                {
-                    AddPlain(r, _run);
-                    continue;
-                }
-                FlushRun();
-                Draw(r);
-            }
-            FlushRun();
+            DrawTransparent(camera, frustum, transparentCount);
             Array.Clear(_transparent, 0, transparentCount);
         }
         _particles.Draw(_drawer, _textures, camera);
@@ -186,39 +187,81 @@ public sealed class SceneRenderer : IDisposable
         _drawer.End();
     }
 
+    /// <summary>
+    /// The see-through renderers far to near (equally far ones in their order), plain ones of one kind drawn
+    /// together wherever that leaves every overlapping pair in that order.
+    /// </summary>
+    void DrawTransparent(Camera camera, in Frustum frustum, int count)
+    {
+        _transparent.AsSpan(0, count).Sort(FarToNear);
+        if (_plain.Length < count) _plain = new PlainDraw[_transparent.Length];
+        var worldToClip = camera.ProjectionMatrix * camera.WorldToCameraMatrix;
+        _runs.Clear();
+        var placed = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var r = _transparent[i].Renderer;
+            // Culled after sorting: the sort is not stable, so dropping some first could swap equally far ones.
+            if (!frustum.Intersects(r)) continue;
+            _transparent[placed] = _transparent[i];
+            var kind = SeeThroughRuns.Alone;
+            if (IsPlain(r))
+            {
+                // One whose mesh is not on the GPU stands alone and draws nothing.
+                if (TryPlain(r, out _plain[placed])) kind = KindOf(_plain[placed]);
+            }
+            placed++;
+            _runs.Add(kind, SeeThroughRuns.ScreenRect(worldToClip * r.Transform.LocalToWorldMatrix, r.LocalBounds));
+        }
+        for (var run = 0; run < _runs.RunCount; run++)
+        {
+            var first = _runs.FirstOf(run);
+            if (_runs.KindOf(run) == SeeThroughRuns.Alone)
+            {
+                var r = _transparent[first].Renderer;
+                if (!IsPlain(r)) Draw(r);
+                continue;
+            }
+            ref readonly var head = ref _plain[first];
+            _run.Start(head.Mesh, head.Unlit, head.Texture);
+            for (var item = first; item >= 0; item = _runs.Next(item)) _run.Add(_plain[item].Model, _plain[item].Color);
+            _run.Draw(_drawer);
+        }
+        Array.Clear(_plain, 0, count);
+    }
+
+    int KindOf(in PlainDraw plain)
+    {
+        var key = (plain.Mesh.VaoId, plain.Texture?.Id ?? 0u, plain.Unlit);
+        if (!_kinds.TryGetValue(key, out var kind))
+        {
+            kind = _kinds.Count;
+            _kinds[key] = kind;
+        }
+        return kind;
+    }
+
     // No shader of its own: the lit (or unlit) shader's kind of draw, which batches.
     static bool IsPlain(MeshRenderer r) => r.SharedMaterial?.Shader is null;
 
-    /// <summary>A plain renderer into the solid batches, or into the see-through run (drawn first when it cannot join it).</summary>
-    void AddPlain(MeshRenderer r, MeshBatches.Batch? run)
+    /// <summary>What a plain renderer draws; false when its mesh is not on the GPU.</summary>
+    bool TryPlain(MeshRenderer r, out PlainDraw plain)
     {
-        var model = r.Transform.LocalToWorldMatrix.ToRaylib();
-        Raylib_cs.Mesh mesh;
+        plain = default;
+        plain.Model = r.Transform.LocalToWorldMatrix.ToRaylib();
         if (r.Mesh is { } own)
         {
-            if (!_meshes.TryGet(own, out mesh)) return;
+            if (!_meshes.TryGet(own, out plain.Mesh)) return false;
         }
         else
         {
-            mesh = _drawer.Primitives[r.Primitive];
-            model = Transforms.Multiply(model, _drawer.Primitives.Offset(r.Primitive));
+            plain.Mesh = _drawer.Primitives[r.Primitive];
+            plain.Model = Transforms.Multiply(plain.Model, _drawer.Primitives.Offset(r.Primitive));
         }
-        var color = r.EffectiveColor.ToRaylib();
-        var texture = _textures.Get(r.EffectiveTexture);
-        var unlit = r.IsUnlit;
-        if (run is null)
-        {
-            _solid.Add(mesh, model, color, unlit, texture);
-            return;
-        }
-        if (!run.IsEmpty && !run.Takes(mesh, unlit, texture)) FlushRun();
-        if (run.IsEmpty) run.Start(mesh, unlit, texture);
-        run.Add(model, color);
-    }
-
-    void FlushRun()
-    {
-        if (!_run.IsEmpty) _run.Draw(_drawer);
+        plain.Color = r.EffectiveColor.ToRaylib();
+        plain.Texture = _textures.Get(r.EffectiveTexture);
+        plain.Unlit = r.IsUnlit;
+        return true;
     }
 
     void Draw(MeshRenderer r)

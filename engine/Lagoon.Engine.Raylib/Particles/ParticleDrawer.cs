@@ -7,10 +7,13 @@ namespace Lagoon.Engine.Raylib.Particles;
 
 /// <summary>
 /// Draws the live particles of every enabled particle system as soft, unlit discs turned to the camera, fading out
-/// over the last part of their lives. Call inside the see-through part of a camera pass. Allocates nothing.
+/// over the last part of their lives, all in one instanced call in the order one by one would draw them. Call inside
+/// the see-through part of a camera pass. Steady-state frames allocate nothing.
 /// </summary>
 public sealed class ParticleDrawer
 {
+    readonly MeshBatches.Batch _batch = new();
+
     // The plane primitive is 10 m across; a particle's size is its diameter.
     const float PlaneSize = 10f;
     const float FadeFrom = 0.6f;
@@ -22,6 +25,9 @@ public sealed class ParticleDrawer
         var disc = textures.Get(Texture.SoftDisc);
         // The plane faces up; a quarter turn back about x points it at the camera, whose turn then follows.
         var facing = camera.Transform.Rotation * Quaternion.Euler(-90f, 0f, 0f);
+        var plane = drawer.Primitives[PrimitiveKind.Plane];
+        var offset = drawer.Primitives.Offset(PrimitiveKind.Plane);
+        _batch.Start(plane, unlit: true, disc);
         for (var i = 0; i < systems.Count; i++)
         {
             var system = systems[i];
@@ -37,8 +43,9 @@ public sealed class ParticleDrawer
                 if (color.a <= 0.01f || p.Size <= 0f) continue;
                 var s = p.Size / PlaneSize;
                 var model = Matrix4x4.TRS(p.Position, facing, new Vector3(s, s, s)).ToRaylib();
-                drawer.Draw(PrimitiveKind.Plane, model, color.ToRaylib(), unlit: true, disc);
+                _batch.Add(Transforms.Multiply(model, offset), color.ToRaylib());
             }
         }
+        if (!_batch.IsEmpty) _batch.Draw(drawer);
     }
 }

@@ -15,7 +15,7 @@ public sealed class CameraTests : IDisposable
 
     public void Dispose() => StaticState.ResetAll();
 
-    static Camera MakeCamera(bool orthographic)
+    internal static Camera MakeCamera(bool orthographic)
     {
         var go = new GameObject("Camera");
         go.Transform.Rotation = Quaternion.Euler(50f, 45f, 0f);
