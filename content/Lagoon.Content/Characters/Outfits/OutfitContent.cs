@@ -54,7 +54,8 @@ internal static class OutfitContent
             catalogue.Register(PreviewPrefix + set, Preview(set, pieces));
         }
         catalogue.Register("outfit_reward_gems", UiSprites.Gem);
-        catalogue.Register("outfit_reward_chest", UiSprites.Star);
+        // A set's chest is the big box the set reward opens.
+        catalogue.Register("outfit_reward_chest", Ui.LootBoxPictures.BigBoxIcon);
         foreach (var (kind, description) in BuffTexts)
             catalogue.Register(OutfitBuffConfig.ResourceFolder + kind, new OutfitBuffConfig(description));
     }
