@@ -135,15 +135,8 @@ public static class EffectTemplates
     {
         var root = GameObject.CreateTemplate("Slide Trail", typeof(PooledParticleSystem), typeof(ParticleSystem));
         var spray = root.GetComponent<ParticleSystem>()!;
-        spray.PlayOnAwake = false;
-        spray.Loop = true;
-        spray.Duration = 1f;
-        spray.RateOverTime = 30;
-        spray.MaxParticles = 40;
-        spray.StartLifetime = new MinMaxCurve(0.4f, 0.6f);
-        spray.StartSpeed = new MinMaxCurve(0.2f, 0.6f);
-        spray.StartSize = new MinMaxCurve(0.14f, 0.24f);
-        spray.StartColor = Droplet with { a = 0.8f };
+        Stream(spray, rate: 30, max: 40, lifetime: new MinMaxCurve(0.4f, 0.6f), speed: new MinMaxCurve(0.2f, 0.6f),
+            size: new MinMaxCurve(0.14f, 0.24f), Droplet with { a = 0.8f });
         spray.ShapeHemisphere = true;
         spray.ShapeRadius = 0.15f;
         spray.GravityModifier = 0.3f;
@@ -161,15 +154,7 @@ public static class EffectTemplates
     public static ParticleSystem SwimWake(Transform parent)
     {
         var wake = new GameObject("Wake", parent) { Layer = RippleCamera.RippleLayer }.AddComponent<ParticleSystem>();
-        wake.PlayOnAwake = false;
-        wake.Loop = true;
-        wake.Duration = 1f;
-        wake.RateOverTime = 3;
-        wake.MaxParticles = 6;
-        wake.StartLifetime = 1.2f;
-        wake.StartSpeed = 0f;
-        wake.StartSize = new MinMaxCurve(0.9f, 1.3f);
-        wake.StartColor = new Color(1f, 1f, 1f, 0.55f);
+        Stream(wake, rate: 3, max: 6, lifetime: 1.2f, speed: 0f, size: new MinMaxCurve(0.9f, 1.3f), new Color(1f, 1f, 1f, 0.55f));
         wake.ShapeRadius = 0.05f;
         wake.GravityModifier = 0f;
         return wake;
@@ -203,6 +188,20 @@ public static class EffectTemplates
             if (target.GetComponent<MeshRenderer>() is { } renderer) renderer.Material.Color = new Color(1f, 1f, 1f, 1f - t * t);
         },
     };
+
+    /// <summary>A steady stream for as long as it plays, started by whoever plays it.</summary>
+    static void Stream(ParticleSystem system, int rate, int max, MinMaxCurve lifetime, MinMaxCurve speed, MinMaxCurve size, Color color)
+    {
+        system.PlayOnAwake = false;
+        system.Loop = true;
+        system.Duration = 1f;
+        system.RateOverTime = rate;
+        system.MaxParticles = max;
+        system.StartLifetime = lifetime;
+        system.StartSpeed = speed;
+        system.StartSize = size;
+        system.StartColor = color;
+    }
 
     /// <summary>One burst at the start and nothing after: the pool restarts it on every spawn.</summary>
     internal static void Burst(ParticleSystem system, int count, MinMaxCurve lifetime, MinMaxCurve speed, MinMaxCurve size, Color color)
