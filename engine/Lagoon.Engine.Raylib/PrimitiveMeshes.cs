@@ -15,7 +15,10 @@ namespace Lagoon.Engine.Raylib;
 /// </summary>
 public sealed unsafe class PrimitiveMeshes : IDisposable
 {
-    /// <summary>How far (in pixels of the target drawn into) a coarser round shape's outline may lie inside the finest one's.</summary>
+    /// <summary>
+    /// How far (in pixels as shown: the window's, however finely the scene is drawn before it is filtered down) a coarser
+    /// round shape's outline may lie inside the finest one's.
+    /// </summary>
     public const float OutlineTolerance = 0.5f;
 
     // Slices round the finest shapes, then round each coarser copy; a copy's rings follow in proportion.

@@ -21,7 +21,7 @@ namespace Lagoon.Engine.Raylib;
 /// wherever that keeps every pair that overlaps on screen in the far-to-near order (<see cref="SeeThroughRuns"/>),
 /// so the look is that of drawing them one by one. Particles of all systems go in one call. Everything else (water,
 /// highlights, skinned meshes) is drawn one by one. Built-in round shapes small on screen are drawn from coarser
-/// copies whose outlines lie within half a pixel of the finest (<see cref="PrimitiveMeshes.ForSize"/>). Steady-state frames
+/// copies whose outlines lie within half a shown pixel of the finest (<see cref="PrimitiveMeshes.ForSize"/>). Steady-state frames
 /// allocate nothing.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -78,7 +78,6 @@ public sealed class SceneRenderer : IDisposable
     bool _viewOrthographic;
     Vector4 _viewDepthRow;
     float _pixelsPerMetre;
-    int _screenScale = 1;
     PlainDraw[] _plain = new PlainDraw[64];
     Camera[] _cameras = new Camera[4];
     RenderTexture2D _target;
@@ -113,11 +112,9 @@ public sealed class SceneRenderer : IDisposable
         var scale = Math.Clamp(Supersampling, 1, 2);
         if (scale == 1 || !EnsureTarget(width * scale, height * scale))
         {
-            _screenScale = 1;
             RenderCameras();
             return;
         }
-        _screenScale = scale;
         BeginTextureMode(_target);
         RenderCameras();
         EndTextureMode();
@@ -162,7 +159,8 @@ public sealed class SceneRenderer : IDisposable
 
     void Render(Camera camera)
     {
-        SetView(camera, camera.TargetTexture is null ? camera.PixelHeight * _screenScale : camera.PixelHeight);
+        // Pixels as shown: a supersampled scene is filtered down to the window's, so finer detail than those is not seen.
+        SetView(camera, camera.PixelHeight);
         _drawer.Begin(camera.WorldToCameraMatrix.ToRaylib(), camera.ProjectionMatrix.ToRaylib());
         var frustum = Frustum.Of(camera);
         var transparentCount = 0;
@@ -318,7 +316,7 @@ public sealed class SceneRenderer : IDisposable
         return PrimitiveRadius * m.LargestAxisScale() * perMetre;
     }
 
-    /// <summary>Sets what <see cref="RadiusPixels"/> needs of the camera about to draw into a target so many pixels high.</summary>
+    /// <summary>Sets what <see cref="RadiusPixels"/> needs of the camera about to draw into a picture shown so many pixels high.</summary>
     void SetView(Camera camera, int targetHeight)
     {
         _viewOrthographic = camera.Orthographic;

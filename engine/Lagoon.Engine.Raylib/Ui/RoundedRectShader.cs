@@ -26,6 +26,18 @@ internal sealed class RoundedRectShader : IDisposable
         }
         """;
 
+    /// <summary>The signed distance to a rounded box of half size b and corner radii r (top-left, top-right, bottom-right, bottom-left).</summary>
+    internal const string RoundedBox = """
+        float roundedBox(vec2 p, vec2 b, vec4 r)
+        {
+            float rr = p.x >= 0.0 ? (p.y >= 0.0 ? r.y : r.z) : (p.y >= 0.0 ? r.x : r.w);
+            rr = clamp(rr, 0.0, min(b.x, b.y));
+            vec2 q = abs(p) - b + rr;
+            return length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - rr;
+        }
+
+        """;
+
     const string Fragment = """
         #version 330
         in vec2 fragLocal;
@@ -37,14 +49,7 @@ internal sealed class RoundedRectShader : IDisposable
         uniform float inverted;
         out vec4 finalColor;
 
-        float roundedBox(vec2 p, vec2 b, vec4 r)
-        {
-            float rr = p.x >= 0.0 ? (p.y >= 0.0 ? r.y : r.z) : (p.y >= 0.0 ? r.x : r.w);
-            rr = clamp(rr, 0.0, min(b.x, b.y));
-            vec2 q = abs(p) - b + rr;
-            return length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - rr;
-        }
-
+        """ + RoundedBox + """
         void main()
         {
             float d = roundedBox(fragLocal, halfSize, radii);

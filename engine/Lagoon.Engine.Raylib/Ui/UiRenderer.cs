@@ -15,13 +15,15 @@ namespace Lagoon.Engine.Raylib.Ui;
 /// Draws the UI canvases over the park, after the 3D pass, in draw order: world-space canvases projected through
 /// their camera, then screen-space ones by sorting order; inside a canvas the hierarchy in order, each element's
 /// alpha multiplied by the canvas groups above it and clipped by rect masks. Text is rasterised at its on-screen
-/// pixel size; rounded panels come from a signed-distance shader.
+/// pixel size; rounded panels come from a signed-distance shader, plain ones in the same batch as images and text
+/// (<see cref="UiPassShader"/>).
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
     readonly UiFontCache _fonts;
     readonly UiTextureCache _textures;
     readonly RoundedRectShader _rounded;
+    readonly UiPassShader _pass;
     readonly List<Lagoon.Engine.Mathematics.Vector2> _fan = [];
     readonly Stack<ScissorBox> _clips = new();
     int _screenHeight;
@@ -37,6 +39,7 @@ public sealed class UiRenderer : IDisposable
         _fonts = new UiFontCache(dataRoot);
         _textures = new UiTextureCache(dataRoot);
         _rounded = new RoundedRectShader();
+        _pass = new UiPassShader();
         InstallMetrics(dataRoot);
     }
 
@@ -73,6 +76,7 @@ public sealed class UiRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        _pass.Begin();
         var canvases = Canvas.InDrawOrder;
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -81,6 +85,7 @@ public sealed class UiRenderer : IDisposable
             canvas.UpdateLayout();
             DrawNode(canvas, canvas.Transform, 1f);
         }
+        _pass.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         _clips.Clear();
@@ -229,6 +234,7 @@ public sealed class UiRenderer : IDisposable
         if (mode != DrawMode.Quads) Rlgl.DrawRenderBatchActive();
         Rlgl.Begin(mode);
         Rlgl.SetTexture(texture);
+        UiPassShader.Textured();
     }
 
     static void SetColor(Color c) =>
@@ -260,10 +266,26 @@ public sealed class UiRenderer : IDisposable
             x0 = r.XMin - big; y0 = r.YMin - big; x1 = r.XMax + big; y1 = r.YMax + big;
         }
         float cx = r.XMin + r.width * 0.5f, cy = r.YMin + r.height * 0.5f;
+        var tl = f.Map(x0, y1); var bl = f.Map(x0, y0); var br = f.Map(x1, y0); var tr = f.Map(x1, y1);
+
+        if (_pass.IsValid && !img.Inverted && !(img.BorderWidth * scale > 0f) && radii.x == radii.y && radii.x == radii.z && radii.x == radii.w)
+        {
+            // Into the pass's batch, measured in soft-edge widths.
+            float k = 1f / falloffPx, radius = radii.x * k;
+            BeginTextured(DrawMode.Quads, Rlgl.GetTextureIdDefault());
+            SetColor(color);
+            UiPassShader.Panel(half.X * k, half.Y * k);
+            Rlgl.TexCoord2f((x0 - cx) * sx * k, (y1 - cy) * sy * k); Rlgl.Vertex3f(tl.X, tl.Y, radius);
+            Rlgl.TexCoord2f((x0 - cx) * sx * k, (y0 - cy) * sy * k); Rlgl.Vertex3f(bl.X, bl.Y, radius);
+            Rlgl.TexCoord2f((x1 - cx) * sx * k, (y0 - cy) * sy * k); Rlgl.Vertex3f(br.X, br.Y, radius);
+            Rlgl.TexCoord2f((x1 - cx) * sx * k, (y1 - cy) * sy * k); Rlgl.Vertex3f(tr.X, tr.Y, radius);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            return;
+        }
 
         Rlgl.DrawRenderBatchActive();
         _rounded.Begin(half, new SVector4(radii.x, radii.y, radii.z, radii.w), falloffPx, img.BorderWidth * scale, img.Inverted);
-        var tl = f.Map(x0, y1); var bl = f.Map(x0, y0); var br = f.Map(x1, y0); var tr = f.Map(x1, y1);
         BeginTextured(DrawMode.Quads, Rlgl.GetTextureIdDefault());
         SetColor(color);
         Rlgl.TexCoord2f((x0 - cx) * sx, (y1 - cy) * sy); Rlgl.Vertex2f(tl.X, tl.Y);
@@ -273,6 +295,7 @@ public sealed class UiRenderer : IDisposable
         Rlgl.End();
         Rlgl.SetTexture(0);
         _rounded.End();
+        _pass.Begin();
     }
 
     // ---- text
@@ -390,6 +413,7 @@ public sealed class UiRenderer : IDisposable
         _fonts.Dispose();
         _textures.Dispose();
         _rounded.Dispose();
+        _pass.Dispose();
     }
 
     /// <summary>
