@@ -23,4 +23,14 @@ internal sealed class QueueWalk
 
     /// <summary>The handlers are still subscribed (they end with the visitor or with the queue system).</summary>
     public bool IsHeard => Heard is { } heard && !SubscriptionState.IsDisposed(heard);
+
+    /// <summary>No line and no walk, as before the visitor first joined one; the handlers ended with its last life.</summary>
+    public void Reset()
+    {
+        Queue = null;
+        Index = 0;
+        Walk = 0;
+        ArrivalPending = TurnPending = false;
+        Heard = null;
+    }
 }

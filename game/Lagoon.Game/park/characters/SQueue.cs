@@ -188,10 +188,11 @@ public class SQueue : BaseSystem<QueueInfo>
     /// <summary>Sends a visitor that stands beyond the capacity away, sulking, to the next building of its route.</summary>
     public async GameTask VisitorArgue(VisitorInfo visitor, QueueInfo queue)
     {
+        var life = visitor.Life;
         queue.Queue.Remove(visitor);
         var token = MGame.CancellationToken;
         await GameTask.NextFrame(token);
-        if (!visitor.IsAlive) return;
+        if (life.IsOver) return;
         visitor.SpeechBubble?.Hide();
         if (visitor.WantsToBeDestroyed)
         {
@@ -201,7 +202,7 @@ public class SQueue : BaseSystem<QueueInfo>
         {
             visitor.HappySlideEmojiInfo?.ShowSadEmoji.Execute();
             await GameTask.Delay(ArgueSeconds, token);
-            if (!visitor.IsAlive) return;
+            if (life.IsOver) return;
         }
 
         visitor.VisitorArgued.Execute();

@@ -55,23 +55,27 @@ public class SVisitors : BaseSystem<VisitorInfo, BuildingInfo>
 
     async GameTask StartRoad(VisitorInfo visitor)
     {
+        var life = visitor.Life;
         await GameTask.NextFrame(MGame.CancellationToken);
-        GoToFirstStation(visitor).Forget();
+        if (!life.IsOver) GoToFirstStation(visitor).Forget();
     }
 
     public async GameTask GoToFirstStation(VisitorInfo visitor)
     {
+        var life = visitor.Life;
         var reception = Building(StationType.Reception);
         await GameTask.WaitUntil(reception, static r => r.IsActive.Value, MGame.CancellationToken);
-        GoToStation(reception, visitor);
+        if (!life.IsOver) GoToStation(reception, visitor);
     }
 
     public async GameTask GoToNextStation(VisitorInfo visitor)
     {
+        var life = visitor.Life;
         var level = Level;
         var token = MGame.CancellationToken;
         if (level.ActiveBuildings == 1) visitor.SpeechBubble?.Show(StationType.Slide);
         await GameTask.WaitUntil(level, static l => l.ActiveBuildings > 1, token);
+        if (life.IsOver) return;
         visitor.SpeechBubble?.Hide();
 
         if (visitor.LevelChain is null) SelectChain(visitor);
@@ -123,7 +127,7 @@ public class SVisitors : BaseSystem<VisitorInfo, BuildingInfo>
 
         var walkable = visitor.Walkable;
         walkable.SetTarget.Execute(exit.Position);
-        Keep(visitor, walkable.OnPointReached.Take(1).Subscribe(visitor, static (_, v) => Leave(v)));
+        Keep(visitor, walkable.OnPointReached.Take(1).Subscribe((this, visitor), static (_, s) => s.Item1.Leave(s.visitor)));
     }
 
     /// <summary>Picks the visitor's route once: among routes with an active building, uniformly or by the smart weights.</summary>
@@ -228,14 +232,15 @@ public class SVisitors : BaseSystem<VisitorInfo, BuildingInfo>
         return station.QueueInfo.Queue.Count < best.QueueInfo.Queue.Count;
     }
 
-    static void Leave(VisitorInfo visitor)
+    // The visitor goes back to the pool for reuse, or, made elsewhere or hidden for a party, is destroyed.
+    void Leave(VisitorInfo visitor)
     {
         // A borrowed tube stays in the park: it goes on the pile for the employees to bring back.
         visitor.CharacterTubeInfo?.DropTube();
         if (!visitor.CompletedWasCalled.Value) visitor.CharacterInfo.CompleteAllStations.Execute();
         visitor.Transform.DOKill();
         visitor.GetComponentInChildren<CharacterProgressBar>(includeInactive: true)?.Transform.DOKill();
-        Destroy(visitor.GameObject);
+        if (_mGame.VisitorFactoryContainer?.Pool.TryReturn(visitor) != true) Destroy(visitor.GameObject);
     }
 
     float VisitorSpeed()

@@ -74,4 +74,29 @@ public class WalkableInfo : BaseInfo<WalkableInfo>
 
     /// <summary>The agent exists and has not been destroyed.</summary>
     internal bool HasAgent => Agent is not null && !Agent.IsDestroyed;
+
+    /// <summary>
+    /// Standing, at its template's speeds and not swimming, with every walk, turn and turning check of the last life
+    /// ended: their numbers move on, so a launch or check still waiting sees it is no longer current.
+    /// </summary>
+    internal void ResetForReuse()
+    {
+        WalkNumber++;
+        RotationCheck++;
+        ArrivalWalk = 0;
+        WalkingDisposables.Clear();
+        RotationTween?.Kill();
+        RotationTween = null;
+        IsWalking.Value = false;
+        BaseSpeed.Value = 0f;
+        SpeedMultiplier.Value = 1f;
+        TapSpeedMultiplier.Value = 1f;
+        Swimming = false;
+        Trail?.SetActive(false);
+        if (!HasAgent) return;
+        // Stations switch the agent off while a visitor sits or rides.
+        Agent.Enabled = true;
+        Agent.IsStopped = false;
+        Agent.UpdateRotation = true;
+    }
 }

@@ -94,13 +94,13 @@ public class SPoolEffectsPlayer : BaseSystem<VisitorInfo, EmployeeInfo, Pushable
         }
         var speed = LevelStats.UpgradedStationStats is { } stats && stats.TryGetValue(stationType, out var stat) ? stat.SpeedMultiplier.Value : 1f;
         if (speed > 0f) delay /= speed;
-        var visitor = info.GameObject;
+        var life = info.Life;
         TweenEngine.Sequence()
             .AppendInterval(delay)
-            .SetLink(visitor)
+            .SetLink(info.GameObject)
             .OnComplete(() =>
             {
-                if (visitor.IsDestroyed) return;
+                if (life.IsOver) return;
                 // A cannon shot lands with a splash loud enough to hear.
                 if (stationType == StationType.Cannon) _mAudio?.PlaySound(AudioEvent.CannonSplash);
                 if (_mPool is null || pfxParams.Particle is null) return;
@@ -115,13 +115,13 @@ public class SPoolEffectsPlayer : BaseSystem<VisitorInfo, EmployeeInfo, Pushable
 
     void StartSlideEmoji(VisitorInfo info)
     {
-        var visitor = info.GameObject;
+        var life = info.Life;
         TweenEngine.Sequence()
             .AppendInterval(_visitorSlideEmojiDelay)
-            .SetLink(visitor)
+            .SetLink(info.GameObject)
             .OnComplete(() =>
             {
-                if (visitor.IsDestroyed) return;
+                if (life.IsOver) return;
                 info.GetComponent<EmojiOwnerInfo>()?.ShowEmoji.Execute(EmojiType.Random);
             });
     }
