@@ -154,6 +154,9 @@ internal sealed class ObserverList<T>
 
         public override void Recycle()
         {
+            // The forward link was kept for walks; in the pool it would keep what follows alive (a gone character's
+            // own subscriptions, and so the character).
+            Next = null;
             if (Pool.Count < MaxPooled) Pool.Push(this);
         }
     }

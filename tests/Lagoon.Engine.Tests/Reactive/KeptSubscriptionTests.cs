@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Lagoon.Engine.Reactive;
 using R3;
 
@@ -96,6 +97,29 @@ public class KeptSubscriptionTests
         Assert.Equal([5, 6], seen);
         Assert.Equal(["bad 5", "bad 6"], errors.Select(e => e.Message));
         Assert.Equal(2, bag.Count);
+    }
+
+    [Fact]
+    public void An_ended_handler_waiting_in_the_pool_keeps_nothing_of_its_old_source_alive()
+    {
+        var gone = EndOneAheadOfAnotherSubscriber();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.TryGetTarget(out _));
+    }
+
+    // Apart, so that no local of the test keeps the source or its subscriber alive.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static WeakReference<object> EndOneAheadOfAnotherSubscriber()
+    {
+        var signal = new Signal<long>();
+        var subscriber = new object();
+        var bag = new SubscriptionBag();
+        signal.SubscribeInto(bag, null, 0, static (_, _) => { });
+        signal.Subscribe(subscriber, static (_, _) => { });
+        bag.Clear();
+        return new WeakReference<object>(subscriber);
     }
 
     [Fact]
