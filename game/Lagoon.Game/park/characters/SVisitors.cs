@@ -48,8 +48,8 @@ public class SVisitors : BaseSystem<VisitorInfo, BuildingInfo>
         walkable.BaseSpeed.Value = VisitorSpeed();
         walkable.SpeedMultiplier.Value = LevelStats.VisitorSpeedMultiplier.Value;
 
-        Keep(visitor, visitor.CharacterInfo.MoveToNextStation.Subscribe((this, visitor), static (_, state) =>
-            state.Item1.GoToNextStation(state.visitor).Forget()));
+        Keep(visitor, visitor.CharacterInfo.MoveToNextStation, (this, visitor), static (_, state) =>
+            state.Item1.GoToNextStation(state.visitor).Forget());
         StartRoad(visitor).Forget();
     }
 

@@ -68,9 +68,20 @@ public class WalkableInfo : BaseInfo<WalkableInfo>
     [NonSerialized] internal int ArrivalWalk;
     [NonSerialized] internal Vector3 ArrivalTarget;
 
-    /// <summary>Base speed times both multipliers; every read builds a new combined value.</summary>
-    public Observable<float> CurrentSpeed =>
-        Observable.CombineLatest(BaseSpeed, SpeedMultiplier, TapSpeedMultiplier, static (speed, multiplier, tap) => speed * multiplier * tap);
+    readonly ObservableValue<float> _currentSpeed = new(0f);
+
+    public WalkableInfo()
+    {
+        // The product follows its own factors for the info's whole life: nothing outside it is held.
+        BaseSpeed.Subscribe(this, static (_, walkable) => walkable.UpdateCurrentSpeed());
+        SpeedMultiplier.Subscribe(this, static (_, walkable) => walkable.UpdateCurrentSpeed());
+        TapSpeedMultiplier.Subscribe(this, static (_, walkable) => walkable.UpdateCurrentSpeed());
+    }
+
+    /// <summary>Base speed times both multipliers.</summary>
+    public ReadOnlyObservableValue<float> CurrentSpeed => _currentSpeed.AsReadOnly();
+
+    void UpdateCurrentSpeed() => _currentSpeed.Value = BaseSpeed.Value * SpeedMultiplier.Value * TapSpeedMultiplier.Value;
 
     /// <summary>The agent exists and has not been destroyed.</summary>
     internal bool HasAgent => Agent is not null && !Agent.IsDestroyed;

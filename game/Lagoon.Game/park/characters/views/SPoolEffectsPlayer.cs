@@ -36,18 +36,18 @@ public class SPoolEffectsPlayer : BaseSystem<VisitorInfo, EmployeeInfo, Pushable
     protected override void OnInfoRegistered(VisitorInfo info)
     {
         if (info.CharacterTubeInfo is not { } tube) return;
-        Keep(info, tube.State.Subscribe((this, info), static (state, s) => s.Item1.PlayEffects(s.info, state)));
+        Keep(info, tube.State, (this, info), static (state, s) => s.Item1.PlayEffects(s.info, state));
     }
 
     protected override void OnInfoRegistered(EmployeeInfo info)
     {
         var character = info.GetComponent<CharacterInfo>();
         if (character is null) return;
-        Keep(info, character.OnServingFinished.Subscribe((this, info), static (station, s) => s.Item1.OnServingFinished(s.info, station)));
+        Keep(info, character.OnServingFinished, (this, info), static (station, s) => s.Item1.OnServingFinished(s.info, station));
     }
 
     protected override void OnInfoRegistered(PushableCharacterInfo info) =>
-        Keep(info, info.Pushed.Subscribe(this, static (pushed, self) => self.OnPushed(pushed)));
+        Keep(info, info.Pushed, this, static (pushed, self) => self.OnPushed(pushed));
 
     public void PlayEffects(VisitorInfo info, CharacterTubeState state)
     {
