@@ -39,6 +39,9 @@ public sealed class SubscriptionBag : IDisposable
 
     public bool IsDisposed { get; private set; }
 
+    /// <summary>Grows by one at each clear: what was added under a generation is held while it is current.</summary>
+    public int Generation { get; private set; }
+
     /// <summary>The live subscriptions in the bag.</summary>
     public int Count
     {
@@ -97,6 +100,7 @@ public sealed class SubscriptionBag : IDisposable
 
     void DisposeAll()
     {
+        Generation++;
         _lookAt = FirstLook;
         EndKept();
         var items = _items;

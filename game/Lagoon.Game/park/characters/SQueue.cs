@@ -124,16 +124,14 @@ public class SQueue : BaseSystem<QueueInfo>
         if (visitor.QueueWalk is { IsHeard: true } place) return place;
         place = visitor.QueueWalk ??= new QueueWalk();
         var walkable = visitor.Walkable;
-        var reached = walkable.OnPointReached.Subscribe((this, visitor, place), static (_, s) => s.Item1.OnPlaceReached(s.visitor, s.place));
-        var turn = walkable.OnCanRotate.Subscribe((this, visitor, place), static (_, s) =>
+        Keep(visitor, walkable.OnPointReached, (this, visitor, place), static (_, s) => s.Item1.OnPlaceReached(s.visitor, s.place));
+        Keep(visitor, walkable.OnCanRotate, (this, visitor, place), static (_, s) =>
         {
             if (!s.place.TurnPending || s.place.Walk != s.visitor.Walkable.WalkNumber || s.place.Queue is not { } queue) return;
             s.place.TurnPending = false;
             s.Item1.Rotate(s.visitor, s.place.Index, queue);
         });
-        Keep(visitor, reached);
-        Keep(visitor, turn);
-        place.Heard = reached;
+        place.HeardIn(visitor.LifetimeDisposables, LifetimeDisposables);
         return place;
     }
 

@@ -50,6 +50,15 @@ public class SVisitors : BaseSystem<VisitorInfo, BuildingInfo>
 
         Keep(visitor, visitor.CharacterInfo.MoveToNextStation, (this, visitor), static (_, state) =>
             state.Item1.GoToNextStation(state.visitor).Forget());
+        // Heard for the visitor's whole stay and armed by its route, so the last step of a route subscribes nothing.
+        visitor.CompletesAtNextService = false;
+        visitor.LeavesAtNextPlace = false;
+        Keep(visitor, visitor.CharacterInfo.OnServingStarted, visitor, static (_, v) =>
+        {
+            if (!v.CompletesAtNextService) return;
+            v.CompletesAtNextService = false;
+            v.CharacterInfo.CompleteAllStations.Execute();
+        });
         StartRoad(visitor).Forget();
     }
 
@@ -92,7 +101,7 @@ public class SVisitors : BaseSystem<VisitorInfo, BuildingInfo>
         if (GetNextBuildingIndex(chain, index) >= 0) return;
 
         // The last building of the route: the visitor counts as done as soon as its service there begins.
-        Keep(visitor, visitor.CharacterInfo.OnServingStarted.Take(1).Subscribe(visitor, static (_, v) => v.CharacterInfo.CompleteAllStations.Execute()));
+        visitor.CompletesAtNextService = true;
     }
 
     /// <summary>Appends the visitor to the queue of the building's best unlocked station: available first, then the shortest queue.</summary>
@@ -127,7 +136,15 @@ public class SVisitors : BaseSystem<VisitorInfo, BuildingInfo>
 
         var walkable = visitor.Walkable;
         walkable.SetTarget.Execute(exit.Position);
-        Keep(visitor, walkable.OnPointReached.Take(1).Subscribe((this, visitor), static (_, s) => s.Item1.Leave(s.visitor)));
+        // Heard after whatever already waits for the visitor's next arrival, which runs first; pooled, and idle after
+        // the first arrival (the visitor has left by then).
+        visitor.LeavesAtNextPlace = true;
+        Keep(visitor, walkable.OnPointReached, (this, visitor), static (_, s) =>
+        {
+            if (!s.visitor.LeavesAtNextPlace) return;
+            s.visitor.LeavesAtNextPlace = false;
+            s.Item1.Leave(s.visitor);
+        });
     }
 
     /// <summary>Picks the visitor's route once: among routes with an active building, uniformly or by the smart weights.</summary>

@@ -51,6 +51,12 @@ public class VisitorInfo : BaseInfo<VisitorInfo>
     /// <summary>Factor on every income the visitor pays.</summary>
     public float IncomeMultiplier { get; set; } = 1f;
 
+    /// <summary>The visitor is bound for the last building of its route: the next service to begin completes it.</summary>
+    [NonSerialized] internal bool CompletesAtNextService;
+
+    /// <summary>The visitor is on its way out: it leaves the park at the next place it reaches.</summary>
+    [NonSerialized] internal bool LeavesAtNextPlace;
+
     /// <summary>The visitor leaves at its next step, pays nothing and is not replaced.</summary>
     public bool WantsToBeDestroyed;
 
