@@ -87,6 +87,8 @@ public class VisitorInfo : BaseInfo<VisitorInfo>
         CurrentChainStep = -1;
         IncomeMultiplier = 1f;
         WantsToBeDestroyed = false;
+        CompletesAtNextService = false;
+        LeavesAtNextPlace = false;
         QueueWalk?.Reset();
     }
 
