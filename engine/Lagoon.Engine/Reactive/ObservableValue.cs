@@ -6,7 +6,7 @@ namespace Lagoon.Engine.Reactive;
 /// A value holder: a new subscriber receives the current value at once, and every subscriber then receives each change
 /// to a different value (by <see cref="EqualityComparer{T}.Default"/>). A forced set notifies even when unchanged.
 /// </summary>
-public sealed class ObservableValue<T> : Observable<T>, IReadOnlyObservableValue<T>
+public sealed class ObservableValue<T> : Observable<T>, IReadOnlyObservableValue<T>, IKeptSource<T>
 {
     readonly ObserverList<T> _observers = new();
     ReadOnlyObservableValue<T>? _readOnly;
@@ -47,6 +47,24 @@ public sealed class ObservableValue<T> : Observable<T>, IReadOnlyObservableValue
     public Observable<T> AsObservable() => AsReadOnly();
 
     public override string ToString() => _value?.ToString() ?? "null";
+
+    public void SubscribeInto<TState>(SubscriptionBag bag, SubscriptionBag? second, TState state, Action<T, TState> onNext)
+    {
+        ArgumentNullException.ThrowIfNull(bag);
+        ArgumentNullException.ThrowIfNull(onNext);
+        // Linked before the first delivery, so a change made from inside that delivery reaches it too.
+        var kept = _observers.Keep(state, onNext);
+        try
+        {
+            onNext(_value, state);
+        }
+        catch (Exception exception)
+        {
+            R3.ObservableSystem.GetUnhandledExceptionHandler().Invoke(exception);
+        }
+        bag.Hold(kept);
+        second?.Hold(kept);
+    }
 
     protected override IDisposable SubscribeCore(Observer<T> observer) => AddObserver(observer);
 

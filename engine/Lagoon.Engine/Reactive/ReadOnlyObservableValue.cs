@@ -3,7 +3,7 @@ using R3;
 namespace Lagoon.Engine.Reactive;
 
 /// <summary>The read-only view of an <see cref="ObservableValue{T}"/>; subscribers join the source directly.</summary>
-public sealed class ReadOnlyObservableValue<T> : Observable<T>, IReadOnlyObservableValue<T>
+public sealed class ReadOnlyObservableValue<T> : Observable<T>, IReadOnlyObservableValue<T>, IKeptSource<T>
 {
     readonly ObservableValue<T> _source;
 
@@ -14,6 +14,9 @@ public sealed class ReadOnlyObservableValue<T> : Observable<T>, IReadOnlyObserva
     public IDisposable Subscribe(Action<T> onNext) => ObservableSubscribeExtensions.Subscribe(this, onNext);
 
     public Observable<T> AsObservable() => this;
+
+    public void SubscribeInto<TState>(SubscriptionBag bag, SubscriptionBag? second, TState state, Action<T, TState> onNext) =>
+        _source.SubscribeInto(bag, second, state, onNext);
 
     public override string ToString() => _source.ToString();
 

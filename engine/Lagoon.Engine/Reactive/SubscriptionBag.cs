@@ -10,7 +10,9 @@ namespace Lagoon.Engine.Reactive;
 /// and the first of them to dispose it lets go of it in all the others at once;</item>
 /// <item>a subscription that ended some other way (disposed by its owner, completed, or added to the bags apart) is
 /// found by what it says of itself (<see cref="SubscriptionState"/>) whenever the bag has grown by a quarter since
-/// it last looked, so adding stays constant time on average.</item>
+/// it last looked, so adding stays constant time on average;</item>
+/// <item>a kept handler (<see cref="IKeptSource{T}.SubscribeInto"/>) is held by its generation: once it has ended,
+/// the object is reused and a bag still listing the old generation leaves it alone.</item>
 /// </list>
 /// </summary>
 public sealed class SubscriptionBag : IDisposable
@@ -25,13 +27,20 @@ public sealed class SubscriptionBag : IDisposable
         return true;
     };
 
+    static readonly Predicate<Kept> KeptEnded = static kept => kept.Subscription.Generation != kept.Generation;
+
     [ThreadStatic] static Held? _lastAdded;
 
     List<Held>? _items;
     List<Held>? _spare;
+    List<Kept>? _kept;
+    List<Kept>? _spareKept;
     int _lookAt = FirstLook;
 
     public bool IsDisposed { get; private set; }
+
+    /// <summary>Grows by one at each clear: what was added under a generation is held while it is current.</summary>
+    public int Generation { get; private set; }
 
     /// <summary>The live subscriptions in the bag.</summary>
     public int Count
@@ -39,7 +48,7 @@ public sealed class SubscriptionBag : IDisposable
         get
         {
             DropEnded();
-            return _items?.Count ?? 0;
+            return HeldCount;
         }
     }
 
@@ -55,7 +64,21 @@ public sealed class SubscriptionBag : IDisposable
         _lastAdded = held;
         var items = _items ??= [];
         items.Add(held);
-        if (items.Count >= _lookAt) DropEnded();
+        if (HeldCount >= _lookAt) DropEnded();
+    }
+
+    int HeldCount => (_items?.Count ?? 0) + (_kept?.Count ?? 0);
+
+    /// <summary>Holds a pooled subscription by its current generation; a disposed bag ends it at once.</summary>
+    internal void Hold(KeptSubscription subscription)
+    {
+        if (IsDisposed)
+        {
+            subscription.End(subscription.Generation);
+            return;
+        }
+        (_kept ??= []).Add(new Kept(subscription, subscription.Generation));
+        if (HeldCount >= _lookAt) DropEnded();
     }
 
     public void Clear() => DisposeAll();
@@ -69,15 +92,18 @@ public sealed class SubscriptionBag : IDisposable
 
     void DropEnded()
     {
-        if (_items is not { } items) return;
-        items.RemoveAll(Ended);
-        _lookAt = Math.Max(FirstLook, items.Count + items.Count / 4);
+        _items?.RemoveAll(Ended);
+        _kept?.RemoveAll(KeptEnded);
+        var count = HeldCount;
+        _lookAt = Math.Max(FirstLook, count + count / 4);
     }
 
     void DisposeAll()
     {
-        var items = _items;
+        Generation++;
         _lookAt = FirstLook;
+        EndKept();
+        var items = _items;
         if (items is null || items.Count == 0) return;
 
         // Whatever a disposal adds lands in the other list and is kept (or disposed by a nested clear).
@@ -94,6 +120,28 @@ public sealed class SubscriptionBag : IDisposable
         _spare ??= items;
     }
 
+    void EndKept()
+    {
+        var kept = _kept;
+        if (kept is null || kept.Count == 0) return;
+        _kept = _spareKept;
+        _spareKept = null;
+        for (var i = 0; i < kept.Count; i++)
+        {
+            var (subscription, generation) = kept[i];
+            try
+            {
+                subscription.End(generation);
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, "A subscription failed to dispose");
+            }
+        }
+        kept.Clear();
+        _spareKept ??= kept;
+    }
+
     static void DisposeOne(IDisposable item)
     {
         try
@@ -105,6 +153,8 @@ public sealed class SubscriptionBag : IDisposable
             Log.Exception(exception, "A subscription failed to dispose");
         }
     }
+
+    readonly record struct Kept(KeptSubscription Subscription, int Generation);
 
     /// <summary>One subscription, shared by the bags that hold it; empty once one of them has disposed it.</summary>
     sealed class Held(IDisposable item)

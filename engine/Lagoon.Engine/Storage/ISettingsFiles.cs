@@ -8,7 +8,7 @@ internal interface ISettingsFiles
     byte[] ReadAllBytes(string path);
 
     /// <summary>Creates or truncates the file, writes the bytes and flushes them to the disk.</summary>
-    void WriteDurably(string path, byte[] bytes);
+    void WriteDurably(string path, ReadOnlySpan<byte> bytes);
 
     /// <summary>Puts source in place of destination in one step, keeping the old destination as backup.</summary>
     void Replace(string source, string destination, string backup);

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -21,31 +22,35 @@ internal static class SettingsJson
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    public static byte[] Write(IReadOnlyDictionary<string, SettingsEntry> entries)
+    /// <summary>
+    /// Writes the file into <paramref name="buffer"/> (cleared first), the entries in the order of
+    /// <paramref name="sortedKeys"/>; a writer kept from an earlier call is reused, so a save allocates nothing.
+    /// </summary>
+    public static Utf8JsonWriter Write(IReadOnlyDictionary<string, SettingsEntry> entries, IReadOnlyList<string> sortedKeys,
+        ArrayBufferWriter<byte> buffer, Utf8JsonWriter? writer)
     {
-        var keys = entries.Keys.ToArray();
-        Array.Sort(keys, StringComparer.Ordinal);
-
-        var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
-        {
-            writer.WriteStartObject();
-            writer.WriteNumber("format", Format);
-            WriteSection(writer, IntsSection, SettingsEntry.Kind.Int, keys, entries);
-            WriteSection(writer, FloatsSection, SettingsEntry.Kind.Float, keys, entries);
-            WriteSection(writer, StringsSection, SettingsEntry.Kind.String, keys, entries);
-            writer.WriteEndObject();
-        }
-        buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
+        buffer.ResetWrittenCount();
+        if (writer is null) writer = new Utf8JsonWriter(buffer, WriterOptions);
+        else writer.Reset(buffer);
+        writer.WriteStartObject();
+        writer.WriteNumber("format", Format);
+        WriteSection(writer, IntsSection, SettingsEntry.Kind.Int, sortedKeys, entries);
+        WriteSection(writer, FloatsSection, SettingsEntry.Kind.Float, sortedKeys, entries);
+        WriteSection(writer, StringsSection, SettingsEntry.Kind.String, sortedKeys, entries);
+        writer.WriteEndObject();
+        writer.Flush();
+        buffer.GetSpan(1)[0] = (byte)'\n';
+        buffer.Advance(1);
+        return writer;
     }
 
-    static void WriteSection(Utf8JsonWriter writer, string name, SettingsEntry.Kind kind, string[] keys,
+    static void WriteSection(Utf8JsonWriter writer, string name, SettingsEntry.Kind kind, IReadOnlyList<string> keys,
         IReadOnlyDictionary<string, SettingsEntry> entries)
     {
         writer.WriteStartObject(name);
-        foreach (var key in keys)
+        for (var i = 0; i < keys.Count; i++)
         {
+            var key = keys[i];
             var entry = entries[key];
             if (entry.Type != kind) continue;
             switch (kind)

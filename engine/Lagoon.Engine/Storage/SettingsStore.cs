@@ -18,7 +18,17 @@ public sealed class SettingsStore
     readonly Dictionary<string, SettingsEntry> _entries = new(StringComparer.Ordinal);
     readonly ISettingsFiles? _files;
     readonly string? _folder;
+    readonly string? _path;
+    readonly string? _temporaryPath;
+    readonly string? _backupPath;
     int _failedSaves;
+
+    // What a save writes with, kept between saves (the game saves every second): the keys in file order, rebuilt only
+    // when a key comes or goes, and the text buffer with its writer.
+    readonly List<string> _sortedKeys = [];
+    bool _keysChanged = true;
+    readonly System.Buffers.ArrayBufferWriter<byte> _buffer = new(4096);
+    System.Text.Json.Utf8JsonWriter? _writer;
 
     // Set when a bad file could not be moved aside: it must not become the backup.
     bool _replaceWithoutBackup;
@@ -27,12 +37,16 @@ public sealed class SettingsStore
     {
         _files = files;
         _folder = folder;
+        if (folder is null) return;
+        _path = Path.Combine(folder, FileName);
+        _temporaryPath = _path + ".tmp";
+        _backupPath = _path + ".bak";
     }
 
     /// <summary>The settings file, or null for an in-memory store.</summary>
-    public string? FilePath => _folder is null ? null : Path.Combine(_folder, FileName);
+    public string? FilePath => _path;
 
-    public string? BackupPath => FilePath is { } path ? path + ".bak" : null;
+    public string? BackupPath => _backupPath;
 
     public bool HasUnsavedChanges { get; private set; }
 
@@ -75,14 +89,14 @@ public sealed class SettingsStore
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_entries.Remove(key)) HasUnsavedChanges = true;
+        if (_entries.Remove(key)) HasUnsavedChanges = _keysChanged = true;
     }
 
     public void DeleteAll()
     {
         if (_entries.Count == 0) return;
         _entries.Clear();
-        HasUnsavedChanges = true;
+        HasUnsavedChanges = _keysChanged = true;
     }
 
     /// <summary>True while saves leave the backup as it is (see <see cref="HoldBackup"/>).</summary>
@@ -106,11 +120,12 @@ public sealed class SettingsStore
             return;
         }
 
-        var temporary = path + ".tmp";
+        var temporary = _temporaryPath!;
         try
         {
             _files.CreateDirectory(_folder!);
-            _files.WriteDurably(temporary, SettingsJson.Write(_entries));
+            _writer = SettingsJson.Write(_entries, SortedKeys(), _buffer, _writer);
+            _files.WriteDurably(temporary, _buffer.WrittenSpan);
             if (_files.Exists(path) && !_replaceWithoutBackup && !BackupHeld) _files.Replace(temporary, path, BackupPath!);
             else _files.Move(temporary, path, overwrite: true);
         }
@@ -128,6 +143,16 @@ public sealed class SettingsStore
         HasUnsavedChanges = false;
     }
 
+    List<string> SortedKeys()
+    {
+        if (!_keysChanged) return _sortedKeys;
+        _sortedKeys.Clear();
+        _sortedKeys.AddRange(_entries.Keys);
+        _sortedKeys.Sort(StringComparer.Ordinal);
+        _keysChanged = false;
+        return _sortedKeys;
+    }
+
     bool TryGet(string key, SettingsEntry.Kind kind, out SettingsEntry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -140,6 +165,7 @@ public sealed class SettingsStore
         ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, key, out var existed);
         if (existed && slot == entry) return;
         slot = entry;
+        if (!existed) _keysChanged = true;
         HasUnsavedChanges = true;
     }
 

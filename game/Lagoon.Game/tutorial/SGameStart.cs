@@ -213,11 +213,12 @@ public class SGameStart : BaseSystem<GameStartInfo, EmployeeInfo, JumpingEmploye
     async GameTask AskForSlide(VisitorInfo visitor)
     {
         var token = MGame.CancellationToken;
+        var life = visitor.Life;
         await GameTask.Delay(SlideBubbleDelay, token);
-        if (visitor.SpeechBubble is not { } bubble || !bubble) return;
+        if (life.IsOver || visitor.SpeechBubble is not { } bubble) return;
         bubble.Show(StationType.Slide);
-        await GameTask.WaitUntil(() => _mGame?.CurrentLevel.Value is { ActiveBuildings: > 1 }, token);
-        if (bubble) bubble.Hide();
+        await GameTask.WaitUntil(() => life.IsOver || _mGame?.CurrentLevel.Value is { ActiveBuildings: > 1 }, token);
+        if (!life.IsOver) bubble.Hide();
     }
 
     /// <summary>The walk to the desk, once the reception is built.</summary>

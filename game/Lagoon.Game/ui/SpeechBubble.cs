@@ -62,6 +62,18 @@ public class SpeechBubble : Behaviour
         if (_bubble is not null) _bubble.GameObject.SetActive(false);
     }
 
+    /// <summary>Hidden at once, with no icon, as on a new visitor; a show or hide under way ends here.</summary>
+    internal void ResetForReuse()
+    {
+        IsActive = false;
+        _iconKey = AssetRef.None;
+        if (_icon is not null) _icon.Sprite = null;
+        if (_bubble is null) return;
+        // Its scale needs no reset: a show starts from nothing.
+        _bubble.DOKill();
+        _bubble.GameObject.SetActive(false);
+    }
+
     protected override void OnDestroy()
     {
         if (_bubble is not null) _bubble.DOKill();

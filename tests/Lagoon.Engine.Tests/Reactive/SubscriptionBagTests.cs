@@ -140,6 +140,19 @@ public class SubscriptionBagTests
     }
 
     [Fact]
+    public void The_generation_grows_with_each_clear_and_the_final_dispose_only()
+    {
+        var bag = new SubscriptionBag();
+        var start = bag.Generation;
+        bag.Add(new CountingDisposable());
+        bag.Clear();
+        bag.Clear();
+        bag.Dispose();
+        bag.Dispose();
+        Assert.Equal(start + 3, bag.Generation);
+    }
+
+    [Fact]
     public void A_bag_held_in_another_leaves_it_once_disposed()
     {
         var outer = new SubscriptionBag();

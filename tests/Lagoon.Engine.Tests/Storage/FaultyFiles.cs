@@ -15,7 +15,7 @@ sealed class FaultyFiles : ISettingsFiles
 
     public byte[] ReadAllBytes(string path) => _disk.ReadAllBytes(path);
 
-    public void WriteDurably(string path, byte[] bytes)
+    public void WriteDurably(string path, ReadOnlySpan<byte> bytes)
     {
         Writes++;
         if (CrashHalfwayThroughWrite)

@@ -129,6 +129,25 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void Each_save_writes_every_key_in_order_with_keys_added_and_retyped_since_the_last()
+    {
+        var store = Reopen();
+        store.SetInt("m", 1);
+        store.SetString("z", "long text that a shorter later save must not leave behind");
+        store.Save();
+        store.SetInt("c", 2);
+        store.SetString("m", "now text");
+        store.DeleteKey("z");
+        store.Save();
+
+        var text = File.ReadAllText(MainFile).ReplaceLineEndings("\n");
+        Assert.Contains("\"ints\": {\n    \"c\": 2\n  }", text);
+        Assert.Contains("\"strings\": {\n    \"m\": \"now text\"\n  }", text);
+        Assert.DoesNotContain("long text", text);
+        Assert.EndsWith("}\n", text);
+    }
+
+    [Fact]
     public void Saving_an_unchanged_store_touches_no_file()
     {
         var files = new FaultyFiles();

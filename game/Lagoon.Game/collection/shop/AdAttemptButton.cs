@@ -42,6 +42,23 @@ public abstract class AdAttemptButton : MarkableButton
 
     protected abstract string PrefAdAttempts { get; }
 
+    /// <summary>
+    /// A settings key of a prefix and the button's own part, kept in <paramref name="cache"/> and built again only when
+    /// the part changes: the keys are read every frame (the shop button's marker asks for the cool-downs).
+    /// </summary>
+    protected static string Key(ref (string? Part, string? Key) cache, string prefix, string part)
+    {
+        if (cache.Key is null || !string.Equals(cache.Part, part, StringComparison.Ordinal)) cache = (part, prefix + part);
+        return cache.Key!;
+    }
+
+    /// <inheritdoc cref="Key(ref ValueTuple{string, string}, string, string)"/>
+    protected static string Key(ref (int Part, string? Key) cache, string prefix, int part)
+    {
+        if (cache.Key is null || cache.Part != part) cache = (part, prefix + part.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return cache.Key;
+    }
+
     public int Id => _id;
     public int LeftAttempts => _leftAttempts;
     public int TotalAttempts => _totalAttempts;

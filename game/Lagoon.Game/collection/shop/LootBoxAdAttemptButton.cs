@@ -31,9 +31,12 @@ public class LootBoxAdAttemptButton : AdAttemptButton
 
     string Hash => LootBoxData?.Hash ?? "";
 
-    protected override string PrefAdTime => "Pref_Ad_Time_Loot_box_" + Hash;
+    (string?, string?) _timeKey;
+    (string?, string?) _attemptsKey;
 
-    protected override string PrefAdAttempts => "Pref_Ad_Attempts_Loot_box_" + Hash;
+    protected override string PrefAdTime => Key(ref _timeKey, "Pref_Ad_Time_Loot_box_", Hash);
+
+    protected override string PrefAdAttempts => Key(ref _attemptsKey, "Pref_Ad_Attempts_Loot_box_", Hash);
 
     public void Construct(GameConfig gameConfig, MRemoteConfig mRemoteConfig, MLocalization localization)
     {

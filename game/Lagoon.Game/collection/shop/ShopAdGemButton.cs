@@ -26,9 +26,12 @@ public class ShopAdGemButton : AdAttemptButton
 
     public int GemsAmount => _gemsAmount;
 
-    protected override string PrefAdTime => "SAGB_time_" + _id.ToString(CultureInfo.InvariantCulture);
+    (int, string?) _timeKey;
+    (int, string?) _attemptsKey;
 
-    protected override string PrefAdAttempts => "SAGB_attempts_" + _id.ToString(CultureInfo.InvariantCulture);
+    protected override string PrefAdTime => Key(ref _timeKey, "SAGB_time_", _id);
+
+    protected override string PrefAdAttempts => Key(ref _attemptsKey, "SAGB_attempts_", _id);
 
     public void Construct(MUI mui, MPool mPool, MRemoteConfig remotes, MAudio audio, MAnalytics analytics)
     {

@@ -68,7 +68,7 @@ public abstract class BaseInfoCore<T> : BaseInfoCore where T : BaseInfoCore<T>
         LifetimeDisposables.Clear();
         var node = _nodeInContainer;
         if (infos is null || node?.List is null) return;
-        _nodeInContainer = null;
+        // The node stays with the info, out of the list, for its next registration.
         infos.RemoveInfo((T)this, node);
     }
 
@@ -96,6 +96,6 @@ public abstract class BaseInfoCore<T> : BaseInfoCore where T : BaseInfoCore<T>
     {
         // The node is written into the field before the arrival is announced, so a listener that
         // disables this info at once still finds it registered and removes it.
-        infos?.AddInfo((T)this, out _nodeInContainer);
+        infos?.AddInfo((T)this, ref _nodeInContainer);
     }
 }

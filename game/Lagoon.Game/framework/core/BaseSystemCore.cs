@@ -38,6 +38,14 @@ public abstract class BaseSystemCore : UpdatableBehaviour
         LifetimeDisposables.Add(subscription);
     }
 
+    /// <summary>
+    /// Subscribes <paramref name="onNext"/> to <paramref name="source"/> for <paramref name="info"/>, kept as
+    /// <see cref="Keep(BaseInfoCore, IDisposable)"/> keeps one, but from a pool: an info registered again and again
+    /// (characters come and go all the time) costs no garbage.
+    /// </summary>
+    protected void Keep<T, TState>(BaseInfoCore info, IKeptSource<T> source, TState state, Action<T, TState> onNext) =>
+        source.SubscribeInto(info.LifetimeDisposables, LifetimeDisposables, state, onNext);
+
     /// <summary>The registry; none once it has shut down.</summary>
     public Infos? InfosContainer => _infosContainer;
 

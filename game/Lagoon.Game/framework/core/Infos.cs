@@ -25,9 +25,15 @@ public class Infos : Singleton<Infos>
         set => _logDebug = value;
     }
 
-    public void AddInfo<T>(T newInfo, out LinkedListNode<T> listNode) where T : BaseInfoCore
+    /// <summary>
+    /// Adds <paramref name="newInfo"/> at the end of its class's list, in <paramref name="listNode"/> when that is its
+    /// own node and in no list (an info registering again reuses its node), else in a new one written there.
+    /// </summary>
+    public void AddInfo<T>(T newInfo, ref LinkedListNode<T>? listNode) where T : BaseInfoCore
     {
-        listNode = GetInfosOfType<T>().AddLast(newInfo);
+        var list = GetInfosOfType<T>();
+        if (listNode is { List: null } spare && ReferenceEquals(spare.Value, newInfo)) list.AddLast(spare);
+        else listNode = list.AddLast(newInfo);
         NewInfoAdded.Execute(new InfoData(typeof(T), newInfo));
         if (_logDebug) Log.Info($"[Infos]:\tAdded info of type #{typeof(T).FullName}#");
     }

@@ -24,7 +24,8 @@ public class PooledBehaviour : Behaviour
 
     internal float _freeTimeout;
     internal bool _freeAfterTime = true;
-    [NonSerialized] Coroutine? _freeTimeoutCoroutine;
+    // Counts the free timers started and stopped: a timer whose number is no longer current does nothing when due.
+    [NonSerialized] int _freeTimer;
     [NonSerialized] internal Dictionary<string, object>? _alteringData;
     [NonSerialized] Dictionary<string, object>? _preparationData;
     [NonSerialized] bool _isPrepared;
@@ -96,16 +97,21 @@ public class PooledBehaviour : Behaviour
         action();
     });
 
+    // A plain routine with a number rather than an owned coroutine: a coroutine costs a linked cancellation source
+    // per spawn, and effects spawn all the time.
     void RestartFreeTimer()
     {
-        _freeTimeoutCoroutine?.Stop();
-        _freeTimeoutCoroutine = null;
-        if (_freeTimeout > 0.01f) _freeTimeoutCoroutine = StartCoroutine(FreeAfterTimeout);
+        var timer = ++_freeTimer;
+        if (_freeTimeout > 0.01f) FreeAfterTimeout(timer).Forget();
     }
 
-    async GameTask FreeAfterTimeout(CancellationToken token)
+    async GameTask FreeAfterTimeout(int timer)
     {
-        await GameTask.Delay(_freeTimeout, token);
+        await GameTask.Delay(_freeTimeout, CancellationToken.None);
+        if (timer != _freeTimer || IsDestroyed || !IsActiveAndEnabled) return;
         _pool?.TryFree(this, true);
     }
+
+    /// <summary>A disabled object's timer stops, as an owned routine would.</summary>
+    protected override void OnDisable() => _freeTimer++;
 }

@@ -34,4 +34,12 @@ public class CharacterInfo : BaseInfo<CharacterInfo>
 
     /// <summary>The sleeping effect shown now, none when not shown.</summary>
     public PooledParticleSystem? ZzzParticle { get; set; }
+
+    /// <summary>Idle and at no station, as a character that has just arrived.</summary>
+    internal void ResetForReuse()
+    {
+        State.Value = CharacterState.Idle;
+        CurrentStation = null;
+        ZzzParticle = null;
+    }
 }

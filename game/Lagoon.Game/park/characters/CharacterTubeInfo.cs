@@ -38,6 +38,14 @@ public class CharacterTubeInfo : BaseInfo<CharacterTubeInfo>
         State.Value = CharacterTubeState.None;
     }
 
+    /// <summary>Without a tube (one still carried goes on the pile). The animator's binding to the tube stays: it was made once, for the object's whole life.</summary>
+    internal void ResetForReuse()
+    {
+        DropTube();
+        State.Value = CharacterTubeState.None;
+        ProcessingTube = false;
+    }
+
     protected override GameTask OnInfoEnable()
     {
         // A visitor enabled again starts without a hand-over in progress.

@@ -1,9 +1,12 @@
 using _Tamsel._Infrastructure._Configs;
 
-/// <summary>Makes ordinary visitors at the level's spawn point, one after another at a fixed interval.</summary>
+/// <summary>
+/// Makes ordinary visitors at the level's spawn point, one after another at a fixed interval; those who leave go
+/// back to the visitor pool and are handed out again.
+/// </summary>
 public class CommonVisitorFactory : BaseVisitorFactory
 {
-    public CommonVisitorFactory(MGame mGame, DiContainer diContainer, GameConfig gameConfig) : base(mGame, diContainer, gameConfig)
+    public CommonVisitorFactory(MGame mGame, DiContainer diContainer, GameConfig gameConfig, VisitorPool pool) : base(mGame, diContainer, gameConfig, pool)
     {
     }
 

@@ -18,9 +18,34 @@ internal sealed class QueueWalk
     /// <summary>The turn into the place is still to come.</summary>
     public bool TurnPending;
 
-    /// <summary>The arrival handler, while it lasts.</summary>
-    public IDisposable? Heard;
+    // The generations of the two bags that hold the handlers (the visitor's and the queue system's) when they were
+    // subscribed; the handlers end with the first of them to clear.
+    SubscriptionBag? _visitorBag;
+    SubscriptionBag? _systemBag;
+    int _visitorGeneration;
+    int _systemGeneration;
 
     /// <summary>The handlers are still subscribed (they end with the visitor or with the queue system).</summary>
-    public bool IsHeard => Heard is { } heard && !SubscriptionState.IsDisposed(heard);
+    public bool IsHeard =>
+        _visitorBag is { } visitor && _systemBag is { } system &&
+        visitor.Generation == _visitorGeneration && system.Generation == _systemGeneration && !visitor.IsDisposed && !system.IsDisposed;
+
+    /// <summary>The handlers were just subscribed into these two bags.</summary>
+    public void HeardIn(SubscriptionBag visitorBag, SubscriptionBag systemBag)
+    {
+        _visitorBag = visitorBag;
+        _systemBag = systemBag;
+        _visitorGeneration = visitorBag.Generation;
+        _systemGeneration = systemBag.Generation;
+    }
+
+    /// <summary>No line and no walk, as before the visitor first joined one; the handlers ended with its last life.</summary>
+    public void Reset()
+    {
+        Queue = null;
+        Index = 0;
+        Walk = 0;
+        ArrivalPending = TurnPending = false;
+        _visitorBag = _systemBag = null;
+    }
 }

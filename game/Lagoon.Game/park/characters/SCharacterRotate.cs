@@ -10,11 +10,11 @@ public class SCharacterRotate : BaseSystem<WalkableInfo>
 
     protected override void OnInfoRegistered(WalkableInfo info)
     {
-        Keep(info, info.IsWalking.Subscribe(info, static (walking, walkable) =>
+        Keep(info, info.IsWalking, info, static (walking, walkable) =>
         {
             if (walking) CharacterRotationCoroutine(walkable, ++walkable.RotationCheck, MGame.CancellationToken).Forget();
-        }));
-        Keep(info, info.DisposeCoroutine.Subscribe(info, static (_, walkable) => walkable.RotationCheck++));
+        });
+        Keep(info, info.DisposeCoroutine, info, static (_, walkable) => walkable.RotationCheck++);
     }
 
     // The checks under way end with the system.

@@ -86,16 +86,16 @@ public class SCharacterWalk : BaseSystem<WalkableInfo>
 
     protected override void OnInfoRegistered(WalkableInfo info)
     {
-        Keep(info, info.CurrentSpeed.Subscribe(info, static (speed, walkable) => SetSpeed(walkable, speed)));
-        Keep(info, info.SetTarget.Subscribe((this, info), static (target, state) => state.Item1.LaunchAgent(state.info, target).Forget()));
-        Keep(info, info.IsWalking.Subscribe((this, info), static (walking, state) =>
+        Keep(info, info.CurrentSpeed, info, static (speed, walkable) => SetSpeed(walkable, speed));
+        Keep(info, info.SetTarget, (this, info), static (target, state) => state.Item1.LaunchAgent(state.info, target).Forget());
+        Keep(info, info.IsWalking, (this, info), static (walking, state) =>
         {
             if (!walking) state.Item1.StopAgent(state.info);
-        }));
-        Keep(info, info.TapSpeedMultiplier.Subscribe(info, static (multiplier, walkable) =>
+        });
+        Keep(info, info.TapSpeedMultiplier, info, static (multiplier, walkable) =>
         {
             if (walkable.Trail is not null) walkable.Trail.SetActive(multiplier > 1f);
-        }));
+        });
     }
 
     /// <summary>One walk: agent on, previous walk ended, destination a frame later, then the arrival check.</summary>

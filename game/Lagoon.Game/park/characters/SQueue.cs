@@ -124,16 +124,14 @@ public class SQueue : BaseSystem<QueueInfo>
         if (visitor.QueueWalk is { IsHeard: true } place) return place;
         place = visitor.QueueWalk ??= new QueueWalk();
         var walkable = visitor.Walkable;
-        var reached = walkable.OnPointReached.Subscribe((this, visitor, place), static (_, s) => s.Item1.OnPlaceReached(s.visitor, s.place));
-        var turn = walkable.OnCanRotate.Subscribe((this, visitor, place), static (_, s) =>
+        Keep(visitor, walkable.OnPointReached, (this, visitor, place), static (_, s) => s.Item1.OnPlaceReached(s.visitor, s.place));
+        Keep(visitor, walkable.OnCanRotate, (this, visitor, place), static (_, s) =>
         {
             if (!s.place.TurnPending || s.place.Walk != s.visitor.Walkable.WalkNumber || s.place.Queue is not { } queue) return;
             s.place.TurnPending = false;
             s.Item1.Rotate(s.visitor, s.place.Index, queue);
         });
-        Keep(visitor, reached);
-        Keep(visitor, turn);
-        place.Heard = reached;
+        place.HeardIn(visitor.LifetimeDisposables, LifetimeDisposables);
         return place;
     }
 
@@ -188,10 +186,11 @@ public class SQueue : BaseSystem<QueueInfo>
     /// <summary>Sends a visitor that stands beyond the capacity away, sulking, to the next building of its route.</summary>
     public async GameTask VisitorArgue(VisitorInfo visitor, QueueInfo queue)
     {
+        var life = visitor.Life;
         queue.Queue.Remove(visitor);
         var token = MGame.CancellationToken;
         await GameTask.NextFrame(token);
-        if (!visitor.IsAlive) return;
+        if (life.IsOver) return;
         visitor.SpeechBubble?.Hide();
         if (visitor.WantsToBeDestroyed)
         {
@@ -201,7 +200,7 @@ public class SQueue : BaseSystem<QueueInfo>
         {
             visitor.HappySlideEmojiInfo?.ShowSadEmoji.Execute();
             await GameTask.Delay(ArgueSeconds, token);
-            if (!visitor.IsAlive) return;
+            if (life.IsOver) return;
         }
 
         visitor.VisitorArgued.Execute();

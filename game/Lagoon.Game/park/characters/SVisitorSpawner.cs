@@ -85,8 +85,7 @@ public class SVisitorSpawner : BaseSystem<VisitorInfo, BuildingInfo>
     protected override void OnInfoRegistered(VisitorInfo visitor)
     {
         _currentVisitorAmountInLevel++;
-        var completed = visitor.CharacterInfo.CompleteAllStations.Subscribe((this, visitor), static (_, state) => state.Item1.OnCompleted(state.visitor));
-        Keep(visitor, completed);
+        Keep(visitor, visitor.CharacterInfo.CompleteAllStations, (this, visitor), static (_, state) => state.Item1.OnCompleted(state.visitor));
     }
 
     protected override void OnInfoRegistered(BuildingInfo building)

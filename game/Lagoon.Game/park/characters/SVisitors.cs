@@ -48,30 +48,43 @@ public class SVisitors : BaseSystem<VisitorInfo, BuildingInfo>
         walkable.BaseSpeed.Value = VisitorSpeed();
         walkable.SpeedMultiplier.Value = LevelStats.VisitorSpeedMultiplier.Value;
 
-        Keep(visitor, visitor.CharacterInfo.MoveToNextStation.Subscribe((this, visitor), static (_, state) =>
-            state.Item1.GoToNextStation(state.visitor).Forget()));
+        Keep(visitor, visitor.CharacterInfo.MoveToNextStation, (this, visitor), static (_, state) =>
+            state.Item1.GoToNextStation(state.visitor).Forget());
+        // Heard for the visitor's whole stay and armed by its route, so the last step of a route subscribes nothing.
+        visitor.CompletesAtNextService = false;
+        visitor.LeavesAtNextPlace = false;
+        Keep(visitor, visitor.CharacterInfo.OnServingStarted, visitor, static (_, v) =>
+        {
+            if (!v.CompletesAtNextService) return;
+            v.CompletesAtNextService = false;
+            v.CharacterInfo.CompleteAllStations.Execute();
+        });
         StartRoad(visitor).Forget();
     }
 
     async GameTask StartRoad(VisitorInfo visitor)
     {
+        var life = visitor.Life;
         await GameTask.NextFrame(MGame.CancellationToken);
-        GoToFirstStation(visitor).Forget();
+        if (!life.IsOver) GoToFirstStation(visitor).Forget();
     }
 
     public async GameTask GoToFirstStation(VisitorInfo visitor)
     {
+        var life = visitor.Life;
         var reception = Building(StationType.Reception);
         await GameTask.WaitUntil(reception, static r => r.IsActive.Value, MGame.CancellationToken);
-        GoToStation(reception, visitor);
+        if (!life.IsOver) GoToStation(reception, visitor);
     }
 
     public async GameTask GoToNextStation(VisitorInfo visitor)
     {
+        var life = visitor.Life;
         var level = Level;
         var token = MGame.CancellationToken;
         if (level.ActiveBuildings == 1) visitor.SpeechBubble?.Show(StationType.Slide);
         await GameTask.WaitUntil(level, static l => l.ActiveBuildings > 1, token);
+        if (life.IsOver) return;
         visitor.SpeechBubble?.Hide();
 
         if (visitor.LevelChain is null) SelectChain(visitor);
@@ -88,7 +101,7 @@ public class SVisitors : BaseSystem<VisitorInfo, BuildingInfo>
         if (GetNextBuildingIndex(chain, index) >= 0) return;
 
         // The last building of the route: the visitor counts as done as soon as its service there begins.
-        Keep(visitor, visitor.CharacterInfo.OnServingStarted.Take(1).Subscribe(visitor, static (_, v) => v.CharacterInfo.CompleteAllStations.Execute()));
+        visitor.CompletesAtNextService = true;
     }
 
     /// <summary>Appends the visitor to the queue of the building's best unlocked station: available first, then the shortest queue.</summary>
@@ -123,7 +136,15 @@ public class SVisitors : BaseSystem<VisitorInfo, BuildingInfo>
 
         var walkable = visitor.Walkable;
         walkable.SetTarget.Execute(exit.Position);
-        Keep(visitor, walkable.OnPointReached.Take(1).Subscribe(visitor, static (_, v) => Leave(v)));
+        // Heard after whatever already waits for the visitor's next arrival, which runs first; pooled, and idle after
+        // the first arrival (the visitor has left by then).
+        visitor.LeavesAtNextPlace = true;
+        Keep(visitor, walkable.OnPointReached, (this, visitor), static (_, s) =>
+        {
+            if (!s.visitor.LeavesAtNextPlace) return;
+            s.visitor.LeavesAtNextPlace = false;
+            s.Item1.Leave(s.visitor);
+        });
     }
 
     /// <summary>Picks the visitor's route once: among routes with an active building, uniformly or by the smart weights.</summary>
@@ -228,14 +249,15 @@ public class SVisitors : BaseSystem<VisitorInfo, BuildingInfo>
         return station.QueueInfo.Queue.Count < best.QueueInfo.Queue.Count;
     }
 
-    static void Leave(VisitorInfo visitor)
+    // The visitor goes back to the pool for reuse, or, made elsewhere or hidden for a party, is destroyed.
+    void Leave(VisitorInfo visitor)
     {
         // A borrowed tube stays in the park: it goes on the pile for the employees to bring back.
         visitor.CharacterTubeInfo?.DropTube();
         if (!visitor.CompletedWasCalled.Value) visitor.CharacterInfo.CompleteAllStations.Execute();
         visitor.Transform.DOKill();
         visitor.GetComponentInChildren<CharacterProgressBar>(includeInactive: true)?.Transform.DOKill();
-        Destroy(visitor.GameObject);
+        if (_mGame.VisitorFactoryContainer?.Pool.TryReturn(visitor) != true) Destroy(visitor.GameObject);
     }
 
     float VisitorSpeed()

@@ -21,6 +21,12 @@ public class VisitorInfo : BaseInfo<VisitorInfo>
 
     [NonSerialized] GameConfig? _gameConfig;
 
+    // Counts the visitor's lives; a life is over once the number has moved on.
+    [NonSerialized] int _life;
+
+    /// <summary>The template the visitor pool made this visitor from; none for visitors made elsewhere, which are destroyed when they leave.</summary>
+    [NonSerialized] internal VisitorInfo? PooledFrom;
+
     /// <summary>The place in a line the visitor walks to; the queue system's, made at the first line it joins.</summary>
     [NonSerialized] internal QueueWalk? QueueWalk;
 
@@ -45,6 +51,12 @@ public class VisitorInfo : BaseInfo<VisitorInfo>
     /// <summary>Factor on every income the visitor pays.</summary>
     public float IncomeMultiplier { get; set; } = 1f;
 
+    /// <summary>The visitor is bound for the last building of its route: the next service to begin completes it.</summary>
+    [NonSerialized] internal bool CompletesAtNextService;
+
+    /// <summary>The visitor is on its way out: it leaves the park at the next place it reaches.</summary>
+    [NonSerialized] internal bool LeavesAtNextPlace;
+
     /// <summary>The visitor leaves at its next step, pays nothing and is not replaced.</summary>
     public bool WantsToBeDestroyed;
 
@@ -57,7 +69,28 @@ public class VisitorInfo : BaseInfo<VisitorInfo>
     /// <summary>The visitor's walking component.</summary>
     public WalkableInfo Walkable => CharacterInfo.WalkableComponent;
 
+    /// <summary>The visitor's current life, for anything that acts on it later.</summary>
+    public VisitorLife Life => new(this, _life);
+
+    internal int LifeNumber => _life;
+
     public void Construct(GameConfig gameConfig) => _gameConfig = gameConfig;
+
+    /// <summary>Ends the current life: whatever captured it stops acting on this object.</summary>
+    internal void EndLife() => _life++;
+
+    /// <summary>Back to a new visitor's route, pay and place in lines, for its next life.</summary>
+    internal void ResetForReuse()
+    {
+        CompletedWasCalled.Value = false;
+        LevelChain = null;
+        CurrentChainStep = -1;
+        IncomeMultiplier = 1f;
+        WantsToBeDestroyed = false;
+        CompletesAtNextService = false;
+        LeavesAtNextPlace = false;
+        QueueWalk?.Reset();
+    }
 
     protected override void OnCreate()
     {

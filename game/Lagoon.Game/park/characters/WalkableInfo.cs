@@ -68,10 +68,46 @@ public class WalkableInfo : BaseInfo<WalkableInfo>
     [NonSerialized] internal int ArrivalWalk;
     [NonSerialized] internal Vector3 ArrivalTarget;
 
-    /// <summary>Base speed times both multipliers; every read builds a new combined value.</summary>
-    public Observable<float> CurrentSpeed =>
-        Observable.CombineLatest(BaseSpeed, SpeedMultiplier, TapSpeedMultiplier, static (speed, multiplier, tap) => speed * multiplier * tap);
+    readonly ObservableValue<float> _currentSpeed = new(0f);
+
+    public WalkableInfo()
+    {
+        // The product follows its own factors for the info's whole life: nothing outside it is held.
+        BaseSpeed.Subscribe(this, static (_, walkable) => walkable.UpdateCurrentSpeed());
+        SpeedMultiplier.Subscribe(this, static (_, walkable) => walkable.UpdateCurrentSpeed());
+        TapSpeedMultiplier.Subscribe(this, static (_, walkable) => walkable.UpdateCurrentSpeed());
+    }
+
+    /// <summary>Base speed times both multipliers.</summary>
+    public ReadOnlyObservableValue<float> CurrentSpeed => _currentSpeed.AsReadOnly();
+
+    void UpdateCurrentSpeed() => _currentSpeed.Value = BaseSpeed.Value * SpeedMultiplier.Value * TapSpeedMultiplier.Value;
 
     /// <summary>The agent exists and has not been destroyed.</summary>
     internal bool HasAgent => Agent is not null && !Agent.IsDestroyed;
+
+    /// <summary>
+    /// Standing, at its template's speeds and not swimming, with every walk, turn and turning check of the last life
+    /// ended: their numbers move on, so a launch or check still waiting sees it is no longer current.
+    /// </summary>
+    internal void ResetForReuse()
+    {
+        WalkNumber++;
+        RotationCheck++;
+        ArrivalWalk = 0;
+        WalkingDisposables.Clear();
+        RotationTween?.Kill();
+        RotationTween = null;
+        IsWalking.Value = false;
+        BaseSpeed.Value = 0f;
+        SpeedMultiplier.Value = 1f;
+        TapSpeedMultiplier.Value = 1f;
+        Swimming = false;
+        Trail?.SetActive(false);
+        if (!HasAgent) return;
+        // Stations switch the agent off while a visitor sits or rides.
+        Agent.Enabled = true;
+        Agent.IsStopped = false;
+        Agent.UpdateRotation = true;
+    }
 }

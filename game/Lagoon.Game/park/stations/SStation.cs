@@ -61,8 +61,10 @@ public class SStation : BaseSystem<StationInfo>
         station.NeedService.Value = true;
         station.VisitorArrived.Value = false;
 
+        var life = visitor.Life;
         var character = visitor.CharacterInfo;
-        await GameTask.WaitUntil(() => character.State.Value == CharacterState.Idle, MGame.CancellationToken);
+        await GameTask.WaitUntil(() => life.IsOver || character.State.Value == CharacterState.Idle, MGame.CancellationToken);
+        if (life.IsOver) return;
 
         var walkable = visitor.Walkable;
         var reached = walkable.OnPointReached.Take(1).Subscribe((visitor, station), static (_, s) => OnVisitorReachedPoint(s.visitor, s.station));
@@ -127,9 +129,10 @@ public class SStation : BaseSystem<StationInfo>
         await GameTask.WaitWhile(() => station.CurrentVisitor is null, token);
 
         var visitor = station.CurrentVisitor!;
+        var life = visitor.Life;
         var guest = visitor.CharacterInfo;
-        await GameTask.WaitUntil(() => guest.State.Value.ReadyForProcess(), token);
-        visitor.SpeechBubble?.Hide();
+        await GameTask.WaitUntil(() => life.IsOver || guest.State.Value.ReadyForProcess(), token);
+        if (!life.IsOver) visitor.SpeechBubble?.Hide();
 
         var building = station.BuildingInfo.BuildingComponent;
         var duration = building is null ? 0f : building.ProcessingDuration;
@@ -138,12 +141,16 @@ public class SStation : BaseSystem<StationInfo>
         if (!(multiplier > 0f)) multiplier = 1f;
         var instant = WorkersInstantServiceBuff.IsInstant(influence);
 
-        if (visitor.WantsToBeDestroyed)
+        // A visitor that left meanwhile (its object may be somebody else by now) is neither served nor told.
+        if (life.IsOver || visitor.WantsToBeDestroyed)
         {
             station.CurrentVisitor = null;
             station.IsAvailable.Value = true;
-            guest.OnServingFinished.Execute(station);
-            station.VisitorServed.Execute(visitor);
+            if (!life.IsOver)
+            {
+                guest.OnServingFinished.Execute(station);
+                station.VisitorServed.Execute(visitor);
+            }
             station.NeedService.Value = false;
             release();
             worker.OnServingFinished.Execute(station);
@@ -162,8 +169,11 @@ public class SStation : BaseSystem<StationInfo>
 
         station.CurrentVisitor = null;
         station.IsAvailable.Value = true;
-        guest.OnServingFinished.Execute(station);
-        station.VisitorServed.Execute(visitor);
+        if (!life.IsOver)
+        {
+            guest.OnServingFinished.Execute(station);
+            station.VisitorServed.Execute(visitor);
+        }
 
         await GameTask.NextFrame(token);
 

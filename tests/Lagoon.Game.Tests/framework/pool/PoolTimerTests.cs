@@ -75,6 +75,19 @@ public class PoolTimerTests : IDisposable
     }
 
     [Fact]
+    public void Disabling_a_spawned_object_stops_its_timer()
+    {
+        var template = TemplateWithTimeout(2);
+        var a = _f.Pool.Get(template);
+        _f.Engine.Seconds(1);
+        a.GameObject.SetActive(false);
+        a.GameObject.SetActive(true);
+        _f.Engine.Seconds(3);
+        Assert.True(a.GameObject.ActiveSelf);
+        Assert.Equal(0, _f.Pool.GetFreeCount(template));
+    }
+
+    [Fact]
     public void InvokeWithDelay_waits_game_time()
     {
         var a = _f.Pool.Get(PoolFixture.Template<Recorder>("plain"));

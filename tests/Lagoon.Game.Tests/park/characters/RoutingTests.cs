@@ -62,8 +62,11 @@ public sealed class RoutingTests : IDisposable
         Assert.Equal(CharacterState.Idle, visitor.CharacterInfo.State.Value);
         _park.Seconds(2.05f);
         Assert.Equal(CharacterState.Walking, visitor.CharacterInfo.State.Value);
-        _park.FramesUntil(() => !visitor.IsAlive, what: "the visitor to leave");
-        Assert.True(SCharacterWalk.GroundDistance(visitor.Transform.Position, ParkFixture.WestExit) <= 1f);
+        var life = visitor.Life;
+        var leftAt = Vector3.Zero;
+        visitor.Walkable.OnPointReached.Subscribe(() => leftAt = visitor.Transform.Position);
+        _park.FramesUntil(() => life.IsOver, what: "the visitor to leave");
+        Assert.True(SCharacterWalk.GroundDistance(leftAt, ParkFixture.WestExit) <= 1f);
         Assert.Equal(1, completed);
         Assert.DoesNotContain(_park.Game.Problems, line => line.Contains("Double complete"));
     }

@@ -1,3 +1,4 @@
+using _Tamsel._Infrastructure._Configs;
 using _Tamsel._Systems._Stations;
 using Lagoon.Engine;
 using R3;
@@ -7,7 +8,7 @@ namespace Lagoon.Game.Tests.Park.Stations;
 /// <summary>Visitors on the real level one: reception, a chain of buildings, the exit, and a payment at every station.</summary>
 public class ServiceRoadTests
 {
-    static readonly Dictionary<StationType, int> AllBuilt = new()
+    internal static readonly Dictionary<StationType, int> AllBuilt = new()
     {
         [StationType.Reception] = 1, [StationType.Bar] = 1, [StationType.CandyBar] = 1,
         [StationType.Photozone] = 1, [StationType.Massage] = 1, [StationType.Slide] = 1,
@@ -29,12 +30,18 @@ public class ServiceRoadTests
         var visitor = park.LiveVisitors()[0];
         var served = new List<StationType>();
         visitor.CharacterInfo.OnServingFinished.Subscribe(station => served.Add(station.BuildingInfo.StationType));
-
-        park.FramesUntil(() => !visitor.IsAlive, 120f, "the visitor leaving by an exit");
+        var life = visitor.Life;
+        // Read each frame: the visitor forgets its route once it has left.
+        LevelChain? route = null;
+        park.FramesUntil(() =>
+        {
+            route = visitor.LevelChain ?? route;
+            return life.IsOver;
+        }, 120f, "the visitor leaving by an exit");
 
         Assert.Equal(StationType.Reception, served[0]);
         // Buildings of its chain that the park lacks are passed by.
-        var chain = visitor.LevelChain!.Chain.Where(AllBuilt.ContainsKey);
+        var chain = route!.Chain.Where(AllBuilt.ContainsKey);
         Assert.Equal(chain, served.Skip(1));
         // The next visitor comes in once this one is on its last ride, so its reception may pay in between.
         var ours = paid.Where((p, i) => i == 0 || p.Type != StationType.Reception).Take(served.Count).ToList();

@@ -28,6 +28,9 @@ public partial class PathMovementModule : Behaviour
 
     [NonSerialized] InnerPathParams? _innerPathParams;
 
+    // The segment's progress tween, while it runs.
+    [NonSerialized] Tween? _ride;
+
     /// <summary>A segment is being ridden.</summary>
     public bool OnPath => _onPath;
 
@@ -117,11 +120,26 @@ public partial class PathMovementModule : Behaviour
         }
 
         _onPath = true;
-        TweenEngine.To(() => inner.T, t => inner.T = t, 1f, time)
+        _ride = TweenEngine.To(() => inner.T, t => inner.T = t, 1f, time)
             .SetEase(path.Ease)
             .SetDelay(path.Delay)
             .SetLink(GameObject)
             .OnComplete(() => OnSegmentEnded(inner));
+    }
+
+    /// <summary>Off any path with nothing queued and no callbacks, as a new rider; a segment under way stops where it is.</summary>
+    internal void ResetForReuse()
+    {
+        _ride?.Kill();
+        _ride = null;
+        _params.Clear();
+        _onPath = false;
+        _onComplete = null;
+        _pointOnComplete = null;
+        _visitorInfo = null;
+        _index = 0;
+        _lastTriggeredPath = PathTriggerType.Default;
+        _innerPathParams = null;
     }
 
     /// <summary>Marks no segment as ridden and goes on with the next.</summary>
@@ -133,6 +151,7 @@ public partial class PathMovementModule : Behaviour
 
     void OnSegmentEnded(InnerPathParams inner)
     {
+        _ride = null;
         var trigger = inner.Path.Trigger;
         if (_subModules.TryGetValue(trigger, out var module)) module.OnPathEnded();
         if (trigger is PathTriggerType.Slide or PathTriggerType.Fly) SlideCompleted.Execute();

@@ -41,6 +41,7 @@ public class SlideCannonTransporter : Behaviour
             return;
         }
 
+        var life = visitorInfo.Life;
         var visitor = visitorInfo.Transform;
         var foot = _ladderPath.Path.Transform;
         TweenEngine.Sequence()
@@ -49,6 +50,7 @@ public class SlideCannonTransporter : Behaviour
             .SetLink(visitorInfo.GameObject)
             .OnComplete(() =>
             {
+                if (life.IsOver) return;
                 visitorInfo.HappySlideEmojiInfo?.ShowSadEmoji.Execute();
                 module.SetVisitor(visitorInfo);
                 module.SetCompleteCallback(() => Leave(visitorInfo));
@@ -59,8 +61,9 @@ public class SlideCannonTransporter : Behaviour
     /// <summary>The visitor swims to the cannon and joins its line still swimming, until it moves on or climbs out.</summary>
     public async GameTask CannonUnlockedRoutine(VisitorInfo visitorInfo)
     {
+        var life = visitorInfo.Life;
         await GameTask.NextFrame(MGame.CancellationToken);
-        if (visitorInfo.IsDestroyed) return;
+        if (life.IsOver) return;
         var module = visitorInfo.GetComponent<PathMovementModule>();
         if (module is null || _toCannonPath.Path is null)
         {
@@ -86,8 +89,9 @@ public class SlideCannonTransporter : Behaviour
     /// <summary>A visitor sent away from the cannon's full line stops swimming once it is out of the water.</summary>
     public async GameTask AwaitVisitorLeaveWater(VisitorInfo visitorInfo)
     {
-        await GameTask.WaitWhile(() => !visitorInfo.IsDestroyed && visitorInfo.Transform.Position.y < WaterHeight, MGame.CancellationToken);
-        if (!visitorInfo.IsDestroyed) StopSwimming(visitorInfo);
+        var life = visitorInfo.Life;
+        await GameTask.WaitWhile(() => !life.IsOver && visitorInfo.Transform.Position.y < WaterHeight, MGame.CancellationToken);
+        if (!life.IsOver) StopSwimming(visitorInfo);
     }
 
     /// <summary>Out of the water: the animation is chosen anew for the unchanged state.</summary>

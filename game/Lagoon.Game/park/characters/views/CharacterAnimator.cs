@@ -41,6 +41,8 @@ public class CharacterAnimator : Behaviour
 
     float _currentSpeed;
     IDisposable? _speedSubscription;
+    // Counts the character's get-ups, so one that waits after a reset no longer touches the character.
+    int _getUp;
 
     public Animator? Animator => _animator;
 
@@ -54,6 +56,16 @@ public class CharacterAnimator : Behaviour
     }
 
     protected override void OnDestroy() => _speedSubscription?.Dispose();
+
+    /// <summary>The walking controller, every parameter and layer at its default and no root motion, as on a new character; the speed binding stays.</summary>
+    internal void ResetForReuse()
+    {
+        _getUp++;
+        SwitchTubesAnimator(false);
+        _animator?.Rebind();
+        _animator?.ApplyRootMotion = false;
+        SetWalkSpeed(_currentSpeed);
+    }
 
     public void SwitchTubesAnimator(bool withTube)
     {
@@ -155,8 +167,9 @@ public class CharacterAnimator : Behaviour
 
     async GameTask GetUp(string trigger, float duration)
     {
+        var getUp = ++_getUp;
         _animator?.SetTrigger(trigger);
         await GameTask.Delay(duration, MGame.CancellationToken);
-        _animator?.ApplyRootMotion = false;
+        if (getUp == _getUp) _animator?.ApplyRootMotion = false;
     }
 }

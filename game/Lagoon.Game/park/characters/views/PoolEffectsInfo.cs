@@ -37,6 +37,14 @@ public class PoolEffectsInfo : BaseInfo<PoolEffectsInfo>
 
     public void PlayRightStep() => PlayStep(_rightStepParent);
 
+    /// <summary>No steps and no slide trail; the trail goes back to the effects pool.</summary>
+    internal void ResetForReuse()
+    {
+        _playingSteps = false;
+        if (WaterTrailEffect is { } trail) _mPool?.TryFree(trail, resetParent: true);
+        WaterTrailEffect = null;
+    }
+
     protected override GameTask OnInfoEnable()
     {
         // Steps start again only with the next swim.

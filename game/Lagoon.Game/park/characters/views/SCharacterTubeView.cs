@@ -13,11 +13,11 @@ public class SCharacterTubeView : BaseSystem<CharacterTubeInfo, EmployeeTubeInfo
 
     protected override void OnInfoRegistered(CharacterTubeInfo info)
     {
-        Keep(info, info.State.Subscribe((this, info), static (_, s) => s.Item1.SetView(s.info)));
-        Keep(info, info.Tube.Subscribe((this, info), static (tube, s) =>
+        Keep(info, info.State, (this, info), static (_, s) => s.Item1.SetView(s.info));
+        Keep(info, info.Tube, (this, info), static (tube, s) =>
         {
             if (tube is not null) s.Item1.PlaySmoke(s.info.SmokeEffect, tube.Transform);
-        }));
+        });
         // The visitor's walk needs the tube controller for as long as it lives, not only while registered here.
         if (info.GetComponent<VisitorInfo>() is not null && info.GetComponent<CharacterAnimator>() is { } animator && !info.FollowedByAnimator)
         {

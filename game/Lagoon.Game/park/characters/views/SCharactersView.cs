@@ -14,12 +14,12 @@ public class SCharactersView : BaseSystem<CharacterInfo>
 
     protected override void OnInfoRegistered(CharacterInfo info)
     {
-        Keep(info, info.ShowProcessing.Subscribe((this, info), static (duration, s) => s.Item1.ShowProgressBar(s.info, duration)));
-        Keep(info, info.State.Subscribe((this, info), static (_, s) =>
+        Keep(info, info.ShowProcessing, (this, info), static (duration, s) => s.Item1.ShowProgressBar(s.info, duration));
+        Keep(info, info.State, (this, info), static (_, s) =>
         {
             s.Item1.DropZzz(s.info);
             s.Item1.SetCharacterAnimation(s.info);
-        }));
+        });
     }
 
     public void ShowProgressBar(CharacterInfo info, float duration)

@@ -15,9 +15,9 @@ public class SEmojiOwner : BaseSystem<EmojiOwnerInfo>
 
     protected override void OnInfoRegistered(EmojiOwnerInfo info)
     {
-        Keep(info, info.ShowEmoji.Subscribe((this, info), static (type, s) => s.Item1.ShowEmoji(type, s.info)));
-        Keep(info, info.ShowDefaultEmoji.Subscribe((this, info), static (_, s) => s.Item1.ShowEmoji(s.info.BaseEmojiOwnerType, s.info)));
-        Keep(info, info.ShowSadEmoji.Subscribe((this, info), static (_, s) => s.Item1.ShowSadEmoji(s.info)));
+        Keep(info, info.ShowEmoji, (this, info), static (type, s) => s.Item1.ShowEmoji(type, s.info));
+        Keep(info, info.ShowDefaultEmoji, (this, info), static (_, s) => s.Item1.ShowEmoji(s.info.BaseEmojiOwnerType, s.info));
+        Keep(info, info.ShowSadEmoji, (this, info), static (_, s) => s.Item1.ShowSadEmoji(s.info));
     }
 
     public void ShowEmoji(EmojiType emojiType, EmojiOwnerInfo emojiOwnerInfo)

@@ -36,18 +36,18 @@ public class SPoolEffectsPlayer : BaseSystem<VisitorInfo, EmployeeInfo, Pushable
     protected override void OnInfoRegistered(VisitorInfo info)
     {
         if (info.CharacterTubeInfo is not { } tube) return;
-        Keep(info, tube.State.Subscribe((this, info), static (state, s) => s.Item1.PlayEffects(s.info, state)));
+        Keep(info, tube.State, (this, info), static (state, s) => s.Item1.PlayEffects(s.info, state));
     }
 
     protected override void OnInfoRegistered(EmployeeInfo info)
     {
         var character = info.GetComponent<CharacterInfo>();
         if (character is null) return;
-        Keep(info, character.OnServingFinished.Subscribe((this, info), static (station, s) => s.Item1.OnServingFinished(s.info, station)));
+        Keep(info, character.OnServingFinished, (this, info), static (station, s) => s.Item1.OnServingFinished(s.info, station));
     }
 
     protected override void OnInfoRegistered(PushableCharacterInfo info) =>
-        Keep(info, info.Pushed.Subscribe(this, static (pushed, self) => self.OnPushed(pushed)));
+        Keep(info, info.Pushed, this, static (pushed, self) => self.OnPushed(pushed));
 
     public void PlayEffects(VisitorInfo info, CharacterTubeState state)
     {
@@ -94,13 +94,13 @@ public class SPoolEffectsPlayer : BaseSystem<VisitorInfo, EmployeeInfo, Pushable
         }
         var speed = LevelStats.UpgradedStationStats is { } stats && stats.TryGetValue(stationType, out var stat) ? stat.SpeedMultiplier.Value : 1f;
         if (speed > 0f) delay /= speed;
-        var visitor = info.GameObject;
+        var life = info.Life;
         TweenEngine.Sequence()
             .AppendInterval(delay)
-            .SetLink(visitor)
+            .SetLink(info.GameObject)
             .OnComplete(() =>
             {
-                if (visitor.IsDestroyed) return;
+                if (life.IsOver) return;
                 // A cannon shot lands with a splash loud enough to hear.
                 if (stationType == StationType.Cannon) _mAudio?.PlaySound(AudioEvent.CannonSplash);
                 if (_mPool is null || pfxParams.Particle is null) return;
@@ -115,13 +115,13 @@ public class SPoolEffectsPlayer : BaseSystem<VisitorInfo, EmployeeInfo, Pushable
 
     void StartSlideEmoji(VisitorInfo info)
     {
-        var visitor = info.GameObject;
+        var life = info.Life;
         TweenEngine.Sequence()
             .AppendInterval(_visitorSlideEmojiDelay)
-            .SetLink(visitor)
+            .SetLink(info.GameObject)
             .OnComplete(() =>
             {
-                if (visitor.IsDestroyed) return;
+                if (life.IsOver) return;
                 info.GetComponent<EmojiOwnerInfo>()?.ShowEmoji.Execute(EmojiType.Random);
             });
     }

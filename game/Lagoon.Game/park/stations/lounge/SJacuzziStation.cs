@@ -13,8 +13,9 @@ public class SJacuzziStation : SLoungeStation<JacuzziStationInfo>
 
     public GameTask TakeJacuzzi(VisitorInfo visitor, JacuzziStationInfo station) => Take(visitor, station);
 
-    protected override async GameTask Sit(VisitorInfo visitor, JacuzziStationInfo station)
+    protected override async GameTask Sit(VisitorLife life, JacuzziStationInfo station)
     {
+        var visitor = life.Visitor;
         var token = MGame.CancellationToken;
         StartSitting(visitor, station, CharacterState.TakingJacuzzi);
         if (station.JacuzziVisitorPoint is { } seat)
@@ -26,17 +27,20 @@ public class SJacuzziStation : SLoungeStation<JacuzziStationInfo>
             _ = visitor.Transform.DOMoveY(at.y + raised, 0.7f).SetEase(Ease.OutQuad);
         }
         await GameTask.Delay(0.1f, token);
+        if (life.IsOver) return;
         Turn(visitor, station.JacuzziSitPoint);
         await GameTask.Delay(0.5f, token);
+        if (life.IsOver) return;
         visitor.CharacterInfo.State.Value = CharacterState.Jacuzzi;
         _ = SettleBackwards(visitor, 0.2f);
     }
 
-    protected override async GameTask GetUp(VisitorInfo visitor, JacuzziStationInfo station)
+    protected override async GameTask GetUp(VisitorLife life, JacuzziStationInfo station)
     {
+        var visitor = life.Visitor;
         visitor.GetComponent<CharacterAnimator>()?.SetJacuzziUp();
         if (station.VisitorGetUpPoint is { } up) _ = visitor.Transform.DOMove(up.Position, GetUpMoveSeconds).SetDelay(GetUpDelay);
         await GameTask.Delay(GetUpSeconds, MGame.CancellationToken);
-        FinishGettingUp(visitor);
+        if (!life.IsOver) FinishGettingUp(visitor);
     }
 }

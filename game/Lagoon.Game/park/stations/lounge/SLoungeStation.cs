@@ -40,18 +40,23 @@ public abstract class SLoungeStation<TInfo> : BaseSystem<TInfo> where TInfo : Lo
     protected async GameTask Take(VisitorInfo visitor, TInfo station)
     {
         var token = MGame.CancellationToken;
+        var life = visitor.Life;
         var uses = station.LimitedUsesStationInfo;
         var type = station.StationInfo.BuildingInfo.StationType;
         uses.IsFree.Value = false;
         visitor.SpeechBubble?.Hide();
         try
         {
-            await Approach(visitor, station);
-            await Sit(visitor, station);
-            _mAudio?.PlaySound(SettleSound);
-            visitor.CharacterInfo.OnServingFinished.Execute(station.StationInfo);
-            await GameTask.Delay(StayDuration(station), token);
-            await GetUp(visitor, station);
+            // Each step ends early once the visitor has left; the station then reopens without counting a use.
+            await Approach(life, station);
+            if (!life.IsOver) await Sit(life, station);
+            if (!life.IsOver)
+            {
+                _mAudio?.PlaySound(SettleSound);
+                visitor.CharacterInfo.OnServingFinished.Execute(station.StationInfo);
+                await GameTask.Delay(StayDuration(station), token);
+            }
+            if (!life.IsOver) await GetUp(life, station);
         }
         catch (OperationCanceledException)
         {
@@ -61,11 +66,16 @@ public abstract class SLoungeStation<TInfo> : BaseSystem<TInfo> where TInfo : Lo
         {
             // A broken use must not close the station for the rest of the level.
             Log.Error($"[{GetType().Name}] the use of {station.Name} by {visitor.Name} failed: {e.Message}; the station reopens");
-            if (!visitor.IsDestroyed)
+            if (!life.IsOver)
             {
                 if (visitor.Walkable.HasAgent) visitor.Walkable.Agent.Enabled = true;
                 visitor.CharacterInfo.MoveToNextStation.Execute(type);
             }
+            uses.IsFree.Value = true;
+            return;
+        }
+        if (life.IsOver)
+        {
             uses.IsFree.Value = true;
             return;
         }
@@ -84,8 +94,9 @@ public abstract class SLoungeStation<TInfo> : BaseSystem<TInfo> where TInfo : Lo
     }
 
     /// <summary>Walks the visitor to the station's visitor point.</summary>
-    protected async GameTask Approach(VisitorInfo visitor, TInfo station)
+    protected async GameTask Approach(VisitorLife life, TInfo station)
     {
+        var visitor = life.Visitor;
         var walkable = visitor.Walkable;
         var reached = false;
         var subscription = walkable.OnPointReached.Take(1).Subscribe(_ => reached = true);
@@ -94,13 +105,16 @@ public abstract class SLoungeStation<TInfo> : BaseSystem<TInfo> where TInfo : Lo
         var target = station.StationInfo.VisitorPoint is { } point ? point.Position : station.Transform.Position;
         walkable.SetTarget.Execute(target);
         visitor.GetComponent<CharacterAnimator>()?.SetWalk();
-        await GameTask.WaitUntil(() => reached, MGame.CancellationToken);
+        await GameTask.WaitUntil(() => reached || life.IsOver, MGame.CancellationToken);
     }
 
-    /// <summary>Takes the seat: the service starts (the visitor may count as complete), the agent is off until the visitor is up.</summary>
-    protected abstract GameTask Sit(VisitorInfo visitor, TInfo station);
+    /// <summary>
+    /// Takes the seat: the service starts (the visitor may count as complete), the agent is off until the visitor is
+    /// up. Sitting and getting up stop at the first wait after which the visitor's life is over.
+    /// </summary>
+    protected abstract GameTask Sit(VisitorLife life, TInfo station);
 
-    protected abstract GameTask GetUp(VisitorInfo visitor, TInfo station);
+    protected abstract GameTask GetUp(VisitorLife life, TInfo station);
 
     protected static void StartSitting(VisitorInfo visitor, TInfo station, CharacterState? state)
     {

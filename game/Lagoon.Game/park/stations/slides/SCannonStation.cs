@@ -31,13 +31,16 @@ public class SCannonStation : BaseSystem<CannonStationInfo>
     }
 
     /// <summary>Sets the visitor's state once <paramref name="delay"/> seconds have passed; the stretch comes with the shot.</summary>
-    public void TriggerAction(VisitorInfo visitorInfo, float delay, CharacterState state, CannonStationInfo? shot = null) =>
+    public void TriggerAction(VisitorInfo visitorInfo, float delay, CharacterState state, CannonStationInfo? shot = null)
+    {
+        var life = visitorInfo.Life;
         TweenEngine.Wait(delay).OnComplete(() =>
         {
-            if (visitorInfo.IsDestroyed) return;
+            if (life.IsOver) return;
             visitorInfo.CharacterInfo.State.Value = state;
             if (shot is null) return;
             shot.ShotEffect?.Play();
             _mAudio?.PlaySound(AudioEvent.CannonShot);
         });
+    }
 }

@@ -106,10 +106,13 @@ public class SSlideStation : BaseSystem<SlideStationInfo, TubeBuildingInfo>
         if (tube is not null) RegisterIncomingTube(station, tube, rideSeconds);
 
         module.SetCompleteCallback(() => OnPoolCompleted(visitor, station));
-        Keep(station, module.SlideCompleted.Take(1).Subscribe((station, visitor), static (_, s) =>
+        // Also the visitor's: a ride cut short by the visitor leaving must not pay on its next life's ride.
+        var paid = module.SlideCompleted.Take(1).Subscribe((station, visitor), static (_, s) =>
         {
             if (s.station.SlideIncomeInfo is { } income) income.OnMoneyAwarded.Execute(s.visitor);
-        }));
+        });
+        Keep(station, paid);
+        visitor.LifetimeDisposables.Add(paid);
     }
 
     /// <summary>The ride is over: the cannon transition takes the visitor, or it moves on from the slide building.</summary>

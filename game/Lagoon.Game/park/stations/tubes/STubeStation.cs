@@ -63,6 +63,7 @@ public class STubeStation : BaseSystem<TubeStationInfo, EmployeeInfo, SlideStati
     public async GameTask TakeTubeByVisitor(VisitorInfo visitor, TubeStationInfo station)
     {
         var token = MGame.CancellationToken;
+        var life = visitor.Life;
         var character = visitor.CharacterInfo;
         if (visitor.WantsToBeDestroyed)
         {
@@ -78,8 +79,9 @@ public class STubeStation : BaseSystem<TubeStationInfo, EmployeeInfo, SlideStati
         {
             // A station that takes a visitor in the frame it opens gets its first tubes a frame later.
             visitor.SpeechBubble?.Show(StationType.Tubes);
-            await GameTask.WaitUntil(() => station.Tubes.Count > 0, token);
+            await GameTask.WaitUntil(() => life.IsOver || station.Tubes.Count > 0, token);
         }
+        if (life.IsOver) return;
         if (visitor.WantsToBeDestroyed)
         {
             Leave(visitor);
@@ -93,9 +95,10 @@ public class STubeStation : BaseSystem<TubeStationInfo, EmployeeInfo, SlideStati
 
         await GameTask.Delay(duration, token);
 
-        if (visitor.WantsToBeDestroyed)
+        // A visitor that left meanwhile takes no tube: it goes back to its slot, as for one that leaves now.
+        if (life.IsOver || visitor.WantsToBeDestroyed)
         {
-            Leave(visitor);
+            if (!life.IsOver) Leave(visitor);
             station.FreeIndices.Remove(slot);
             // After a reset the tube is home already.
             station.Tubes.TryAdd(tube, slot);

@@ -120,9 +120,10 @@ public class TubeRideTests
     {
         using var stand = new TubePark(WithCannon);
         var (visitor, tube) = RiderWithTube(stand);
+        var life = visitor.Life;
 
         stand.Park.System<_Tamsel._Systems._Characters.SVisitors>().GoToExit(visitor);
-        stand.Park.FramesUntil(() => visitor.IsDestroyed, 60f, "the visitor gone through the exit");
+        stand.Park.FramesUntil(() => life.IsOver, 60f, "the visitor gone through the exit");
 
         Assert.Equal(TubeState.Dirty, tube.State.Value);
         Assert.Equal([tube], stand.Info.DirtyTubes);
