@@ -55,7 +55,8 @@ internal sealed class LoopMembers<T> : IFrameHandler where T : class, ILoopMembe
         if (slot < 0 || slot >= _items.Count || !ReferenceEquals(_items[slot], item)) return;
         _items[slot] = null;
         _holes++;
-        if (!_stepping) Compact();
+        // Closing the list at every removal costs a pass over all members each time a character leaves.
+        if (!_stepping && _holes > 32 && _holes > _items.Count / 4) Compact();
     }
 
     /// <summary>Members in enabling order (a copy; for tests and tools).</summary>
@@ -96,7 +97,7 @@ internal sealed class LoopMembers<T> : IFrameHandler where T : class, ILoopMembe
         finally
         {
             _stepping = false;
-            if (_holes > 0) Compact();
+            if (_holes > 32 && _holes > _items.Count / 4) Compact();
         }
     }
 
