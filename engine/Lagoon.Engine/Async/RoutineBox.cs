@@ -44,7 +44,10 @@ internal sealed class RoutineBox<TStateMachine, TResult> : IRoutineBox<TResult> 
     // Enough for a park's worth of characters waiting in one routine at once; boxes beyond it are left to the collector.
     const int MaxPooled = 4096;
 
-    static readonly Stack<RoutineBox<TStateMachine, TResult>> Pool = new();
+    // One pool per thread instead of a lock on every wait: a routine resumed by a task that finished elsewhere hands its
+    // box to that thread's pool, and the game's thread never waits for another.
+    [ThreadStatic] static Stack<RoutineBox<TStateMachine, TResult>>? _pool;
+    static Stack<RoutineBox<TStateMachine, TResult>> Pool => _pool ??= new();
 
     ManualResetValueTaskSourceCore<TResult> _core;
     TStateMachine? _stateMachine;
@@ -54,14 +57,7 @@ internal sealed class RoutineBox<TStateMachine, TResult> : IRoutineBox<TResult> 
 
     public short Version => _core.Version;
 
-    public static RoutineBox<TStateMachine, TResult> Rent()
-    {
-        lock (Pool)
-        {
-            if (Pool.TryPop(out var box)) return box;
-        }
-        return new RoutineBox<TStateMachine, TResult>();
-    }
+    public static RoutineBox<TStateMachine, TResult> Rent() => Pool.TryPop(out var box) ? box : new RoutineBox<TStateMachine, TResult>();
 
     /// <summary>At the routine's first wait: the builder takes a box, then the state machine (the builder with it) moves in.</summary>
     public static Action Move(ref TStateMachine stateMachine, ref IRoutineBox<TResult>? builderBox)
@@ -104,9 +100,7 @@ internal sealed class RoutineBox<TStateMachine, TResult> : IRoutineBox<TResult> 
     {
         _core.Reset();
         _stateMachine = default;
-        lock (Pool)
-        {
-            if (Pool.Count < MaxPooled) Pool.Push(this);
-        }
+        var pool = Pool;
+        if (pool.Count < MaxPooled) pool.Push(this);
     }
 }

@@ -35,7 +35,10 @@ public static class TaskExtensions
     sealed class Watcher
     {
         const int MaxPooled = 4096;
-        static readonly Stack<Watcher> Pool = new();
+        // Per thread, as the routines' boxes are: no lock on the game's thread.
+        [ThreadStatic] static Stack<Watcher>? _pool;
+
+        static Stack<Watcher> Pool => _pool ??= new();
 
         readonly Action _onCompleted;
         GameTask.Awaiter _awaiter;
@@ -44,9 +47,7 @@ public static class TaskExtensions
 
         public static void Watch(GameTask.Awaiter awaiter)
         {
-            Watcher? watcher;
-            lock (Pool) Pool.TryPop(out watcher);
-            watcher ??= new Watcher();
+            var watcher = Pool.TryPop(out var pooled) ? pooled : new Watcher();
             watcher._awaiter = awaiter;
             awaiter.UnsafeOnCompleted(watcher._onCompleted);
         }
@@ -55,10 +56,8 @@ public static class TaskExtensions
         {
             var awaiter = _awaiter;
             _awaiter = default;
-            lock (Pool)
-            {
-                if (Pool.Count < MaxPooled) Pool.Push(this);
-            }
+            var pool = Pool;
+            if (pool.Count < MaxPooled) pool.Push(this);
             Observe(awaiter);
         }
     }

@@ -1,7 +1,7 @@
 namespace Lagoon.Engine.Scenes;
 
 /// <summary>
-/// Behaviours called every frame for one callback. Removal leaves a hole that is compacted after the walk, so
+/// Behaviours called every frame for one callback. Removal leaves a hole, closed once holes are a quarter of the list, so
 /// enabling, disabling and destroying during a walk is safe and nothing allocates in steady state.
 /// </summary>
 internal sealed class DispatchList(DispatchList.Kind kind)
@@ -85,7 +85,8 @@ internal sealed class DispatchList(DispatchList.Kind kind)
         {
             _walking--;
         }
-        if (_walking == 0 && _holes > 0) Compact();
+        // As on removal: a few holes cost the walk less than closing them every frame that characters come and go.
+        if (_walking == 0 && _holes > 32 && _holes > _count / 4) Compact();
     }
 
     void Compact()

@@ -8,11 +8,22 @@ public class SCharacterRotate : BaseSystem<WalkableInfo>
     /// <summary>Seconds of travel left at which turning may start.</summary>
     public const float RotationLeadTime = 0.3f;
 
+    // The checks under way, in the order they began; one is over once its character's check number moved on. One pass
+    // a frame tests them all, where each walk used to resume a routine of its own.
+    readonly List<(WalkableInfo Walkable, int Check)> _checks = [];
+    static readonly Predicate<(WalkableInfo Walkable, int Check)> CheckOver = static c => c.Walkable.RotationCheck != c.Check;
+
+    protected override GameTask OnSystemEnable()
+    {
+        Observable.EveryUpdate().Subscribe(this, static (_, system) => system.TestChecks()).AddTo(LifetimeDisposables);
+        return base.OnSystemEnable();
+    }
+
     protected override void OnInfoRegistered(WalkableInfo info)
     {
-        Keep(info, info.IsWalking, info, static (walking, walkable) =>
+        Keep(info, info.IsWalking, (this, info), static (walking, s) =>
         {
-            if (walking) CharacterRotationCoroutine(walkable, ++walkable.RotationCheck, MGame.CancellationToken).Forget();
+            if (walking) s.Item1.StartCheck(s.info);
         });
         Keep(info, info.DisposeCoroutine, info, static (_, walkable) => walkable.RotationCheck++);
     }
@@ -21,25 +32,45 @@ public class SCharacterRotate : BaseSystem<WalkableInfo>
     protected override void OnSystemDisable()
     {
         for (var node = Info0List.First; node is not null; node = node.Next) node.Value.RotationCheck++;
+        _checks.Clear();
     }
 
     /// <summary>
-    /// Lets the agent turn the character until it is within 0.3 s of travel, then raises <see cref="WalkableInfo.OnCanRotate"/>;
-    /// ends quietly as soon as a newer check of the same character (<paramref name="check"/> no longer current) replaces it.
+    /// Lets the agent turn the character until it is within 0.3 s of travel, then raises <see cref="WalkableInfo.OnCanRotate"/>:
+    /// tested at once, then once a frame until then; a newer check of the same character, or a stop, ends it quietly.
     /// </summary>
-    public static async GameTask CharacterRotationCoroutine(WalkableInfo walkable, int check, CancellationToken token)
+    public void StartCheck(WalkableInfo walkable)
     {
+        var check = ++walkable.RotationCheck;
         walkable.RotationTween?.Kill();
         if (walkable.HasAgent) walkable.Agent.UpdateRotation = true;
-        while (walkable.IsAlive && walkable.HasAgent && walkable.Agent.Enabled)
+        if (!TestCheck(walkable)) _checks.Add((walkable, check));
+    }
+
+    // Checks begun during the pass are first tested in the next frame's.
+    void TestChecks()
+    {
+        var count = _checks.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var (walkable, check) = _checks[i];
+            if (walkable.RotationCheck != check || !TestCheck(walkable)) continue;
+            _checks[i] = (walkable, check - 1);
+        }
+        _checks.RemoveAll(CheckOver);
+    }
+
+    /// <summary>True when the check is over: the turn was announced, or the character cannot walk any more.</summary>
+    static bool TestCheck(WalkableInfo walkable)
+    {
+        if (walkable.IsAlive && walkable.HasAgent && walkable.Agent.Enabled)
         {
             var agent = walkable.Agent;
             agent.UpdateRotation = true;
-            if (agent.RemainingDistance <= agent.Speed * RotationLeadTime) break;
-            await GameTask.NextFrame(token);
-            if (check != walkable.RotationCheck) return;
+            if (agent.RemainingDistance > agent.Speed * RotationLeadTime) return false;
         }
 
         if (walkable.IsAlive && walkable.IsWalking.Value) walkable.OnCanRotate.Execute();
+        return true;
     }
 }
