@@ -7,7 +7,9 @@ namespace Lagoon.Engine.Raylib;
 /// and its colour rides in that transform's bottom row, which for the affine transforms of the scene is always
 /// (0, 0, 0, 1): the shader reads the colour out and puts the row back. Its normals turn by the cofactors of the
 /// transform, which is the inverse transpose up to a scale the normalising takes off, so shapes shade as
-/// <see cref="LitShader"/> shades them one by one.
+/// <see cref="LitShader"/> shades them one by one. The untextured kind, for meshes without a texture or vertex colours
+/// (a crowd's heads and bodies), leaves out the texture read and the colours that would multiply by one: the same
+/// picture, with fewer values for a software rasteriser to carry across each triangle.
 /// </summary>
 public sealed unsafe class InstancedLitShader : LitShader
 {
@@ -46,7 +48,9 @@ public sealed unsafe class InstancedLitShader : LitShader
         }
         """;
 
-    public InstancedLitShader() : base(Vertex, Tinted(FragmentSource), "instanced lighting")
+    /// <param name="textured">false for copies with no texture and no vertex colours</param>
+    public InstancedLitShader(bool textured = true)
+        : base(Vertex, textured ? Tinted(FragmentSource) : Untextured(Tinted(FragmentSource)), textured ? "instanced lighting" : "untextured instanced lighting")
     {
         var locations = Shader.Locs;
         // raylib's instanced draw feeds the copies' transforms to the model-matrix location.
@@ -57,4 +61,7 @@ public sealed unsafe class InstancedLitShader : LitShader
     static string Tinted(string fragment) =>
         fragment.Replace("uniform vec4 colDiffuse;", "flat in vec4 fragTint;", StringComparison.Ordinal)
             .Replace("* colDiffuse *", "* fragTint *", StringComparison.Ordinal);
+
+    static string Untextured(string fragment) =>
+        fragment.Replace("texture(texture0, fragTexCoord) * fragTint * fragColor", "fragTint", StringComparison.Ordinal);
 }

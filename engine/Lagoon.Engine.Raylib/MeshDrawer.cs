@@ -16,9 +16,11 @@ public sealed unsafe class MeshDrawer : IDisposable
 
     readonly LitShader _shader;
     readonly InstancedLitShader _instancedShader;
+    readonly InstancedLitShader _untexturedShader;
     readonly PrimitiveMeshes _primitives;
     Material _material;
     Material _instancedMaterial;
+    Material _untexturedMaterial;
     readonly Texture2D _white;
     bool _inPass;
 
@@ -32,12 +34,19 @@ public sealed unsafe class MeshDrawer : IDisposable
         _instancedShader = new InstancedLitShader();
         _instancedMaterial = LoadMaterialDefault();
         _instancedMaterial.Shader = _instancedShader.Shader;
+        _untexturedShader = new InstancedLitShader(textured: false);
+        _untexturedMaterial = LoadMaterialDefault();
+        _untexturedMaterial.Shader = _untexturedShader.Shader;
     }
 
     public LitShader Shader => _shader;
 
-    /// <summary>The shader of <see cref="DrawInstanced"/>; it takes the same light.</summary>
-    public LitShader InstancedShader => _instancedShader;
+    /// <summary>Sets the light of <see cref="DrawInstanced"/>'s shaders.</summary>
+    public void SetInstancedLight(Vector3 direction, Vector3 color, Vector3 skyAmbient, Vector3 groundAmbient)
+    {
+        _instancedShader.SetLight(direction, color, skyAmbient, groundAmbient);
+        _untexturedShader.SetLight(direction, color, skyAmbient, groundAmbient);
+    }
 
     /// <summary>The built-in shapes' meshes and the offsets that centre them, for passes that draw with their own shader.</summary>
     public PrimitiveMeshes Primitives => _primitives;
@@ -91,9 +100,11 @@ public sealed unsafe class MeshDrawer : IDisposable
     public void DrawInstanced(in Mesh mesh, ReadOnlySpan<Matrix4x4> tintedTransforms, bool unlit, Texture2D? texture)
     {
         if (tintedTransforms.IsEmpty) return;
-        _instancedShader.SetUnlit(unlit);
-        _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? _white;
-        fixed (Matrix4x4* transforms = tintedTransforms) DrawMeshInstanced(mesh, _instancedMaterial, transforms, tintedTransforms.Length);
+        var textured = texture is not null || mesh.Colors != null;
+        (textured ? _instancedShader : _untexturedShader).SetUnlit(unlit);
+        var material = textured ? _instancedMaterial : _untexturedMaterial;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? _white;
+        fixed (Matrix4x4* transforms = tintedTransforms) DrawMeshInstanced(mesh, material, transforms, tintedTransforms.Length);
         // raylib leaves the per-copy attributes on the mesh; a later one-by-one draw of the mesh must not see them.
         Rlgl.EnableVertexArray(mesh.VaoId);
         for (var i = 0; i < 4; i++) Rlgl.DisableVertexAttribute((uint)(InstancedLitShader.TransformLocation + i));
@@ -133,7 +144,9 @@ public sealed unsafe class MeshDrawer : IDisposable
         _primitives.Dispose();
         _shader.Dispose();
         _instancedShader.Dispose();
+        _untexturedShader.Dispose();
         MemFree(_instancedMaterial.Maps);
+        MemFree(_untexturedMaterial.Maps);
         // The material only borrows the shader and the default texture; free just its map array.
         MemFree(_material.Maps);
     }

@@ -365,7 +365,7 @@ public sealed class SceneRenderer : IDisposable
             color = (light.Color * light.Intensity).Rgb() * LightShare;
         }
         _drawer.Shader.SetLight(direction, color, RenderSettings.AmbientSkyColor.Rgb(), RenderSettings.AmbientGroundColor.Rgb());
-        _drawer.InstancedShader.SetLight(direction, color, RenderSettings.AmbientSkyColor.Rgb(), RenderSettings.AmbientGroundColor.Rgb());
+        _drawer.SetInstancedLight(direction, color, RenderSettings.AmbientSkyColor.Rgb(), RenderSettings.AmbientGroundColor.Rgb());
         _highlight.Shader.SetLight(direction, color, RenderSettings.AmbientSkyColor.Rgb(), RenderSettings.AmbientGroundColor.Rgb());
     }
 
