@@ -50,9 +50,8 @@ public class SVisitors : BaseSystem<VisitorInfo, BuildingInfo>
 
         Keep(visitor, visitor.CharacterInfo.MoveToNextStation, (this, visitor), static (_, state) =>
             state.Item1.GoToNextStation(state.visitor).Forget());
-        // Heard for the visitor's whole stay and armed by its route, so the last step of a route subscribes nothing.
-        visitor.CompletesAtNextService = false;
-        visitor.LeavesAtNextPlace = false;
+        // Heard for the visitor's whole stay and armed by its route, so the last step of a route subscribes nothing
+        // (a visitor handed out again starts disarmed: the pool resets it).
         Keep(visitor, visitor.CharacterInfo.OnServingStarted, visitor, static (_, v) =>
         {
             if (!v.CompletesAtNextService) return;
