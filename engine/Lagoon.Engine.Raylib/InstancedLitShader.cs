@@ -43,8 +43,9 @@ public sealed unsafe class InstancedLitShader : LitShader
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             fragNormal = normalize(cofactors * vertexNormal) * handedness;
-            fragWorldPos = vec3(model * vec4(vertexPosition, 1.0));
-            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            fragWorldPos = world.xyz;
+            gl_Position = mvp * world;
         }
         """;
 

@@ -44,11 +44,8 @@ public class LitShader : IDisposable
         in vec3 fragWorldPos;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
-        uniform float unlit;
+
+        """ + Lighting + """
         out vec4 finalColor;
         vec4 albedoColor()
         {
@@ -56,7 +53,20 @@ public class LitShader : IDisposable
         }
         vec3 shade(vec3 albedo)
         {
-            vec3 n = normalize(fragNormal);
+            return shadeFacing(albedo, normalize(fragNormal));
+        }
+
+        """;
+
+    /// <summary>The light's uniforms and <c>shadeFacing</c>, the lit albedo of a surface with the given unit normal.</summary>
+    internal const string Lighting = """
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform float unlit;
+        vec3 shadeFacing(vec3 albedo, vec3 n)
+        {
             float facing = dot(n, -lightDirection);
             float wrapped = clamp((facing + 0.4) / 1.4, 0.0, 1.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);

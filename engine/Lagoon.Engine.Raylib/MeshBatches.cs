@@ -1,4 +1,5 @@
 using Raylib_cs;
+using PrimitiveKind = Lagoon.Engine.Rendering.PrimitiveKind;
 using NMatrix = System.Numerics.Matrix4x4;
 using RColor = Raylib_cs.Color;
 
@@ -6,11 +7,15 @@ namespace Lagoon.Engine.Raylib;
 
 /// <summary>
 /// Copies of one mesh with one texture, lit or unlit, gathered over a pass and drawn one instanced call each, their
-/// colours packed into their transforms (see <see cref="InstancedLitShader"/>). Groups are drawn in the order they
-/// were first added; copies in the order they were added. Steady-state frames allocate nothing.
+/// colours packed into their transforms (see <see cref="InstancedLitShader"/>); untextured built-in spheres and
+/// capsules likewise, traced (see <see cref="MeshDrawer.DrawTraced"/>). Groups are drawn in the order they were first
+/// added; copies in the order they were added. Steady-state frames allocate nothing.
 /// </summary>
 public sealed class MeshBatches
 {
+    // Traced shapes have no mesh of their own; their keys use mesh ids no GPU hands out.
+    const uint TracedKey = uint.MaxValue - 16;
+
     readonly Dictionary<(uint Mesh, uint Texture, bool Unlit), Batch> _byKey = [];
     readonly List<Batch> _used = [];
 
@@ -34,6 +39,24 @@ public sealed class MeshBatches
         Pending++;
     }
 
+    /// <summary>Adds a copy of a built-in shape that <see cref="MeshDrawer.Traces"/>, untextured.</summary>
+    public void AddTraced(PrimitiveKind kind, in NMatrix model, RColor color, bool unlit)
+    {
+        var key = (TracedKey + (uint)kind, 0u, unlit);
+        if (!_byKey.TryGetValue(key, out var batch))
+        {
+            batch = new Batch();
+            _byKey[key] = batch;
+        }
+        if (batch.IsEmpty)
+        {
+            batch.StartTraced(kind, unlit);
+            _used.Add(batch);
+        }
+        batch.Add(model, color);
+        Pending++;
+    }
+
     public void Draw(MeshDrawer drawer)
     {
         foreach (var batch in _used) batch.Draw(drawer);
@@ -49,18 +72,28 @@ public sealed class MeshBatches
         Mesh _mesh;
         bool _unlit;
         Texture2D? _texture;
+        PrimitiveKind? _traced;
 
         public bool IsEmpty => _count == 0;
 
         /// <summary>Whether a copy of these would join this group.</summary>
         public bool Takes(in Mesh mesh, bool unlit, Texture2D? texture) =>
-            _count > 0 && _mesh.VaoId == mesh.VaoId && _unlit == unlit && (_texture?.Id ?? 0u) == (texture?.Id ?? 0u);
+            _count > 0 && _traced is null && _mesh.VaoId == mesh.VaoId && _unlit == unlit && (_texture?.Id ?? 0u) == (texture?.Id ?? 0u);
 
         public void Start(in Mesh mesh, bool unlit, Texture2D? texture)
         {
             _mesh = mesh;
             _unlit = unlit;
             _texture = texture;
+            _traced = null;
+        }
+
+        public void StartTraced(PrimitiveKind kind, bool unlit)
+        {
+            _mesh = default;
+            _unlit = unlit;
+            _texture = null;
+            _traced = kind;
         }
 
         public void Add(in NMatrix model, RColor color)
@@ -77,7 +110,8 @@ public sealed class MeshBatches
 
         public void Draw(MeshDrawer drawer)
         {
-            drawer.DrawInstanced(_mesh, _transforms.AsSpan(0, _count), _unlit, _texture);
+            if (_traced is { } kind) drawer.DrawTraced(kind, _transforms.AsSpan(0, _count), _unlit);
+            else drawer.DrawInstanced(_mesh, _transforms.AsSpan(0, _count), _unlit, _texture);
             _count = 0;
         }
     }

@@ -17,10 +17,12 @@ public sealed unsafe class MeshDrawer : IDisposable
     readonly LitShader _shader;
     readonly InstancedLitShader _instancedShader;
     readonly InstancedLitShader _untexturedShader;
+    readonly TracedRoundShader _tracedShader;
     readonly PrimitiveMeshes _primitives;
     Material _material;
     Material _instancedMaterial;
     Material _untexturedMaterial;
+    Material _tracedMaterial;
     readonly Texture2D _white;
     bool _inPass;
 
@@ -37,6 +39,9 @@ public sealed unsafe class MeshDrawer : IDisposable
         _untexturedShader = new InstancedLitShader(textured: false);
         _untexturedMaterial = LoadMaterialDefault();
         _untexturedMaterial.Shader = _untexturedShader.Shader;
+        _tracedShader = new TracedRoundShader();
+        _tracedMaterial = LoadMaterialDefault();
+        _tracedMaterial.Shader = _tracedShader.Shader;
     }
 
     public LitShader Shader => _shader;
@@ -46,7 +51,15 @@ public sealed unsafe class MeshDrawer : IDisposable
     {
         _instancedShader.SetLight(direction, color, skyAmbient, groundAmbient);
         _untexturedShader.SetLight(direction, color, skyAmbient, groundAmbient);
+        _tracedShader.SetLight(direction, color, skyAmbient, groundAmbient);
     }
+
+    /// <summary>The view <see cref="DrawTraced"/> traces its rays from, in engine world space.</summary>
+    public void SetTracedView(Vector3 position, Vector3 forward, bool orthographic) =>
+        _tracedShader.SetView(position, forward, orthographic);
+
+    /// <summary>Whether <see cref="DrawTraced"/> draws this kind of shape.</summary>
+    public static bool Traces(PrimitiveKind kind) => kind is PrimitiveKind.Sphere or PrimitiveKind.Capsule;
 
     /// <summary>The built-in shapes' meshes and the offsets that centre them, for passes that draw with their own shader.</summary>
     public PrimitiveMeshes Primitives => _primitives;
@@ -112,6 +125,23 @@ public sealed unsafe class MeshDrawer : IDisposable
         DrawCalls++;
     }
 
+    /// <summary>
+    /// Draws one copy of a built-in sphere or capsule per transform in one call, each traced per pixel in its box
+    /// (see <see cref="TracedRoundShader"/>); the transforms carry colours as in <see cref="DrawInstanced"/>.
+    /// </summary>
+    public void DrawTraced(PrimitiveKind kind, ReadOnlySpan<Matrix4x4> tintedTransforms, bool unlit)
+    {
+        if (tintedTransforms.IsEmpty || !Traces(kind)) return;
+        _tracedShader.SetUnlit(unlit);
+        _tracedShader.SetShape(kind == PrimitiveKind.Capsule);
+        ref readonly var box = ref _primitives[PrimitiveKind.Box];
+        fixed (Matrix4x4* transforms = tintedTransforms) DrawMeshInstanced(box, _tracedMaterial, transforms, tintedTransforms.Length);
+        Rlgl.EnableVertexArray(box.VaoId);
+        for (var i = 0; i < 4; i++) Rlgl.DisableVertexAttribute((uint)(InstancedLitShader.TransformLocation + i));
+        Rlgl.DisableVertexArray();
+        DrawCalls++;
+    }
+
     public void End()
     {
         if (!_inPass) return;
@@ -145,6 +175,8 @@ public sealed unsafe class MeshDrawer : IDisposable
         _shader.Dispose();
         _instancedShader.Dispose();
         _untexturedShader.Dispose();
+        _tracedShader.Dispose();
+        MemFree(_tracedMaterial.Maps);
         MemFree(_instancedMaterial.Maps);
         MemFree(_untexturedMaterial.Maps);
         // The material only borrows the shader and the default texture; free just its map array.

@@ -162,6 +162,7 @@ public sealed class SceneRenderer : IDisposable
         // Pixels as shown: a supersampled scene is filtered down to the window's, so finer detail than those is not seen.
         SetView(camera, camera.PixelHeight);
         _drawer.Begin(camera.WorldToCameraMatrix.ToRaylib(), camera.ProjectionMatrix.ToRaylib());
+        _drawer.SetTracedView(camera.Transform.Position.ToNumerics(), camera.Transform.Forward.ToNumerics(), camera.Orthographic);
         var frustum = Frustum.Of(camera);
         var transparentCount = 0;
         var renderers = MeshRenderer.AllEnabled;
@@ -181,6 +182,7 @@ public sealed class SceneRenderer : IDisposable
             }
             if (!frustum.Intersects(r)) continue;
             if (!IsPlain(r)) Draw(r);
+            else if (Traced(r)) AddTraced(r);
             else if (TryPlain(r, out var plain)) _solid.Add(plain.Mesh, plain.Model, plain.Color, plain.Unlit, plain.Texture);
         }
         _solid.Draw(_drawer);
@@ -272,6 +274,15 @@ public sealed class SceneRenderer : IDisposable
         plain.Texture = _textures.Get(r.EffectiveTexture);
         plain.Unlit = r.IsUnlit;
         return true;
+    }
+
+    // An opaque built-in sphere or capsule with no texture: traced in its box, however small or large on screen.
+    bool Traced(MeshRenderer r) => r.Mesh is null && MeshDrawer.Traces(r.Primitive) && _textures.Get(r.EffectiveTexture) is null;
+
+    void AddTraced(MeshRenderer r)
+    {
+        var model = Transforms.Multiply(r.Transform.LocalToWorldMatrix.ToRaylib(), _drawer.Primitives.Offset(r.Primitive));
+        _solid.AddTraced(r.Primitive, model, r.EffectiveColor.ToRaylib(), r.IsUnlit);
     }
 
     void Draw(MeshRenderer r)
