@@ -134,7 +134,7 @@ public sealed unsafe class MeshDrawer : IDisposable
         if (tintedTransforms.IsEmpty || !Traces(kind)) return;
         _tracedShader.SetUnlit(unlit);
         _tracedShader.SetShape(kind == PrimitiveKind.Capsule);
-        ref readonly var box = ref _primitives[PrimitiveKind.Box];
+        ref readonly var box = ref _primitives.Corners;
         fixed (Matrix4x4* transforms = tintedTransforms) DrawMeshInstanced(box, _tracedMaterial, transforms, tintedTransforms.Length);
         Rlgl.EnableVertexArray(box.VaoId);
         for (var i = 0; i < 4; i++) Rlgl.DisableVertexAttribute((uint)(InstancedLitShader.TransformLocation + i));
