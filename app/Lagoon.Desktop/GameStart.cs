@@ -36,6 +36,8 @@ internal static class GameStart
         null => Start,
         UiGallery.SceneName => UiGallery.Start,
         TestParkScene => TestScene.Start,
+        ShapeGallery.SceneName => ShapeGallery.Start,
+        ShapeGallery.PerspectiveSceneName => ShapeGallery.StartPerspective,
         Lagoon.Content.Slides.SlideGallery.SceneName => _ => Lagoon.Content.Slides.SlideGallery.Build(),
         _ => null,
     };

@@ -45,7 +45,7 @@ public static class Program
         var start = GameStart.For(options.Scene);
         if (start is null)
         {
-            Log.Error($"Unknown scene '{options.Scene}'; known: {UiGallery.SceneName}, {GameStart.TestParkScene}, {Lagoon.Content.Slides.SlideGallery.SceneName}");
+            Log.Error($"Unknown scene '{options.Scene}'; known: {UiGallery.SceneName}, {GameStart.TestParkScene}, {Lagoon.Content.Slides.SlideGallery.SceneName}, {ShapeGallery.SceneName}, {ShapeGallery.PerspectiveSceneName}");
             return ExitBadOption;
         }
         if (WindowRunner.HasDisplay()) return WindowRunner.Run(options, start, stop.Token);

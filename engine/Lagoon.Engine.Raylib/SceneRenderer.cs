@@ -20,9 +20,10 @@ namespace Lagoon.Engine.Raylib;
 /// lighting are drawn together: solid ones in one instanced call per kind, see-through ones in one call per kind
 /// wherever that keeps every pair that overlaps on screen in the far-to-near order (<see cref="SeeThroughRuns"/>),
 /// so the look is that of drawing them one by one. Particles of all systems go in one call. Everything else (water,
-/// highlights, skinned meshes) is drawn one by one. Built-in round shapes small on screen are drawn from coarser
-/// copies whose outlines lie within half a shown pixel of the finest (<see cref="PrimitiveMeshes.ForSize"/>). Steady-state frames
-/// allocate nothing.
+/// highlights, skinned meshes) is drawn one by one. Opaque untextured built-in spheres and capsules (a crowd's heads
+/// and bodies) are traced per pixel inside their boxes (<see cref="TracedRoundShader"/>); other built-in round shapes
+/// small on screen are drawn from coarser copies whose outlines lie within half a shown pixel of the finest
+/// (<see cref="PrimitiveMeshes.ForSize"/>). Steady-state frames allocate nothing.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
