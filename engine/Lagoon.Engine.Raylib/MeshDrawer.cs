@@ -18,11 +18,11 @@ public sealed unsafe class MeshDrawer : IDisposable
     readonly InstancedLitShader _instancedShader;
     readonly InstancedLitShader _untexturedShader;
     readonly TracedRoundShader _tracedShader;
+    readonly TracedBoxes _tracedBoxes = new();
     readonly PrimitiveMeshes _primitives;
     Material _material;
     Material _instancedMaterial;
     Material _untexturedMaterial;
-    Material _tracedMaterial;
     readonly Texture2D _white;
     bool _inPass;
 
@@ -40,8 +40,6 @@ public sealed unsafe class MeshDrawer : IDisposable
         _untexturedMaterial = LoadMaterialDefault();
         _untexturedMaterial.Shader = _untexturedShader.Shader;
         _tracedShader = new TracedRoundShader();
-        _tracedMaterial = LoadMaterialDefault();
-        _tracedMaterial.Shader = _tracedShader.Shader;
     }
 
     public LitShader Shader => _shader;
@@ -126,20 +124,18 @@ public sealed unsafe class MeshDrawer : IDisposable
     }
 
     /// <summary>
-    /// Draws one copy of a built-in sphere or capsule per transform in one call, each traced per pixel in its box
-    /// (see <see cref="TracedRoundShader"/>); the transforms carry colours as in <see cref="DrawInstanced"/>.
+    /// Draws one copy of a built-in sphere or capsule per transform, all in one call (see <see cref="TracedBoxes"/>),
+    /// each traced per pixel in its box (see <see cref="TracedRoundShader"/>); the transforms carry colours as in
+    /// <see cref="DrawInstanced"/>.
     /// </summary>
     public void DrawTraced(PrimitiveKind kind, ReadOnlySpan<Matrix4x4> tintedTransforms, bool unlit)
     {
         if (tintedTransforms.IsEmpty || !Traces(kind)) return;
         _tracedShader.SetUnlit(unlit);
         _tracedShader.SetShape(kind == PrimitiveKind.Capsule);
-        ref readonly var box = ref _primitives.Corners;
-        fixed (Matrix4x4* transforms = tintedTransforms) DrawMeshInstanced(box, _tracedMaterial, transforms, tintedTransforms.Length);
-        Rlgl.EnableVertexArray(box.VaoId);
-        for (var i = 0; i < 4; i++) Rlgl.DisableVertexAttribute((uint)(InstancedLitShader.TransformLocation + i));
-        Rlgl.DisableVertexArray();
-        DrawCalls++;
+        var before = _tracedBoxes.DrawCalls;
+        _tracedBoxes.Draw(_tracedShader.Shader, tintedTransforms);
+        DrawCalls += _tracedBoxes.DrawCalls - before;
     }
 
     public void End()
@@ -176,7 +172,7 @@ public sealed unsafe class MeshDrawer : IDisposable
         _instancedShader.Dispose();
         _untexturedShader.Dispose();
         _tracedShader.Dispose();
-        MemFree(_tracedMaterial.Maps);
+        _tracedBoxes.Dispose();
         MemFree(_instancedMaterial.Maps);
         MemFree(_untexturedMaterial.Maps);
         // The material only borrows the shader and the default texture; free just its map array.

@@ -26,7 +26,6 @@ public sealed unsafe class PrimitiveMeshes : IDisposable
     static readonly float[] Coarser = [0.7f, 0.5f, 0.36f, 0.25f];
 
     readonly Mesh[] _meshes = new Mesh[5];
-    readonly Mesh _corners = CornerBox();
     readonly Matrix4x4[] _offsets = new Matrix4x4[5];
     // Per kind, coarsest first, with the pixel radius up to which each keeps within the tolerance.
     readonly (Mesh Mesh, float MaxRadius)[][] _coarse = new (Mesh, float)[5][];
@@ -46,12 +45,6 @@ public sealed unsafe class PrimitiveMeshes : IDisposable
     }
 
     public ref readonly Mesh this[PrimitiveKind kind] => ref _meshes[(int)kind];
-
-    /// <summary>
-    /// The unit box as its eight corners alone (no normals or texture points worth the name), for shapes drawn by
-    /// their own shader inside it: a third of the corners the lit box needs.
-    /// </summary>
-    public ref readonly Mesh Corners => ref _corners;
     public ref readonly Matrix4x4 Offset(PrimitiveKind kind) => ref _offsets[(int)kind];
 
     /// <summary>
@@ -129,23 +122,6 @@ public sealed unsafe class PrimitiveMeshes : IDisposable
         return joined;
     }
 
-    static Mesh CornerBox()
-    {
-        var corners = new Vector3[8];
-        for (var i = 0; i < 8; i++) corners[i] = new Vector3((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f);
-        // Each face's four corners round its edge; wound to face outwards as raylib's own meshes are.
-        int[][] faces = [[0, 1, 3, 2], [4, 5, 7, 6], [0, 1, 5, 4], [2, 3, 7, 6], [0, 2, 6, 4], [1, 3, 7, 5]];
-        var triangles = new List<int>();
-        foreach (var f in faces)
-        {
-            var centre = (corners[f[0]] + corners[f[1]] + corners[f[2]] + corners[f[3]]) / 4f;
-            var turn = Vector3.Cross(corners[f[1]] - corners[f[0]], corners[f[2]] - corners[f[0]]);
-            if (Vector3.Dot(turn, centre) > 0f) triangles.AddRange([f[0], f[1], f[2], f[0], f[2], f[3]]);
-            else triangles.AddRange([f[0], f[2], f[1], f[0], f[3], f[2]]);
-        }
-        return MeshUpload.Upload(corners, [], [], [], triangles.ToArray());
-    }
-
     /// <summary>A capsule along Y: two hemispheres joined by a tube, <paramref name="height"/> from tip to tip.</summary>
     static Mesh Capsule(float radius, float height, int slices, int ringsPerCap)
     {
@@ -184,7 +160,6 @@ public sealed unsafe class PrimitiveMeshes : IDisposable
     public void Dispose()
     {
         foreach (var mesh in _meshes) UnloadMesh(mesh);
-        UnloadMesh(_corners);
         foreach (var levels in _coarse)
             foreach (var (mesh, _) in levels) UnloadMesh(mesh);
     }

@@ -9,8 +9,9 @@ namespace Lagoon.Engine.Raylib;
 /// found per pixel: the ray through the pixel is carried into the copy's own space, met with the shape there, and
 /// the point it meets gives the pixel's normal and depth. A software rasteriser spends most of a crowded park's frame
 /// on the dozens of triangles of each small head and body; a box has twelve, and the traced outline is the exact
-/// one the finest mesh only approaches. Copies come as in <see cref="InstancedLitShader"/>: transform as a vertex
-/// attribute, colour in its bottom row. Lit as <see cref="LitShader"/> lights, with the exact normal.
+/// one the finest mesh only approaches. Each box corner brings its copy's transform as a vertex attribute, with the
+/// colour in its bottom row as in <see cref="InstancedLitShader"/> (see <see cref="TracedBoxes"/>). Lit as
+/// <see cref="LitShader"/> lights, with the exact normal.
 /// </summary>
 public sealed unsafe class TracedRoundShader : LitShader
 {
@@ -18,7 +19,6 @@ public sealed unsafe class TracedRoundShader : LitShader
     // centres of its caps, 0.5 above and below the middle (2 tall from tip to tip).
     const string Vertex = """
         #version 330
-        in vec3 vertexPosition;
         layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec3 boxScale;
@@ -48,7 +48,9 @@ public sealed unsafe class TracedRoundShader : LitShader
             mat4 toClip = mvp * model;
             fragDepthRow = vec4(toClip[0][2], toClip[1][2], toClip[2][2], toClip[3][2]);
             fragWRow = vec4(toClip[0][3], toClip[1][3], toClip[2][3], toClip[3][3]);
-            fragLocal = vertexPosition * boxScale;
+            // The corner is told by its place among its box's eight (see TracedBoxes).
+            vec3 corner = vec3(gl_VertexID & 1, (gl_VertexID >> 1) & 1, (gl_VertexID >> 2) & 1) - 0.5;
+            fragLocal = corner * boxScale;
             gl_Position = toClip * vec4(fragLocal, 1.0);
         }
         """;
