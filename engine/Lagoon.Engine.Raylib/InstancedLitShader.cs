@@ -29,16 +29,13 @@ public sealed unsafe class InstancedLitShader : LitShader
         out vec3 fragNormal;
         out vec3 fragWorldPos;
         flat out vec4 fragTint;
+
+        """ + CopyFunctions + """
         void main()
         {
-            mat4 model = instanceTransform;
-            fragTint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
-            model[0][3] = 0.0;
-            model[1][3] = 0.0;
-            model[2][3] = 0.0;
-            model[3][3] = 1.0;
+            mat4 model = untinted(instanceTransform, fragTint);
             mat3 m = mat3(model);
-            mat3 cofactors = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            mat3 cofactors = cofactorsOf(m);
             float handedness = dot(m[0], cofactors[0]) < 0.0 ? -1.0 : 1.0;
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
@@ -47,6 +44,28 @@ public sealed unsafe class InstancedLitShader : LitShader
             fragWorldPos = world.xyz;
             gl_Position = mvp * world;
         }
+        """;
+
+    /// <summary>
+    /// The vertex-stage functions of every shader that reads copies as <see cref="MeshBatches"/> packs them:
+    /// <c>untinted</c> gives a copy's transform with its bottom row put back and hands out the colour it carried;
+    /// <c>cofactorsOf</c> gives the matrix that turns normals as the transform's linear part turns shapes.
+    /// </summary>
+    internal const string CopyFunctions = """
+        mat4 untinted(mat4 tinted, out vec4 tint)
+        {
+            tint = vec4(tinted[0][3], tinted[1][3], tinted[2][3], tinted[3][3]);
+            tinted[0][3] = 0.0;
+            tinted[1][3] = 0.0;
+            tinted[2][3] = 0.0;
+            tinted[3][3] = 1.0;
+            return tinted;
+        }
+        mat3 cofactorsOf(mat3 m)
+        {
+            return mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+        }
+
         """;
 
     /// <param name="textured">false for copies with no texture and no vertex colours</param>

@@ -24,37 +24,31 @@ public sealed class MeshBatches
 
     public void Add(in Mesh mesh, in NMatrix model, RColor color, bool unlit, Texture2D? texture)
     {
-        var key = (mesh.VaoId, texture?.Id ?? 0u, unlit);
-        if (!_byKey.TryGetValue(key, out var batch))
-        {
-            batch = new Batch();
-            _byKey[key] = batch;
-        }
-        if (batch.IsEmpty)
-        {
-            batch.Start(mesh, unlit, texture);
-            _used.Add(batch);
-        }
+        var batch = Group((mesh.VaoId, texture?.Id ?? 0u, unlit), out var starts);
+        if (starts) batch.Start(mesh, unlit, texture);
         batch.Add(model, color);
-        Pending++;
     }
 
     /// <summary>Adds a copy of a built-in shape that <see cref="MeshDrawer.Traces"/>, untextured.</summary>
     public void AddTraced(PrimitiveKind kind, in NMatrix model, RColor color, bool unlit)
     {
-        var key = (TracedKey + (uint)kind, 0u, unlit);
+        var batch = Group((TracedKey + (uint)kind, 0u, unlit), out var starts);
+        if (starts) batch.StartTraced(kind, unlit);
+        batch.Add(model, color);
+    }
+
+    /// <summary>The group of this key, counting the copy about to join it; <paramref name="starts"/> when it had none this pass.</summary>
+    Batch Group((uint Mesh, uint Texture, bool Unlit) key, out bool starts)
+    {
         if (!_byKey.TryGetValue(key, out var batch))
         {
             batch = new Batch();
             _byKey[key] = batch;
         }
-        if (batch.IsEmpty)
-        {
-            batch.StartTraced(kind, unlit);
-            _used.Add(batch);
-        }
-        batch.Add(model, color);
+        starts = batch.IsEmpty;
+        if (starts) _used.Add(batch);
         Pending++;
+        return batch;
     }
 
     public void Draw(MeshDrawer drawer)

@@ -29,16 +29,13 @@ public sealed unsafe class TracedRoundShader : LitShader
         flat out vec4 fragDepthRow;
         flat out vec4 fragWRow;
         flat out vec4 fragTint;
+
+        """ + InstancedLitShader.CopyFunctions + """
         void main()
         {
-            mat4 model = instanceTransform;
-            fragTint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
-            model[0][3] = 0.0;
-            model[1][3] = 0.0;
-            model[2][3] = 0.0;
-            model[3][3] = 1.0;
+            mat4 model = untinted(instanceTransform, fragTint);
             mat3 m = mat3(model);
-            mat3 cofactors = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            mat3 cofactors = cofactorsOf(m);
             float det = dot(m[0], cofactors[0]);
             fragNormalTurn = cofactors * (det < 0.0 ? -1.0 : 1.0);
             // The eye (or, for a parallel view, the way back along it) in the copy's space: the inverse of the
