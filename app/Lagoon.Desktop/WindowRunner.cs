@@ -78,6 +78,8 @@ internal sealed class WindowRunner : IDisposable
         }
         Screen.SetSize(_window.Width, _window.Height);
         _window.Resized += Lagoon.Engine.UI.UiSystem.OnScreenResized;
+        // What the window reports between a step and its drawing may change the scene; the drawing then gathers afresh.
+        _window.Resized += (_, _) => _renderer?.DropPrepared();
         _window.MinimizedChanged += OnMinimized;
         _window.FocusChanged += OnFocus;
 
@@ -93,15 +95,19 @@ internal sealed class WindowRunner : IDisposable
 
     int Loop(CancellationToken stop)
     {
-        var loop = _loop!;
+        // Each frame is stepped before it is drawn. The next frame's step (and the CPU's share of its drawing) runs
+        // once this frame's drawing is handed to the driver and before it is presented, so a software rasteriser
+        // fills pixels while the game steps.
+        var stepAhead = false;
         while (!_window.CloseRequested && !stop.IsCancellationRequested)
         {
             var stepped = !_window.IsMinimized;
             // Cheap, and raises Screen.Resized only on a change, so a missed resize event cannot leave it stale.
             Screen.SetSize(_window.Width, _window.Height);
-            if (stepped && _timedFrom == 0 && _options.Frames is { } total && _frame == Math.Max(total - TimedFrames, 0)) StartTiming();
-            if (stepped) loop.Tick();
-            _audio!.Update(stepped ? loop.UnscaledDeltaTime : 0f);
+            if (stepped && !stepAhead) Step();
+            // A frame stepped ahead waits through a minimised spell to be drawn.
+            if (stepped) stepAhead = false;
+            _audio!.Update(stepped ? _loop!.UnscaledDeltaTime : 0f);
 
             BeginDrawing();
             if (stepped)
@@ -111,18 +117,34 @@ internal sealed class WindowRunner : IDisposable
             }
             var last = stepped && _options.Frames is { } n && _frame + 1 >= n;
             if (last && _options.Screenshot is { } shot) Screenshot.Capture(shot);
+            if (stepped && !last)
+            {
+                GlSubmit.Flush();
+                _frame++;
+                Step();
+                _renderer!.Prepare();
+                stepAhead = true;
+            }
             EndDrawing();
             _window.Poll();
+            if (!_window.IsMinimized) ReadWindowInput();
 
-            if (stepped) _frame++;
             if (last)
             {
+                _frame++;
                 StopTiming();
                 break;
             }
         }
         Shutdown();
         return 0;
+    }
+
+    /// <summary>Steps the frame numbered <see cref="_frame"/> (the one about to be drawn).</summary>
+    void Step()
+    {
+        if (_timedFrom == 0 && _options.Frames is { } total && _frame == Math.Max(total - TimedFrames, 0)) StartTiming();
+        _loop!.Tick();
     }
 
     void StartTiming()
@@ -140,9 +162,17 @@ internal sealed class WindowRunner : IDisposable
         _timing = FormattableString.Invariant($"; the last {frames}: {frames / seconds:F1} fps, {calls:F0} draw calls a frame");
     }
 
+    /// <summary>
+    /// What the window reported since the last poll joins the input the next step sees: read once per poll, so a
+    /// step that runs before the frame is presented neither sees a click twice nor misses one.
+    /// </summary>
+    void ReadWindowInput()
+    {
+        if (_script is null) RaylibInput.Read(ref _input, Screen.Height);
+    }
+
     void ReadInput()
     {
-        _input = _input.Carried();
         if (_letGo)
         {
             // Lost focus: whatever was held is released this frame, so the game sees the touch end.
@@ -150,8 +180,8 @@ internal sealed class WindowRunner : IDisposable
             _letGo = false;
         }
         if (_script is not null) _script.Apply(_frame, ref _input, Screen.Height);
-        else RaylibInput.Read(ref _input, Screen.Height);
         GameInput.Apply(_input);
+        _input = _input.Carried();
     }
 
     /// <summary>Adds something drawn flat over the scene each frame (window pixels from the top-left), in the order added.</summary>
@@ -169,6 +199,7 @@ internal sealed class WindowRunner : IDisposable
 
     void OnMinimized(bool minimized)
     {
+        _renderer?.DropPrepared();
         Log.Info(minimized ? "Window: minimised, pausing" : "Window: restored, resuming");
         if (!minimized && _clock is StopwatchClock clock) clock.Restart();
         Application.NotifyPause(minimized);
@@ -176,6 +207,7 @@ internal sealed class WindowRunner : IDisposable
 
     void OnFocus(bool focused)
     {
+        _renderer?.DropPrepared();
         if (!focused && _script is null) _letGo = true;
         Application.NotifyFocus(focused);
     }

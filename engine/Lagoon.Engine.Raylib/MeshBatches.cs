@@ -58,6 +58,14 @@ public sealed class MeshBatches
         Pending = 0;
     }
 
+    /// <summary>Forgets the copies waiting, drawing none.</summary>
+    public void Clear()
+    {
+        foreach (var batch in _used) batch.Clear();
+        _used.Clear();
+        Pending = 0;
+    }
+
     /// <summary>One group: what its copies share, and their tinted transforms.</summary>
     public sealed class Batch
     {
@@ -108,5 +116,7 @@ public sealed class MeshBatches
             else drawer.DrawInstanced(_mesh, _transforms.AsSpan(0, _count), _unlit, _texture);
             _count = 0;
         }
+
+        public void Clear() => _count = 0;
     }
 }

@@ -71,15 +71,15 @@ public sealed class SceneRenderer : IDisposable
     readonly PosePass _poses = new();
     readonly ParticleDrawer _particles = new();
     readonly HighlightPass _highlight = new();
-    readonly MeshBatches _solid = new();
     readonly MeshBatches.Batch _run = new();
-    readonly SeeThroughRuns _runs = new();
     readonly Dictionary<(uint Mesh, uint Texture, bool Unlit), int> _kinds = [];
-    Transparent[] _transparent = new Transparent[64];
+    // The first window camera's view, gathered ahead while the last frame is still being filled in; and any other view's.
+    readonly Gathered _ahead = new();
+    readonly Gathered _now = new();
+    bool _posed;
     bool _viewOrthographic;
     Vector4 _viewDepthRow;
     float _pixelsPerMetre;
-    PlainDraw[] _plain = new PlainDraw[64];
     Camera[] _cameras = new Camera[4];
     RenderTexture2D _target;
     bool _hasTarget;
@@ -101,10 +101,32 @@ public sealed class SceneRenderer : IDisposable
     public TextureCache Textures => _textures;
     public SkinnedMeshDrawer Skinned => _skinned;
 
+    /// <summary>
+    /// Does the CPU's share of the next <see cref="Render(int, int)"/> now: poses the characters and gathers what the
+    /// first window camera will draw. Call when nothing will change before that render (right after the frame's step),
+    /// so the work overlaps the driver filling in the frame before. A changed screen size gathers again.
+    /// </summary>
+    public void Prepare()
+    {
+        _poses.Apply();
+        _posed = true;
+        var count = SortedCameras();
+        if (count > 0) Gather(_ahead, _cameras[0]);
+        Array.Clear(_cameras, 0, count);
+    }
+
+    /// <summary>Forgets what <see cref="Prepare"/> gathered, for when something outside the frame's step may have changed the scene.</summary>
+    public void DropPrepared()
+    {
+        _ahead.Clear();
+        _posed = false;
+    }
+
     /// <summary>Draws the scene over the whole window (call between BeginDrawing and the overlays).</summary>
     public void Render(int width, int height)
     {
-        _poses.Apply();
+        if (!_posed) _poses.Apply();
+        _posed = false;
         SetLight();
         // Before the targets are drawn again, so a capture holds what the last frame showed.
         RenderTargetCapture.WriteRequested(_renderTargets);
@@ -160,10 +182,30 @@ public sealed class SceneRenderer : IDisposable
 
     void Render(Camera camera)
     {
-        // Pixels as shown: a supersampled scene is filtered down to the window's, so finer detail than those is not seen.
-        SetView(camera, camera.PixelHeight);
+        var view = _ahead.Holds(camera) ? _ahead : Gather(_now, camera);
         _drawer.Begin(camera.WorldToCameraMatrix.ToRaylib(), camera.ProjectionMatrix.ToRaylib());
         _drawer.SetTracedView(camera.Transform.Position.ToNumerics(), camera.Transform.Forward.ToNumerics(), camera.Orthographic);
+        for (var i = 0; i < view.OwnCount; i++) Draw(view.Own[i]);
+        view.Solid.Draw(_drawer);
+        _skinned.DrawAll(_drawer, camera, transparent: false);
+        _drawer.SetTransparent(true);
+        _skinned.DrawAll(_drawer, camera, transparent: true);
+        DrawTransparent(view);
+        _particles.Draw(_drawer, _textures, camera);
+        _drawer.SetTransparent(false);
+        _drawer.End();
+        view.Clear();
+    }
+
+    /// <summary>What <paramref name="camera"/> will draw, into <paramref name="view"/>; draws nothing.</summary>
+    Gathered Gather(Gathered view, Camera camera)
+    {
+        view.Clear();
+        view.Camera = camera;
+        view.Width = Screen.Width;
+        view.Height = Screen.Height;
+        // Pixels as shown: a supersampled scene is filtered down to the window's, so finer detail than those is not seen.
+        SetView(camera, camera.PixelHeight);
         var frustum = Frustum.Of(camera);
         var transparentCount = 0;
         var renderers = MeshRenderer.AllEnabled;
@@ -173,8 +215,8 @@ public sealed class SceneRenderer : IDisposable
             if ((camera.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
             if (r.IsTransparent)
             {
-                if (transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);
-                _transparent[transparentCount++] = new Transparent
+                if (transparentCount == view.Transparent.Length) Array.Resize(ref view.Transparent, view.Transparent.Length * 2);
+                view.Transparent[transparentCount++] = new Transparent
                 {
                     Renderer = r,
                     Distance = camera.WorldToCameraPoint(r.Transform.Position).z,
@@ -182,65 +224,64 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
             if (!frustum.Intersects(r)) continue;
-            if (!IsPlain(r)) Draw(r);
-            else if (Traced(r)) AddTraced(r);
-            else if (TryPlain(r, out var plain)) _solid.Add(plain.Mesh, plain.Model, plain.Color, plain.Unlit, plain.Texture);
+            if (!IsPlain(r)) view.AddOwn(r);
+            else if (Traced(r)) AddTraced(view.Solid, r);
+            else if (TryPlain(r, out var plain)) view.Solid.Add(plain.Mesh, plain.Model, plain.Color, plain.Unlit, plain.Texture);
         }
-        _solid.Draw(_drawer);
-        _skinned.DrawAll(_drawer, camera, transparent: false);
-        _drawer.SetTransparent(true);
-        _skinned.DrawAll(_drawer, camera, transparent: true);
-        if (transparentCount > 0)
-        {
-            DrawTransparent(camera, frustum, transparentCount);
-            Array.Clear(_transparent, 0, transparentCount);
-        }
-        _particles.Draw(_drawer, _textures, camera);
-        _drawer.SetTransparent(false);
-        _drawer.End();
+        if (transparentCount > 0) GatherTransparent(view, camera, frustum, transparentCount);
+        return view;
     }
 
     /// <summary>
-    /// The see-through renderers far to near (equally far ones in their order), plain ones of one kind drawn
-    /// together wherever that leaves every overlapping pair in that order.
+    /// The see-through renderers far to near (equally far ones in their order), plain ones of one kind joined in
+    /// runs wherever that leaves every overlapping pair in that order.
     /// </summary>
-    void DrawTransparent(Camera camera, in Frustum frustum, int count)
+    void GatherTransparent(Gathered view, Camera camera, in Frustum frustum, int count)
     {
-        _transparent.AsSpan(0, count).Sort(FarToNear);
-        if (_plain.Length < count) _plain = new PlainDraw[_transparent.Length];
+        view.Transparent.AsSpan(0, count).Sort(FarToNear);
+        if (view.Plain.Length < count) view.Plain = new PlainDraw[view.Transparent.Length];
         var worldToClip = camera.ProjectionMatrix * camera.WorldToCameraMatrix;
-        _runs.Clear();
+        var runs = view.Runs;
+        runs.Clear();
         var placed = 0;
         for (var i = 0; i < count; i++)
         {
-            var r = _transparent[i].Renderer;
+            var r = view.Transparent[i].Renderer;
             // Culled after sorting: the sort is not stable, so dropping some first could swap equally far ones.
             if (!frustum.Intersects(r)) continue;
-            _transparent[placed] = _transparent[i];
+            view.Transparent[placed] = view.Transparent[i];
             var kind = SeeThroughRuns.Alone;
             if (IsPlain(r))
             {
                 // One whose mesh is not on the GPU stands alone and draws nothing.
-                if (TryPlain(r, out _plain[placed])) kind = KindOf(_plain[placed]);
+                if (TryPlain(r, out view.Plain[placed])) kind = KindOf(view.Plain[placed]);
             }
             placed++;
-            _runs.Add(kind, SeeThroughRuns.ScreenRect(worldToClip * r.Transform.LocalToWorldMatrix, r.LocalBounds));
+            runs.Add(kind, SeeThroughRuns.ScreenRect(worldToClip * r.Transform.LocalToWorldMatrix, r.LocalBounds));
         }
-        for (var run = 0; run < _runs.RunCount; run++)
+        // Past the placed ones, nothing is read again; cleared so no renderer is kept alive.
+        Array.Clear(view.Transparent, placed, count - placed);
+        view.TransparentCount = placed;
+    }
+
+    void DrawTransparent(Gathered view)
+    {
+        var runs = view.Runs;
+        if (view.TransparentCount == 0) return;
+        for (var run = 0; run < runs.RunCount; run++)
         {
-            var first = _runs.FirstOf(run);
-            if (_runs.KindOf(run) == SeeThroughRuns.Alone)
+            var first = runs.FirstOf(run);
+            if (runs.KindOf(run) == SeeThroughRuns.Alone)
             {
-                var r = _transparent[first].Renderer;
+                var r = view.Transparent[first].Renderer;
                 if (!IsPlain(r)) Draw(r);
                 continue;
             }
-            ref readonly var head = ref _plain[first];
+            ref readonly var head = ref view.Plain[first];
             _run.Start(head.Mesh, head.Unlit, head.Texture);
-            for (var item = first; item >= 0; item = _runs.Next(item)) _run.Add(_plain[item].Model, _plain[item].Color);
+            for (var item = first; item >= 0; item = runs.Next(item)) _run.Add(view.Plain[item].Model, view.Plain[item].Color);
             _run.Draw(_drawer);
         }
-        Array.Clear(_plain, 0, count);
     }
 
     int KindOf(in PlainDraw plain)
@@ -280,10 +321,10 @@ public sealed class SceneRenderer : IDisposable
     // An opaque built-in sphere or capsule with no texture: traced in its box, however small or large on screen.
     bool Traced(MeshRenderer r) => r.Mesh is null && MeshDrawer.Traces(r.Primitive) && _textures.Get(r.EffectiveTexture) is null;
 
-    void AddTraced(MeshRenderer r)
+    void AddTraced(MeshBatches solid, MeshRenderer r)
     {
         var model = Transforms.Multiply(r.Transform.LocalToWorldMatrix.ToRaylib(), _drawer.Primitives.Offset(r.Primitive));
-        _solid.AddTraced(r.Primitive, model, r.EffectiveColor.ToRaylib(), r.IsUnlit);
+        solid.AddTraced(r.Primitive, model, r.EffectiveColor.ToRaylib(), r.IsUnlit);
     }
 
     void Draw(MeshRenderer r)
@@ -400,6 +441,43 @@ public sealed class SceneRenderer : IDisposable
             _cameras[j] = c;
         }
         return n;
+    }
+
+    /// <summary>What one camera's view draws, gathered from the scene before any of it is drawn.</summary>
+    sealed class Gathered
+    {
+        public Camera? Camera;
+        public int Width;
+        public int Height;
+        public readonly MeshBatches Solid = new();
+        public readonly SeeThroughRuns Runs = new();
+        /// <summary>Solid renderers with a shader of their own, drawn one by one in the scene's order.</summary>
+        public MeshRenderer[] Own = new MeshRenderer[16];
+        public int OwnCount;
+        /// <summary>See-through renderers in view, far to near; <see cref="Plain"/> holds what the plain ones draw.</summary>
+        public Transparent[] Transparent = new Transparent[64];
+        public int TransparentCount;
+        public PlainDraw[] Plain = new PlainDraw[64];
+
+        /// <summary>Whether this was gathered for <paramref name="camera"/> at the screen's present size.</summary>
+        public bool Holds(Camera camera) => Camera == camera && Width == Screen.Width && Height == Screen.Height;
+
+        public void AddOwn(MeshRenderer r)
+        {
+            if (OwnCount == Own.Length) Array.Resize(ref Own, OwnCount * 2);
+            Own[OwnCount++] = r;
+        }
+
+        public void Clear()
+        {
+            Camera = null;
+            Solid.Clear();
+            Array.Clear(Own, 0, OwnCount);
+            OwnCount = 0;
+            Array.Clear(Transparent, 0, TransparentCount);
+            Array.Clear(Plain, 0, TransparentCount);
+            TransparentCount = 0;
+        }
     }
 
     public void Dispose()
