@@ -35,6 +35,13 @@ internal static class ShapeGallery
     public static readonly (Vector3 At, float Radius, float Length, Color Color) Upright =
         (new Vector3(-1.4f, -2.2f, 0f), 0.6f, 2.4f, Color.FromHex("#2060FF"));
 
+    /// <summary>
+    /// A capsule 0.4 m in radius and 2 m from tip to tip, tipped 40 degrees towards the camera and turned 50 degrees
+    /// about the line of sight, so its outline on screen is a slanted, shortened one and its near cap well in front.
+    /// </summary>
+    public static readonly (Vector3 At, float Radius, float Length, Quaternion Turn, Color Color) Leaning =
+        (new Vector3(0f, 0.2f, 0f), 0.4f, 2f, Quaternion.Euler(40f, 0f, 50f), Color.FromHex("#B040E0"));
+
     /// <summary>The centre ball of the perspective scene, and the lit ball of the parallel one.</summary>
     public static readonly (Vector3 At, float Radius, Color Color) Lit = (new Vector3(1.4f, -2.2f, 0f), 1.1f, Color.FromHex("#FFC020"));
 
@@ -72,6 +79,7 @@ internal static class ShapeGallery
         Shape(t, "Squashed", PrimitiveKind.Sphere, Squashed.At, Squashed.Radii * 2f, Quaternion.Euler(0f, 0f, Squashed.Turn), Squashed.Color, unlit: true);
         // The built-in capsule is 1 wide and 2 tall.
         Shape(t, "Capsule", PrimitiveKind.Capsule, Upright.At, new Vector3(2f * Upright.Radius, Upright.Length * 0.5f, 2f * Upright.Radius), Quaternion.Identity, Upright.Color, unlit: true);
+        Shape(t, "Leaning Capsule", PrimitiveKind.Capsule, Leaning.At, new Vector3(2f * Leaning.Radius, Leaning.Length * 0.5f, 2f * Leaning.Radius), Leaning.Turn, Leaning.Color, unlit: true);
         Shape(t, "Lit Ball", PrimitiveKind.Sphere, Lit.At, Vector3.One * (2f * Lit.Radius), Quaternion.Identity, Lit.Color, unlit: false);
         return root;
     }

@@ -18,7 +18,9 @@ public sealed unsafe class MeshDrawer : IDisposable
     readonly InstancedLitShader _instancedShader;
     readonly InstancedLitShader _untexturedShader;
     readonly TracedRoundShader _tracedShader;
-    readonly TracedBoxes _tracedBoxes = new();
+    readonly TracedProxies _tracedBoxes = new(cards: false);
+    readonly TracedProxies _tracedCards = new(cards: true);
+    bool _tracedCardsView;
     readonly PrimitiveMeshes _primitives;
     Material _material;
     Material _instancedMaterial;
@@ -53,8 +55,11 @@ public sealed unsafe class MeshDrawer : IDisposable
     }
 
     /// <summary>The view <see cref="DrawTraced"/> traces its rays from, in engine world space.</summary>
-    public void SetTracedView(Vector3 position, Vector3 forward, bool orthographic) =>
+    public void SetTracedView(Vector3 position, Vector3 forward, bool orthographic)
+    {
         _tracedShader.SetView(position, forward, orthographic);
+        _tracedCardsView = orthographic;
+    }
 
     /// <summary>Whether <see cref="DrawTraced"/> draws this kind of shape.</summary>
     public static bool Traces(PrimitiveKind kind) => kind is PrimitiveKind.Sphere or PrimitiveKind.Capsule;
@@ -124,7 +129,7 @@ public sealed unsafe class MeshDrawer : IDisposable
     }
 
     /// <summary>
-    /// Draws one copy of a built-in sphere or capsule per transform, all in one call (see <see cref="TracedBoxes"/>),
+    /// Draws one copy of a built-in sphere or capsule per transform, all in one call (see <see cref="TracedProxies"/>),
     /// each traced per pixel in its box (see <see cref="TracedRoundShader"/>); the transforms carry colours as in
     /// <see cref="DrawInstanced"/>.
     /// </summary>
@@ -133,9 +138,10 @@ public sealed unsafe class MeshDrawer : IDisposable
         if (tintedTransforms.IsEmpty || !Traces(kind)) return;
         _tracedShader.SetUnlit(unlit);
         _tracedShader.SetShape(kind == PrimitiveKind.Capsule);
-        var before = _tracedBoxes.DrawCalls;
-        _tracedBoxes.Draw(_tracedShader.Shader, tintedTransforms);
-        DrawCalls += _tracedBoxes.DrawCalls - before;
+        var proxies = _tracedCardsView ? _tracedCards : _tracedBoxes;
+        var before = proxies.DrawCalls;
+        proxies.Draw(_tracedShader.Shader, tintedTransforms);
+        DrawCalls += proxies.DrawCalls - before;
     }
 
     public void End()
@@ -173,6 +179,7 @@ public sealed unsafe class MeshDrawer : IDisposable
         _untexturedShader.Dispose();
         _tracedShader.Dispose();
         _tracedBoxes.Dispose();
+        _tracedCards.Dispose();
         MemFree(_instancedMaterial.Maps);
         MemFree(_untexturedMaterial.Maps);
         // The material only borrows the shader and the default texture; free just its map array.

@@ -5,13 +5,15 @@ using static Raylib_cs.Raylib;
 namespace Lagoon.Engine.Raylib;
 
 /// <summary>
-/// Many copies of a built-in sphere or capsule in one draw, each drawn as the box round it with the true shape
-/// found per pixel: the ray through the pixel is carried into the copy's own space, met with the shape there, and
-/// the point it meets gives the pixel's normal and depth. A software rasteriser spends most of a crowded park's frame
-/// on the dozens of triangles of each small head and body; a box has twelve, and the traced outline is the exact
-/// one the finest mesh only approaches. Each box corner brings its copy's transform as a vertex attribute, with the
-/// colour in its bottom row as in <see cref="InstancedLitShader"/> (see <see cref="TracedBoxes"/>). Lit as
-/// <see cref="LitShader"/> lights, with the exact normal.
+/// Many copies of a built-in sphere or capsule in one draw, each drawn as a proxy over it with the true shape found
+/// per pixel: the ray through the pixel is carried into the copy's own space, met with the shape there, and the point
+/// it meets gives the pixel's normal and depth. A software rasteriser spends most of a crowded park's frame on the
+/// dozens of triangles of each small head and body; a proxy has two or twelve, and the traced outline is the exact
+/// one the finest mesh only approaches. In a parallel view the proxy is a card just covering the shape's outline on
+/// screen, laid in front of its nearest point; in a perspective view, the box round the shape. Each proxy corner
+/// brings its copy's transform as a vertex attribute, with the colour in its bottom row as in
+/// <see cref="InstancedLitShader"/> (see <see cref="TracedProxies"/>). Lit as <see cref="LitShader"/> lights, with
+/// the exact normal.
 /// </summary>
 public sealed unsafe class TracedRoundShader : LitShader
 {
@@ -23,6 +25,8 @@ public sealed unsafe class TracedRoundShader : LitShader
         uniform mat4 mvp;
         uniform vec3 boxScale;
         uniform vec4 viewEye;
+        uniform float capsuleHalf;
+        uniform float cards;
         out vec3 fragLocal;
         flat out vec4 fragEye;
         flat out mat3 fragNormalTurn;
@@ -31,6 +35,21 @@ public sealed unsafe class TracedRoundShader : LitShader
         flat out vec4 fragTint;
 
         """ + InstancedLitShader.CopyFunctions + """
+        // A parallel view's card: the rectangle on screen that just holds the shape's outline (its extent along each
+        // screen axis is the radius times the length of that clip row, plus the capsule's half axis there), a hair
+        // wider, in front of the shape's nearest point, so every ray from it meets the shape ahead if at all.
+        vec3 cardCorner(mat4 toClip, int corner)
+        {
+            mat3 linear = mat3(toClip);
+            vec3 reach = 0.5 * vec3(length(vec3(linear[0][0], linear[1][0], linear[2][0])),
+                                    length(vec3(linear[0][1], linear[1][1], linear[2][1])),
+                                    length(vec3(linear[0][2], linear[1][2], linear[2][2])))
+                + capsuleHalf * abs(linear[1]);
+            vec2 side = vec2(corner & 1, (corner >> 1) & 1) * 2.0 - 1.0;
+            vec3 centre = toClip[3].xyz;
+            return vec3(centre.xy + side * (reach.xy * 1.001 + 0.001), max(centre.z - reach.z * 1.001 - 0.001, -1.0));
+        }
+
         void main()
         {
             mat4 model = untinted(instanceTransform, fragTint);
@@ -45,7 +64,16 @@ public sealed unsafe class TracedRoundShader : LitShader
             mat4 toClip = mvp * model;
             fragDepthRow = vec4(toClip[0][2], toClip[1][2], toClip[2][2], toClip[3][2]);
             fragWRow = vec4(toClip[0][3], toClip[1][3], toClip[2][3], toClip[3][3]);
-            // The corner is told by its place among its box's eight (see TracedBoxes).
+            if (cards > 0.5)
+            {
+                // The corner is told by its place among its card's four (see TracedProxies); a parallel view's
+                // clip space is an affine image of the copy's, so the point under it is found by undoing that.
+                vec3 clip = cardCorner(toClip, gl_VertexID & 3);
+                fragLocal = inverse(mat3(toClip)) * (clip - toClip[3].xyz);
+                gl_Position = vec4(clip, 1.0);
+                return;
+            }
+            // The corner is told by its place among its box's eight.
             vec3 corner = vec3(gl_VertexID & 1, (gl_VertexID >> 1) & 1, (gl_VertexID >> 2) & 1) - 0.5;
             fragLocal = corner * boxScale;
             gl_Position = toClip * vec4(fragLocal, 1.0);
@@ -113,6 +141,8 @@ public sealed unsafe class TracedRoundShader : LitShader
     readonly int _boxScale;
     readonly int _viewEye;
     readonly int _capsule;
+    readonly int _capsuleHalf;
+    readonly int _cards;
 
     public TracedRoundShader() : base(Vertex, Fragment, "traced round shapes")
     {
@@ -120,6 +150,8 @@ public sealed unsafe class TracedRoundShader : LitShader
         _boxScale = GetShaderLocation(Shader, "boxScale");
         _viewEye = GetShaderLocation(Shader, "viewEye");
         _capsule = GetShaderLocation(Shader, "capsule");
+        _capsuleHalf = GetShaderLocation(Shader, "capsuleHalf");
+        _cards = GetShaderLocation(Shader, "cards");
     }
 
     /// <summary>The shape drawn next: a sphere in the unit box, or a capsule in a box twice as tall.</summary>
@@ -127,9 +159,16 @@ public sealed unsafe class TracedRoundShader : LitShader
     {
         SetShaderValue(Shader, _boxScale, capsule ? new Vector3(1f, 2f, 1f) : Vector3.One, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _capsule, capsule ? 1f : 0f, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _capsuleHalf, capsule ? 0.5f : 0f, ShaderUniformDataType.Float);
     }
 
-    /// <summary>Where the rays start: the eye of a perspective view, or from behind a parallel one along its forward.</summary>
-    public void SetView(Vector3 position, Vector3 forward, bool orthographic) =>
+    /// <summary>
+    /// Where the rays start: the eye of a perspective view, or from behind a parallel one along its forward; a
+    /// parallel view draws cards, a perspective one boxes.
+    /// </summary>
+    public void SetView(Vector3 position, Vector3 forward, bool orthographic)
+    {
         SetShaderValue(Shader, _viewEye, orthographic ? new Vector4(-forward, 0f) : new Vector4(position, 1f), ShaderUniformDataType.Vec4);
+        SetShaderValue(Shader, _cards, orthographic ? 1f : 0f, ShaderUniformDataType.Float);
+    }
 }

@@ -48,6 +48,17 @@ public sealed class RoundShapeTests
         var halfAxis = (length * 0.5f - capRadius) * scale;
         Check(image, wrong, "capsule", blue, (x, y) => Hypot(x - ux, Math.Max(Math.Abs(y - uy) - halfAxis, 0f)) - capRadius * scale);
 
+        // Seen along the line of sight, a tipped capsule is the band round its axis's shadow on the screen.
+        var (leaning, leanRadius, leanLength, leanTurn, violet) = ShapeGallery.Leaning;
+        var (lcx, lcy) = Pixel(leaning);
+        var leanAxis = leanTurn * Vector3.Up * ((leanLength * 0.5f - leanRadius) * scale);
+        Check(image, wrong, "leaning capsule", violet, (x, y) =>
+        {
+            float dx = x - lcx, dy = lcy - y;
+            var along = Math.Clamp((dx * leanAxis.x + dy * leanAxis.y) / (leanAxis.x * leanAxis.x + leanAxis.y * leanAxis.y), -1f, 1f);
+            return Hypot(dx - along * leanAxis.x, dy - along * leanAxis.y) - leanRadius * scale;
+        });
+
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
 
         // Lit from the front, above and to the left: that side is the brighter.
