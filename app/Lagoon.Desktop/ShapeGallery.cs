@@ -36,11 +36,12 @@ internal static class ShapeGallery
         (new Vector3(-1.4f, -2.2f, 0f), 0.6f, 2.4f, Color.FromHex("#2060FF"));
 
     /// <summary>
-    /// A capsule 0.4 m in radius and 2 m from tip to tip, tipped 40 degrees towards the camera and turned 50 degrees
-    /// about the line of sight, so its outline on screen is a slanted, shortened one and its near cap well in front.
+    /// A capsule 0.5 m in radius and 2 m from tip to tip (scaled alike every way), tipped 40 degrees towards the camera
+    /// and turned 50 degrees about the line of sight, so its outline on screen is a slanted, shortened one and its near
+    /// cap well in front.
     /// </summary>
     public static readonly (Vector3 At, float Radius, float Length, Quaternion Turn, Color Color) Leaning =
-        (new Vector3(0f, 0.2f, 0f), 0.4f, 2f, Quaternion.Euler(40f, 0f, 50f), Color.FromHex("#B040E0"));
+        (new Vector3(0f, 0.2f, 0f), 0.5f, 2f, Quaternion.Euler(40f, 0f, 50f), Color.FromHex("#B040E0"));
 
     /// <summary>The centre ball of the perspective scene, and the lit ball of the parallel one.</summary>
     public static readonly (Vector3 At, float Radius, Color Color) Lit = (new Vector3(1.4f, -2.2f, 0f), 1.1f, Color.FromHex("#FFC020"));
