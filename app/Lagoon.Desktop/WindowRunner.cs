@@ -78,8 +78,6 @@ internal sealed class WindowRunner : IDisposable
         }
         Screen.SetSize(_window.Width, _window.Height);
         _window.Resized += Lagoon.Engine.UI.UiSystem.OnScreenResized;
-        // What the window reports between a step and its drawing may change the scene; the drawing then gathers afresh.
-        _window.Resized += (_, _) => _renderer?.DropPrepared();
         _window.MinimizedChanged += OnMinimized;
         _window.FocusChanged += OnFocus;
 

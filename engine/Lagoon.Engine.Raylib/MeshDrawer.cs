@@ -130,7 +130,7 @@ public sealed unsafe class MeshDrawer : IDisposable
 
     /// <summary>
     /// Draws one copy of a built-in sphere or capsule per transform, all in one call (see <see cref="TracedProxies"/>),
-    /// each traced per pixel in its box (see <see cref="TracedRoundShader"/>); the transforms carry colours as in
+    /// each traced per pixel over its proxy (see <see cref="TracedRoundShader"/>); the transforms carry colours as in
     /// <see cref="DrawInstanced"/>.
     /// </summary>
     public void DrawTraced(PrimitiveKind kind, ReadOnlySpan<Matrix4x4> tintedTransforms, bool unlit)

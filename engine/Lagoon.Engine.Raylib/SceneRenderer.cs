@@ -21,7 +21,7 @@ namespace Lagoon.Engine.Raylib;
 /// wherever that keeps every pair that overlaps on screen in the far-to-near order (<see cref="SeeThroughRuns"/>),
 /// so the look is that of drawing them one by one. Particles of all systems go in one call. Everything else (water,
 /// highlights, skinned meshes) is drawn one by one. Opaque untextured built-in spheres and capsules (a crowd's heads
-/// and bodies) are traced per pixel inside their boxes (<see cref="TracedRoundShader"/>); other built-in round shapes
+/// and bodies) are traced per pixel over cards or boxes (<see cref="TracedRoundShader"/>); other built-in round shapes
 /// small on screen are drawn from coarser copies whose outlines lie within half a shown pixel of the finest
 /// (<see cref="PrimitiveMeshes.ForSize"/>). Steady-state frames allocate nothing.
 /// </summary>
@@ -104,7 +104,8 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>
     /// Does the CPU's share of the next <see cref="Render(int, int)"/> now: poses the characters and gathers what the
     /// first window camera will draw. Call when nothing will change before that render (right after the frame's step),
-    /// so the work overlaps the driver filling in the frame before. A changed screen size gathers again.
+    /// so the work overlaps the driver filling in the frame before. A changed screen size (which changes the
+    /// camera's view) gathers again at the render.
     /// </summary>
     public void Prepare()
     {
@@ -318,7 +319,7 @@ public sealed class SceneRenderer : IDisposable
         return true;
     }
 
-    // An opaque built-in sphere or capsule with no texture: traced in its box, however small or large on screen.
+    // An opaque built-in sphere or capsule with no texture: traced, however small or large on screen.
     bool Traced(MeshRenderer r) => r.Mesh is null && MeshDrawer.Traces(r.Primitive) && _textures.Get(r.EffectiveTexture) is null;
 
     void AddTraced(MeshBatches solid, MeshRenderer r)

@@ -25,7 +25,7 @@ public sealed unsafe class TracedRoundShader : LitShader
         uniform mat4 mvp;
         uniform vec3 boxScale;
         uniform vec4 viewEye;
-        uniform float capsuleHalf;
+        uniform float capsule;
         uniform float cards;
         out vec3 fragLocal;
         flat out vec4 fragEye;
@@ -44,7 +44,7 @@ public sealed unsafe class TracedRoundShader : LitShader
             vec3 reach = 0.5 * vec3(length(vec3(linear[0][0], linear[1][0], linear[2][0])),
                                     length(vec3(linear[0][1], linear[1][1], linear[2][1])),
                                     length(vec3(linear[0][2], linear[1][2], linear[2][2])))
-                + capsuleHalf * abs(linear[1]);
+                + 0.5 * capsule * abs(linear[1]);
             vec2 side = vec2(corner & 1, (corner >> 1) & 1) * 2.0 - 1.0;
             vec3 centre = toClip[3].xyz;
             return vec3(centre.xy + side * (reach.xy * 1.001 + 0.001), max(centre.z - reach.z * 1.001 - 0.001, -1.0));
@@ -141,7 +141,6 @@ public sealed unsafe class TracedRoundShader : LitShader
     readonly int _boxScale;
     readonly int _viewEye;
     readonly int _capsule;
-    readonly int _capsuleHalf;
     readonly int _cards;
 
     public TracedRoundShader() : base(Vertex, Fragment, "traced round shapes")
@@ -150,7 +149,6 @@ public sealed unsafe class TracedRoundShader : LitShader
         _boxScale = GetShaderLocation(Shader, "boxScale");
         _viewEye = GetShaderLocation(Shader, "viewEye");
         _capsule = GetShaderLocation(Shader, "capsule");
-        _capsuleHalf = GetShaderLocation(Shader, "capsuleHalf");
         _cards = GetShaderLocation(Shader, "cards");
     }
 
@@ -159,7 +157,6 @@ public sealed unsafe class TracedRoundShader : LitShader
     {
         SetShaderValue(Shader, _boxScale, capsule ? new Vector3(1f, 2f, 1f) : Vector3.One, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _capsule, capsule ? 1f : 0f, ShaderUniformDataType.Float);
-        SetShaderValue(Shader, _capsuleHalf, capsule ? 0.5f : 0f, ShaderUniformDataType.Float);
     }
 
     /// <summary>
